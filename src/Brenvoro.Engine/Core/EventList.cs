@@ -1,0 +1,46 @@
+namespace Brenvoro.Engine;
+
+/// <summary>
+/// A list of listeners without arguments that a scene wires up (a button's click, a warm-up's end).
+/// A listener that throws is logged and the others still run.
+/// </summary>
+public class EventList
+{
+    private readonly List<Action> listeners = new();
+
+    public int Count => listeners.Count;
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke()
+    {
+        foreach (var listener in listeners.ToArray())
+        {
+            try { listener(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+}
+
+/// <summary>A list of listeners that take one argument (a toggle's state, a slider's value).</summary>
+public class EventList<T>
+{
+    private readonly List<Action<T>> listeners = new();
+
+    public int Count => listeners.Count;
+
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke(T value)
+    {
+        foreach (var listener in listeners.ToArray())
+        {
+            try { listener(value); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+}

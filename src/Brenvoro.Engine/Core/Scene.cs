@@ -1,0 +1,26 @@
+namespace Brenvoro.Engine;
+
+/// <summary>A loaded scene: its root objects in order.</summary>
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string Name { get; }
+    /// <summary>Position in the build list; -1 for the scene that holds objects kept across switches.</summary>
+    public int BuildIndex { get; }
+    public bool IsLoaded { get; internal set; }
+    public List<SceneObject> Roots { get; } = new();
+
+    internal void AddRoot(SceneObject root) => Roots.Add(root);
+
+    public SceneObject? FindRoot(string name) => Roots.FirstOrDefault(r => r.Name == name);
+
+    public override string ToString() => Name;
+}
+
+/// <summary>One entry of the build list: a scene name and the code that fills it.</summary>
+public sealed record SceneBuilder(string Name, Action<Scene> Build);

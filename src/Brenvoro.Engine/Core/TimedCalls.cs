@@ -1,0 +1,63 @@
+namespace Brenvoro.Engine;
+
+/// <summary>A call scheduled on a component; cancel it to drop it.</summary>
+public sealed class TimedCall
+{
+    internal TimedCall(Component owner, Action action, double due, float interval)
+    {
+        Owner = owner;
+        Action = action;
+        Due = due;
+        Interval = interval;
+    }
+
+    public Component Owner { get; }
+    internal Action Action { get; }
+    internal double Due { get; set; }
+    /// <summary>Seconds between repeats; negative for a single call.</summary>
+    internal float Interval { get; }
+    public bool IsCancelled { get; private set; }
+
+    public void Cancel() => IsCancelled = true;
+}
+
+/// <summary>Delayed and repeating calls on game time, cancelable per component.</summary>
+public sealed class TimedCallScheduler
+{
+    private readonly World world;
+    private readonly List<TimedCall> calls = new();
+
+    internal TimedCallScheduler(World world) => this.world = world;
+
+    public int Count => calls.Count(c => !c.IsCancelled);
+
+    internal TimedCall Schedule(Component owner, Action action, float delay, float interval)
+    {
+        var call = new TimedCall(owner, action, world.Time.Time + Math.Max(0, delay), interval);
+        calls.Add(call);
+        return call;
+    }
+
+    public void CancelAll(Component owner)
+    {
+        foreach (var c in calls) if (c.Owner == owner) c.Cancel();
+    }
+
+    public bool IsScheduled(Component owner) => calls.Any(c => c.Owner == owner && !c.IsCancelled);
+
+    internal void Tick()
+    {
+        var now = world.Time.Time;
+        foreach (var call in calls.ToArray())
+        {
+            if (call.IsCancelled || call.Owner.IsDestroyed) { call.Cancel(); continue; }
+            if (call.Due > now) continue;
+            if (!call.Owner.SceneObject.ActiveInHierarchy) continue; // held while its object is inactive
+            if (call.Interval < 0) call.Cancel();
+            else call.Due += call.Interval;
+            try { call.Action(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+        calls.RemoveAll(c => c.IsCancelled);
+    }
+}

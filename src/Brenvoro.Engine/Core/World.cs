@@ -1,0 +1,229 @@
+using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.Storage;
+using Brenvoro.Engine.Tweening;
+using Brenvoro.Engine.UI;
+
+namespace Brenvoro.Engine;
+
+/// <summary>The services a world is made with; hosts fill what they have, the rest has plain defaults.</summary>
+public sealed class WorldServices
+{
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+    public IPreferenceStore? Preferences { get; init; }
+    public IContentLoader? Content { get; init; }
+    public IScreen Screen { get; init; } = new FixedScreen();
+    public IDeviceInfo Device { get; init; } = new DeviceInfo();
+    public IUriOpener UriOpener { get; init; } = new RecordingUriOpener();
+    public IApplicationHost Application { get; init; } = new ApplicationHost();
+    public IAudioDevice? AudioDevice { get; init; }
+    public IFontMetrics FontMetrics { get; init; } = new ApproximateFontMetrics();
+    public WebClient? Web { get; init; }
+    public int? RandomSeed { get; init; }
+    /// <summary>Settings read from files, environment and command line ("Probe:Url" style keys).</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+}
+
+/// <summary>
+/// One running game: its scenes, its frame loop, and the services its components reach.
+/// A frame runs: scene switch, fixed steps, first runs, updates, routines, timed calls, tweens,
+/// late updates, end-of-frame waits, layout; then the host draws.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic] private static World? current;
+
+    private readonly List<Component> live = new();
+    private readonly List<Component> startQueue = new();
+    private double fixedAccumulator;
+
+    /// <summary>The world that is running on this thread (the one scene code builds into).</summary>
+    public static World? Current => current;
+
+    public World(WorldServices? services = null)
+    {
+        services ??= new WorldServices();
+        Clock = services.Clock;
+        Screen = services.Screen;
+        Device = services.Device;
+        UriOpener = services.UriOpener;
+        Application = services.Application;
+        FontMetrics = services.FontMetrics;
+        Settings = services.Settings;
+        Random = new RandomSource(services.RandomSeed);
+        Preferences = services.Preferences ?? new MemoryPreferenceStore();
+        Content = services.Content ?? new FileContentLoader(Path.Combine(AppContext.BaseDirectory, "assets"));
+        Web = services.Web ?? new WebClient();
+        AudioDevice = services.AudioDevice ?? new SilentAudioDevice(() => Time.UnscaledTime);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+        TimedCalls = new TimedCallScheduler(this);
+        Tweens = new TweenEngine();
+        UI = new UISystem(this);
+        current = this;
+    }
+
+    public GameTime Time { get; } = new();
+    public TimeProvider Clock { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public TimedCallScheduler TimedCalls { get; }
+    public TweenEngine Tweens { get; }
+    public UISystem UI { get; }
+    public InputState Input { get; } = new();
+    public IScreen Screen { get; }
+    public IDeviceInfo Device { get; }
+    public IUriOpener UriOpener { get; }
+    public IApplicationHost Application { get; }
+    public IFontMetrics FontMetrics { get; }
+    public IReadOnlyDictionary<string, string> Settings { get; }
+    public RandomSource Random { get; }
+    public IPreferenceStore Preferences { get; }
+    public IContentLoader Content { get; }
+    public WebClient Web { get; }
+    public IAudioDevice AudioDevice { get; }
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Makes this world the current one of the calling thread (hosts that run several in turn).</summary>
+    public void MakeCurrent() => current = this;
+
+    public string Setting(string key, string fallback) =>
+        Settings.TryGetValue(key, out var v) && !string.IsNullOrEmpty(v) ? v : fallback;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
+    public void Frame(float realDelta)
+    {
+        current = this;
+        Scenes.ProcessPendingLoad();
+        Time.BeginFrame(realDelta);
+
+        fixedAccumulator += Time.DeltaTime;
+        var fixedSteps = 0;
+        while (fixedAccumulator >= Time.FixedDeltaTime && fixedSteps < 8)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            fixedSteps++;
+            foreach (var c in live.ToArray()) if (c.Started && c.IsLive) Guard(c, static c => c.FixedUpdate());
+        }
+        if (fixedSteps == 8) fixedAccumulator = 0;
+
+        RunStarts();
+        UI.ProcessInput();
+        foreach (var c in live.ToArray()) if (c.Started && c.IsLive) Guard(c, static c => c.Update());
+        Routines.Tick(endOfFrame: false);
+        TimedCalls.Tick();
+        Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
+        foreach (var c in live.ToArray()) if (c.Started && c.IsLive) Guard(c, static c => c.LateUpdate());
+        Routines.Tick(endOfFrame: true);
+        Web.Poll();
+        AudioDevice.Update();
+        UI.Layout();
+    }
+
+    /// <summary>Draws the current state of every loaded scene.</summary>
+    public void Draw(IRenderer renderer) => UI.Draw(renderer);
+
+    private void RunStarts()
+    {
+        // A start can create components that start in the same frame.
+        for (var guard = 0; guard < 16 && startQueue.Count > 0; guard++)
+        {
+            var batch = startQueue.ToArray();
+            startQueue.Clear();
+            foreach (var c in batch)
+            {
+                if (c.Destroyed || c.Started) continue;
+                if (!c.IsLive) { startQueue.Add(c); continue; }
+                c.Started = true;
+                Guard(c, static c => c.Start());
+            }
+            if (startQueue.All(c => !c.IsLive)) break;
+        }
+    }
+
+    public void Pause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
+    public void Focus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
+
+    /// <summary>Tells every component the app is quitting, once.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        Broadcast(c => c.OnApplicationQuit());
+    }
+
+    private void Broadcast(Action<Component> hook)
+    {
+        foreach (var c in live.ToArray()) if (c.IsLive) Guard(c, hook);
+    }
+
+    private static void Guard(Component c, Action<Component> hook)
+    {
+        try { hook(c); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    // ---- component life cycle, driven by SceneObject ----
+
+    internal void Register(Component c) { }
+
+    internal void Awaken(Component c)
+    {
+        if (c.Destroyed) return;
+        if (!c.Awoken && c.SceneObject.ActiveInHierarchy)
+        {
+            c.Awoken = true;
+            Guard(c, static c => c.Awake());
+            if (!c.Destroyed && !c.Started) startQueue.Add(c);
+        }
+        Refresh(c);
+    }
+
+    internal void Refresh(Component c)
+    {
+        if (!c.Awoken)
+        {
+            if (c.SceneObject.ActiveInHierarchy) Awaken(c);
+            return;
+        }
+        var shouldLive = !c.Destroyed && c.Enabled && c.SceneObject.ActiveInHierarchy;
+        if (shouldLive == c.IsLive) return;
+        c.IsLive = shouldLive;
+        if (shouldLive)
+        {
+            live.Add(c);
+            Guard(c, static c => c.OnEnable());
+        }
+        else
+        {
+            live.Remove(c);
+            c.StopAllRoutines();
+            Guard(c, static c => c.OnDisable());
+        }
+    }
+
+    internal void Retire(Component c)
+    {
+        if (c.Destroyed) return;
+        var wasAwake = c.Awoken;
+        c.Destroyed = true;
+        if (c.IsLive)
+        {
+            c.IsLive = false;
+            live.Remove(c);
+            Guard(c, static c => c.OnDisable());
+        }
+        c.StopAllRoutines();
+        TimedCalls.CancelAll(c);
+        if (wasAwake) Guard(c, static c => c.OnDestroy());
+    }
+
+    /// <summary>Destroys every scene, persistent objects included (the end of a run).</summary>
+    public void Dispose()
+    {
+        foreach (var scene in Scenes.Loaded.ToArray())
+            foreach (var root in scene.Roots.ToArray()) root.Destroy();
+        Routines.Clear();
+        Tweens.Clear();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Brenvoro.Engine;
+
+/// <summary>Facts about the device the game runs on.</summary>
+public interface IDeviceInfo
+{
+    /// <summary>The device language as its English name ("English", "Russian", "Spanish", "Arabic", ...).</summary>
+    string SystemLanguage { get; }
+    bool IsDevelopmentBuild { get; }
+    string DeviceId { get; }
+    /// <summary>The app's package identifier, as a store page names it.</summary>
+    string PackageId { get; }
+    string AppVersion { get; }
+}
+
+public sealed class DeviceInfo : IDeviceInfo
+{
+    public string SystemLanguage { get; set; } = "English";
+    public bool IsDevelopmentBuild { get; set; }
+    public string DeviceId { get; set; } = "headless-device";
+    public string PackageId { get; set; } = "com.brenvoro.quiz";
+    public string AppVersion { get; set; } = "1.0.0";
+}
