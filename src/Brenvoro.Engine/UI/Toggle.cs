@@ -6,7 +6,18 @@ public sealed class Toggle : Selectable
     private bool isOn;
 
     public EventList<bool> OnValueChanged { get; } = new();
-    public Graphic? Checkmark { get; set; }
+    private Graphic? checkmark;
+
+    /// <summary>Shown while the toggle is on; set it and it follows the state at once.</summary>
+    public Graphic? Checkmark
+    {
+        get => checkmark;
+        set
+        {
+            checkmark = value;
+            checkmark?.SceneObject.SetActive(isOn);
+        }
+    }
 
     public bool IsOn
     {
@@ -23,12 +34,6 @@ public sealed class Toggle : Selectable
     {
         isOn = value;
         if (Checkmark != null) Checkmark.SceneObject.SetActive(value);
-    }
-
-    protected internal override void Awake()
-    {
-        base.Awake();
-        if (Checkmark != null) Checkmark.SceneObject.SetActive(isOn);
     }
 
     protected override void Press() => IsOn = !IsOn;
