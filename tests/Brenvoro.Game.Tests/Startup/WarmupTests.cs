@@ -118,17 +118,22 @@ public sealed class WarmupTests : IDisposable
     public void The_progress_bar_takes_every_report_in_order_with_its_maximum_from_the_first()
     {
         Slider? slider = null;
-        var seen = new List<(float max, float value)>();
-        Scene(new[] { ("a", 0, true), ("b", 1, true), ("c", 2, true) }, root =>
+        Scene(new[] { ("a", 0, false), ("b", 1, false), ("c", 2, false) }, root =>
         {
             var bar = new SceneObject("Bar", root);
             slider = bar.AddComponent<Slider>();
             bar.AddComponent<WarmupSlider>();
         });
-        WarmupController.OnProcessEnd += (_, _) => seen.Add((slider!.MaxValue, slider.Value));
-        host.Step(60);
+        host.Step();
+        var maxima = new List<float>();
+        WarmupController.OnProcessEnd += (_, _) => maxima.Add(slider!.MaxValue);
+        foreach (var name in new[] { "a", "b", "c" })
+        {
+            StepNamed(name).IsComplete = true;
+            host.Step(30);
+        }
         Assert.Equal(new[] { "progress 1/3", "progress 2/3", "progress 3/3" }, journal.Where(j => j.StartsWith("progress")));
-        Assert.All(seen, s => Assert.Equal(3, s.max));
+        Assert.Equal(new[] { 3f, 3f, 3f }, maxima);
         Assert.Equal(3, slider!.Value, 3);
     }
 }
