@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Raylib;
@@ -70,15 +69,13 @@ public static class Program
         var renderer = new RaylibRenderer(fonts);
         using (var world = new World(Services(dataDir, settings, host.Screen, content, new RaylibFontMetrics(fonts), audio)))
         {
-            Action<IRenderer>? draw = null;
-            if (options.RendererTest) draw = RendererSelfCheck(content);
-            else Guarded(() => GameApp.Install(world));
+            Guarded(() => GameApp.Install(world));
             host.Run(world, renderer, new WindowRunOptions
             {
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotFolder = dataDir,
-            }, draw);
+            });
             Guarded(world.Dispose);
         }
         return 0;
@@ -153,35 +150,5 @@ public static class Program
             case JsonValueKind.Null: into[prefix] = ""; break;
             default: into[prefix] = e.GetRawText(); break;
         }
-    }
-
-    /// <summary>A fixed picture that exercises every drawing call, for checking the backend by eye.</summary>
-    private static Action<IRenderer> RendererSelfCheck(RaylibContentLoader content)
-    {
-        var latin = content.LoadFont("fonts/NotoSans-Regular.ttf");
-        var arabic = content.LoadFont("fonts/NotoSansArabic-Regular.ttf", "fonts/NotoSans-Regular.ttf");
-        var picture = content.List("", "*.png").Concat(content.List("pictures", "*.png")).Select(content.LoadTexture).FirstOrDefault();
-        return r =>
-        {
-            r.FillGradient(new RectF(0, 0, 540, 960), Color.FromHex("#1E3A5F"), Color.FromHex("#0B1320"), false);
-            r.FillRect(new RectF(30, 30, 480, 120), Color.FromHex("#F2C14E"), 24);
-            r.FillRect(new RectF(60, 180, 120, 60), Color.FromHex("#E4572E"), 0, 20, new Vector2(60, 30));
-            r.FillRect(new RectF(220, 180, 120, 60), Color.FromHex("#76B041"), 16, -15, new Vector2(60, 30));
-            r.FillGradient(new RectF(380, 170, 130, 80), Color.Red, Color.FromHex("#3355FF"), true);
-            r.DrawLine(new Vector2(30, 270), new Vector2(510, 290), 4, Color.White);
-            r.DrawText(latin, "Brenvoro: which planet is largest?", new Vector2(50, 60), 26, Color.Black);
-            r.DrawText(latin, "Привет, мир! «Ёлка» — №5 … ‘a’ “b” • ÀÉÎõü", new Vector2(30, 310), 24, Color.White);
-            r.DrawText(latin, "Small text 12 units: The quick brown fox jumps.", new Vector2(30, 350), 12, Color.White);
-            r.DrawText(arabic, "\uFE8E\uFE92\uFEA3\uFEAE\uFEE3 \uFEFB\uFEDF 123 ABC", new Vector2(30, 390), 32, Color.FromHex("#F2C14E"));
-            r.DrawText(arabic, "\u0645\u0631\u062D\u0628\u0627 Quiz", new Vector2(30, 450), 28, Color.White);
-            r.PushClip(new RectF(30, 520, 240, 140));
-            r.FillRect(new RectF(0, 500, 540, 200), Color.FromHex("#2A9D8F"));
-            r.PushClip(new RectF(150, 480, 300, 100));
-            r.FillRect(new RectF(0, 480, 540, 300), Color.FromHex("#E76F51"));
-            r.PopClip();
-            r.DrawText(latin, "clipped text clipped text clipped", new Vector2(40, 620), 22, Color.White);
-            r.PopClip();
-            if (picture != null) r.DrawTexture(picture, null, new RectF(300, 700, 200, 200), Color.White, 10, new Vector2(100, 100));
-        };
     }
 }
