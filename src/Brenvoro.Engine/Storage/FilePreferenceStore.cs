@@ -25,6 +25,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         // Keeps Cyrillic and Arabic texts readable and small; the file is never embedded in HTML.
+        // A lone surrogate (a text cut inside an emoji) is written as U+FFFD by the writer, so one
+        // such value cannot make the whole file unreadable.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Indented = false,
     };
@@ -152,12 +154,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         w.WriteStartObject("values");
         foreach (var (key, value) in live)
         {
-            w.WriteStartObject(Sanitize(key));
+            w.WriteStartObject(key);
             switch (value)
             {
                 case string s:
                     w.WriteString("t", "s");
-                    w.WriteString("v", Sanitize(s));
+                    w.WriteString("v", s);
                     break;
                 case int i:
                     w.WriteString("t", "i");
@@ -240,30 +242,6 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         {
             Log.Error($"Preferences file '{FilePath}' is unreadable ({problem}) and could not be moved aside ({e.Message}); starting with empty preferences.");
         }
-    }
-
-    /// <summary>
-    /// JSON text cannot carry a lone surrogate (a string cut inside an emoji); it becomes U+FFFD
-    /// so that one such value cannot make the whole file unreadable.
-    /// </summary>
-    private static string Sanitize(string s)
-    {
-        for (var i = 0; i < s.Length; i++)
-        {
-            if (!char.IsSurrogate(s[i])) continue;
-            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
-            return string.Create(s.Length, s, static (span, src) =>
-            {
-                src.AsSpan().CopyTo(span);
-                for (var j = 0; j < span.Length; j++)
-                {
-                    if (!char.IsSurrogate(span[j])) continue;
-                    if (char.IsHighSurrogate(span[j]) && j + 1 < span.Length && char.IsLowSurrogate(span[j + 1])) { j++; continue; }
-                    span[j] = '\uFFFD';
-                }
-            });
-        }
-        return s;
     }
 
     private static void TryDelete(string path)

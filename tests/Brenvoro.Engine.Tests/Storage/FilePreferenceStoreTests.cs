@@ -191,7 +191,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void LoneSurrogateIsWrittenAsReplacementSoTheFileStaysReadable()
+    public void LoneSurrogateDoesNotMakeTheFileUnreadable()
     {
         using (var store = Open())
         {
