@@ -93,5 +93,4 @@ public sealed class WebClientTests : IDisposable
         Assert.False(string.IsNullOrEmpty(request.Error));
         Assert.Equal(0, request.StatusCode);
     }
-
 }
