@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Raylib;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game;
@@ -24,10 +24,16 @@ public static class Program
         }
 
         Log.Echo = Console.Error;
-        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default(Environment.GetEnvironmentVariable));
+        var dataDir = Path.GetFullPath(options.DataDir ?? AppSettings.DefaultDataFolder());
         Directory.CreateDirectory(dataDir);
         var contentDir = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
-        var settings = ReadSettings(dataDir, options);
+        var settings = new Dictionary<string, string>(
+            AppSettings.Read(AppContext.BaseDirectory, dataDir, Environment.GetEnvironmentVariables(), args),
+            StringComparer.OrdinalIgnoreCase)
+        {
+            // The game keeps its own files (analytics log, notification schedule) beside the preferences.
+            ["DataFolder"] = dataDir,
+        };
 
         // Headless or window is settled here, before anything touches raylib.
         return options.Headless ? RunHeadless(options, dataDir, contentDir, settings) : RunWindow(options, dataDir, contentDir, settings);
@@ -37,8 +43,7 @@ public static class Program
         IContentLoader content, IFontMetrics metrics, Engine.Audio.IAudioDevice? audio) => new()
     {
         Clock = TimeProvider.System,
-        // The in-memory store keeps progress for this run only, until the file-backed store is wired in.
-        Preferences = new MemoryPreferenceStore(),
+        Preferences = new FilePreferenceStore(Path.Combine(dataDir, "prefs.json")),
         Content = content,
         FontMetrics = metrics,
         AudioDevice = audio,
@@ -51,7 +56,7 @@ public static class Program
             IsDevelopmentBuild = true,
 #endif
         },
-        UriOpener = new RecordingUriOpener(),
+        UriOpener = new DesktopUriOpener(),
         Settings = settings,
     };
 
@@ -76,6 +81,7 @@ public static class Program
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotFolder = dataDir,
             });
+            Guarded(world.Preferences.Save);
             Guarded(world.Dispose);
         }
         return 0;
@@ -95,6 +101,7 @@ public static class Program
             world.Input.EndFrame();
         }
         world.Quit();
+        Guarded(world.Preferences.Save);
         Console.Error.WriteLine($"brenvoro: ran {world.Time.FrameCount} frames headless, {renderer.Calls} draw calls");
         return 0;
     }
@@ -103,52 +110,5 @@ public static class Program
     {
         try { step(); }
         catch (Exception e) { Log.Exception(e); }
-    }
-
-    /// <summary>
-    /// Minimal settings reader, to be replaced by the shared settings loader: brenvoro.json beside the
-    /// executable, then in the data folder, then BRENVORO_ variables ("__" for ':'), then --set.
-    /// </summary>
-    private static Dictionary<string, string> ReadSettings(string dataDir, DesktopOptions options)
-    {
-        var settings = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var file in new[] { Path.Combine(AppContext.BaseDirectory, "brenvoro.json"), Path.Combine(dataDir, "brenvoro.json") })
-        {
-            if (!File.Exists(file)) continue;
-            try
-            {
-                using var doc = JsonDocument.Parse(File.ReadAllText(file));
-                Flatten(doc.RootElement, "", settings);
-            }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Settings file {file} ignored: {e.Message}");
-            }
-        }
-        foreach (System.Collections.DictionaryEntry env in Environment.GetEnvironmentVariables())
-        {
-            var name = (string)env.Key;
-            if (name.StartsWith("BRENVORO_", StringComparison.Ordinal) && name.Length > 9)
-                settings[name[9..].Replace("__", ":", StringComparison.Ordinal)] = (string?)env.Value ?? "";
-        }
-        foreach (var (key, value) in options.Sets) settings[key] = value;
-        return settings;
-    }
-
-    private static void Flatten(JsonElement e, string prefix, Dictionary<string, string> into)
-    {
-        switch (e.ValueKind)
-        {
-            case JsonValueKind.Object:
-                foreach (var p in e.EnumerateObject()) Flatten(p.Value, prefix.Length == 0 ? p.Name : $"{prefix}:{p.Name}", into);
-                break;
-            case JsonValueKind.Array:
-                var i = 0;
-                foreach (var item in e.EnumerateArray()) Flatten(item, $"{prefix}:{i++}", into);
-                break;
-            case JsonValueKind.String: into[prefix] = e.GetString() ?? ""; break;
-            case JsonValueKind.Null: into[prefix] = ""; break;
-            default: into[prefix] = e.GetRawText(); break;
-        }
     }
 }
