@@ -95,10 +95,12 @@ public sealed class World : IDisposable
         current = this;
         Scenes.ProcessPendingLoad();
         Time.BeginFrame(realDelta);
+        // First runs come before the first fixed step, so a fresh component sees every step.
+        RunStarts();
 
         fixedAccumulator += Time.DeltaTime;
         var fixedSteps = 0;
-        while (fixedAccumulator >= Time.FixedDeltaTime && fixedSteps < 8)
+        while (fixedAccumulator >= Time.FixedDeltaTime - 1e-6 && fixedSteps < 8)
         {
             fixedAccumulator -= Time.FixedDeltaTime;
             fixedSteps++;

@@ -1,0 +1,71 @@
+namespace Brenvoro.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window on a manual clock: each step is one frame of <see cref="FrameTime"/>
+/// seconds. Making a host clears the class-wide state, so every host starts from a fresh world.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly Action<TimeSpan>? advanceClock;
+
+    /// <param name="services">What the world is made with.</param>
+    /// <param name="advanceClock">Moves the device clock along with frame time (a manual clock's Advance).</param>
+    public HeadlessHost(WorldServices? services = null, Action<TimeSpan>? advanceClock = null)
+    {
+        StaticState.ResetAll();
+        this.advanceClock = advanceClock;
+        World = new World(services);
+        Renderer = new NullRenderer();
+    }
+
+    public World World { get; }
+    /// <summary>Seconds of one step.</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+    /// <summary>Draws every frame into this renderer, so drawing code runs too.</summary>
+    public NullRenderer Renderer { get; }
+    public bool DrawFrames { get; set; } = true;
+
+    public void Step()
+    {
+        World.MakeCurrent();
+        World.Frame(FrameTime);
+        if (DrawFrames)
+        {
+            Renderer.Reset();
+            World.Draw(Renderer);
+        }
+        World.Input.EndFrame();
+        advanceClock?.Invoke(TimeSpan.FromSeconds(FrameTime));
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Advance(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / FrameTime - 1e-6);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="limitSeconds"/> of frame time.</summary>
+    public void RunUntil(Func<bool> condition, double limitSeconds = 30, string? what = null)
+    {
+        var limit = (int)Math.Ceiling(limitSeconds / FrameTime);
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (condition()) return;
+        throw new TimeoutException($"Still waiting after {limitSeconds} s: {what ?? "condition"}");
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        StaticState.ResetAll();
+    }
+}
