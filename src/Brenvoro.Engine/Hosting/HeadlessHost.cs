@@ -2,23 +2,24 @@ namespace Brenvoro.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window on a manual clock: each step is one frame of <see cref="FrameTime"/>
-/// seconds. Making a host clears the class-wide state, so every host starts from a fresh world.
+/// seconds, and a manual device clock moves along with it. Making a host clears the class-wide
+/// state, so every host starts from a fresh world.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    private readonly Action<TimeSpan>? advanceClock;
-
-    /// <param name="services">What the world is made with.</param>
-    /// <param name="advanceClock">Moves the device clock along with frame time (a manual clock's Advance).</param>
-    public HeadlessHost(WorldServices? services = null, Action<TimeSpan>? advanceClock = null)
+    /// <param name="services">What the world is made with; without one, a manual clock and an in-memory store.</param>
+    public HeadlessHost(WorldServices? services = null)
     {
         StaticState.ResetAll();
-        this.advanceClock = advanceClock;
+        services ??= new WorldServices { Clock = new ManualClock() };
+        Clock = services.Clock as ManualClock;
         World = new World(services);
         Renderer = new NullRenderer();
     }
 
     public World World { get; }
+    /// <summary>The device clock when it is a manual one (it advances with every step).</summary>
+    public ManualClock? Clock { get; }
     /// <summary>Seconds of one step.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
     /// <summary>Draws every frame into this renderer, so drawing code runs too.</summary>
@@ -35,7 +36,7 @@ public sealed class HeadlessHost : IDisposable
             World.Draw(Renderer);
         }
         World.Input.EndFrame();
-        advanceClock?.Invoke(TimeSpan.FromSeconds(FrameTime));
+        Clock?.Advance(TimeSpan.FromSeconds(FrameTime));
     }
 
     public void Step(int frames)

@@ -18,8 +18,14 @@ public sealed class UIDriver(HeadlessHost host)
     public SceneObject Find(string pathOrName) =>
         TryFind(pathOrName) ?? throw new InvalidOperationException($"No object '{pathOrName}' in the loaded scenes");
 
-    public SceneObject? TryFind(string pathOrName) =>
-        pathOrName.Contains('/') ? World.Scenes.Find(pathOrName) : World.Scenes.FindByName(pathOrName);
+    /// <summary>A path may start at a root or at any object found by its first name.</summary>
+    public SceneObject? TryFind(string pathOrName)
+    {
+        if (!pathOrName.Contains('/')) return World.Scenes.FindByName(pathOrName);
+        if (World.Scenes.Find(pathOrName) is { } rooted) return rooted;
+        var parts = pathOrName.Split('/', 2);
+        return World.Scenes.FindByName(parts[0])?.Find(parts[1]);
+    }
 
     public T Get<T>(string pathOrName) where T : class =>
         Find(pathOrName).GetComponent<T>() ?? throw new InvalidOperationException($"'{pathOrName}' has no {typeof(T).Name}");

@@ -93,7 +93,8 @@ public sealed class Label : Graphic
             if (fits || !AutoSize || size <= MinFontSize) break;
             size = Math.Max(MinFontSize, size - 1);
         }
-        if (RightToLeft && !Preshaped) lines = lines.Select(ArabicShaper.Reorder).ToList();
+        // A line without Arabic (a number, a Latin name) reads left to right even in right-to-left mode.
+        if (RightToLeft && !Preshaped) lines = lines.Select(l => ArabicShaper.ContainsArabic(l) ? ArabicShaper.Reorder(l) : l).ToList();
         cache = new LayoutCache(text, box.X, box.Y, FontSize, font, RightToLeft, Wrap, AutoSize, lines, size, lineHeight, fits, widest);
         return cache;
     }

@@ -114,7 +114,8 @@ public sealed class UISystem
             var (alpha, blocks) = GroupState(o.Parent);
             clipStack.Clear();
             clipStack.Add(InheritedClip(o.Parent, full));
-            Walk(o, alpha, blocks, canvas);
+            var parentPlacement = o.Parent == null ? RectTransform.Placement.Surface(screen) : PlacementOf(o.Parent, screen);
+            Walk(o, parentPlacement, alpha, blocks, canvas);
         }
     }
 
@@ -150,7 +151,13 @@ public sealed class UISystem
         return clip;
     }
 
-    private void Walk(SceneObject o, float alpha, bool blocks, Canvas layer)
+    private static RectTransform.Placement PlacementOf(SceneObject o, Vector2 screen)
+    {
+        var parent = o.Parent == null ? RectTransform.Placement.Surface(screen) : PlacementOf(o.Parent, screen);
+        return o.Rect.PlaceIn(parent);
+    }
+
+    private void Walk(SceneObject o, in RectTransform.Placement parentPlacement, float alpha, bool blocks, Canvas layer)
     {
         if (!o.ActiveInHierarchy) return;
         if (o.GetComponent<Canvas>() is { } c && c != layer && c.OverrideSorting) return; // drawn in its own layer
@@ -162,25 +169,20 @@ public sealed class UISystem
         }
         if (alpha <= 0.001f && !blocks) return;
         var clip = clipStack[^1];
-        RectF? rect = null;
-        float rotation = 0;
-        Vector2 origin = default;
+        var placement = o.Rect.PlaceIn(parentPlacement);
+        var size = placement.Size * new Vector2(Math.Abs(placement.Scale.X), Math.Abs(placement.Scale.Y));
+        var pivotFraction = o.Rect.Pivot;
+        var rect = new RectF(placement.Pivot.X - size.X * pivotFraction.X, placement.Pivot.Y - size.Y * pivotFraction.Y, size.X, size.Y);
+        var origin = new Vector2(size.X * pivotFraction.X, size.Y * pivotFraction.Y);
+        var masked = false;
         foreach (var comp in o.Components)
         {
+            if (comp is RectMask { Enabled: true }) masked = true;
             if (comp is not Graphic { Enabled: true } g || g.IsDestroyed) continue;
-            if (rect == null)
-            {
-                var (pivot, scale, rot) = o.Rect.WorldPlacement();
-                var size = o.Rect.Size * new Vector2(Math.Abs(scale.X), Math.Abs(scale.Y));
-                rect = new RectF(pivot.X - size.X * o.Rect.Pivot.X, pivot.Y - size.Y * o.Rect.Pivot.Y, size.X, size.Y);
-                rotation = rot;
-                origin = new Vector2(size.X * o.Rect.Pivot.X, size.Y * o.Rect.Pivot.Y);
-            }
-            entries.Add(new DrawEntry(g, rect.Value, clip, alpha, rotation, origin, blocks && g.RaycastTarget));
+            entries.Add(new DrawEntry(g, rect, clip, alpha, placement.Rotation, origin, blocks && g.RaycastTarget));
         }
-        var masked = o.GetComponent<RectMask>() is { Enabled: true };
-        if (masked) clipStack.Add(clip.Intersect(rect ?? o.Rect.WorldRect));
-        foreach (var child in o.Children) Walk(child, alpha, blocks, layer);
+        if (masked) clipStack.Add(clip.Intersect(rect));
+        foreach (var child in o.Children) Walk(child, placement, alpha, blocks, layer);
         if (masked) clipStack.RemoveAt(clipStack.Count - 1);
     }
 
