@@ -1,6 +1,7 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Playerdata;
 
@@ -23,7 +24,7 @@ public class PlayerDataBenchmarks
         StaticState.ResetAll();
         world = new World(new WorldServices
         {
-            Clock = new FixedClock(new DateTimeOffset(2025, 3, 10, 12, 0, 0, TimeSpan.Zero)),
+            Clock = new ManualClock(new DateTimeOffset(2025, 3, 10, 12, 0, 0, TimeSpan.Zero)),
             Preferences = new MemoryPreferenceStore(),
         });
         world.Scenes.BuildList.Add(new SceneBuilder("Bench", _ => controller = new SceneObject("Services").AddComponent<PlayerDataController>()));

@@ -5,7 +5,7 @@ namespace Brenvoro.Game.Tests.Playerdata;
 
 public sealed class DailyTimerTests : IDisposable
 {
-    private static readonly TimeZoneInfo Plus3 = TestClock.FixedZone(3);
+    private static readonly TimeZoneInfo Plus3 = TestZones.Fixed(3);
     private static readonly DateTimeOffset TenAm = new(2025, 3, 10, 10, 0, 0, TimeSpan.FromHours(3));
     private readonly PlayerDataWorld fixture = new(now: TenAm, zone: Plus3);
     private readonly PlayerData data;
@@ -107,7 +107,7 @@ public sealed class DailyTimerTests : IDisposable
         data.mission.lastMissionDate = StoredDate.FromMoment(At(10, 23, 50));
         data.mission.levelPassCount = 2;
         fixture.Clock.UtcNow = now;
-        fixture.Clock.Zone = zone;
+        fixture.Clock.LocalZone = zone;
         var saves = fixture.Prefs.SaveCount;
 
         data.Initialize();

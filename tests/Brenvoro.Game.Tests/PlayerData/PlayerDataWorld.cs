@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Platform;
@@ -21,7 +22,7 @@ internal sealed class PlayerDataWorld : IDisposable
         PlatformServices.Record(Analytics);
         Notifications = new DesktopNotificationService(() => "");
         PlatformServices.Notifications = Notifications;
-        Clock = new TestClock(now ?? Noon, zone);
+        Clock = new ManualClock(now ?? Noon, zone);
         if (savedText != null) Prefs.SetString(PlayerDataController.DATA_PREFS_NAME, savedText);
         World = new World(new WorldServices
         {
@@ -38,7 +39,7 @@ internal sealed class PlayerDataWorld : IDisposable
         World.Scenes.LoadNow(0);
     }
 
-    public TestClock Clock { get; }
+    public ManualClock Clock { get; }
     public MemoryPreferenceStore Prefs { get; } = new();
     public World World { get; }
     public PlayerDataController Controller { get; private set; } = null!;

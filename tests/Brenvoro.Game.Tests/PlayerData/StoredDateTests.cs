@@ -4,8 +4,8 @@ namespace Brenvoro.Game.Tests.Playerdata;
 
 public sealed class StoredDateTests : IDisposable
 {
-    private static readonly TimeZoneInfo Moscow = TestClock.FixedZone(3);
-    private static readonly TimeZoneInfo NewYork = TestClock.FixedZone(-5);
+    private static readonly TimeZoneInfo Moscow = TestZones.Fixed(3);
+    private static readonly TimeZoneInfo NewYork = TestZones.Fixed(-5);
     private readonly PlayerDataWorld fixture = new(zone: Moscow);
 
     public void Dispose() => fixture.Dispose();
@@ -31,7 +31,7 @@ public sealed class StoredDateTests : IDisposable
         data.Fortune.SpinsLeft = 2;
         var text = PlayerDataWriter.Write(data);
 
-        fixture.Clock.Zone = NewYork;
+        fixture.Clock.LocalZone = NewYork;
         var read = PlayerDataReader.Read(text).Fortune.LastSpinTime;
 
         Assert.Equal(PlayerDataWorld.Noon, read);

@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Services;
@@ -15,7 +16,7 @@ public sealed class DesktopServicesTests : IDisposable
         StaticState.ResetAll();
         world = new World(new WorldServices
         {
-            Clock = new TestClock(Noon),
+            Clock = new ManualClock(Noon),
             Settings = new Dictionary<string, string> { [DataFolder.SETTING_NAME] = folder },
         });
     }

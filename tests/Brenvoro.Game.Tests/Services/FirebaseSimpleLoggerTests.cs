@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Services;
@@ -13,7 +14,7 @@ public sealed class FirebaseSimpleLoggerTests : IDisposable
     {
         StaticState.ResetAll();
         PlatformServices.Record(recorder);
-        world = new World(new WorldServices { Clock = new TestClock(new DateTimeOffset(2025, 3, 10, 12, 0, 0, TimeSpan.Zero)) });
+        world = new World(new WorldServices { Clock = new ManualClock(new DateTimeOffset(2025, 3, 10, 12, 0, 0, TimeSpan.Zero)) });
     }
 
     public void Dispose()
