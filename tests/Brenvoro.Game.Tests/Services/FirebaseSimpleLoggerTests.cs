@@ -1,5 +1,5 @@
-using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Services;
 
