@@ -47,15 +47,7 @@ public sealed class RectTransform
     }
 
     /// <summary>The size of the rectangle in its own (unscaled) units.</summary>
-    public Vector2 Size
-    {
-        get
-        {
-            var parent = ParentSize();
-            return new Vector2((AnchorMax.X - AnchorMin.X) * parent.X + SizeDelta.X,
-                               (AnchorMax.Y - AnchorMin.Y) * parent.Y + SizeDelta.Y);
-        }
-    }
+    public Vector2 Size => SizeIn(ParentSize());
 
     public float Width => Size.X;
     public float Height => Size.Y;
@@ -71,33 +63,52 @@ public sealed class RectTransform
     private Vector2 ParentSize() => Parent?.Size ?? owner.World?.Screen.LayoutSize ?? new Vector2(540, 960);
 
     /// <summary>The local rectangle relative to the parent's top-left corner, before scale and rotation.</summary>
-    public RectF LocalRect
+    public RectF LocalRect => LocalRectIn(ParentSize());
+
+    /// <summary>The size of the rectangle inside a parent of a known size.</summary>
+    public Vector2 SizeIn(Vector2 parent) =>
+        new((AnchorMax.X - AnchorMin.X) * parent.X + SizeDelta.X, (AnchorMax.Y - AnchorMin.Y) * parent.Y + SizeDelta.Y);
+
+    /// <summary>The local rectangle inside a parent of a known size (no walk up the tree).</summary>
+    public RectF LocalRectIn(Vector2 parent)
     {
-        get
-        {
-            var parent = ParentSize();
-            var size = Size;
-            var anchorX = (AnchorMin.X + (AnchorMax.X - AnchorMin.X) * Pivot.X) * parent.X;
-            var anchorY = (AnchorMin.Y + (AnchorMax.Y - AnchorMin.Y) * Pivot.Y) * parent.Y;
-            var pivotX = anchorX + AnchoredPosition.X;
-            var pivotY = anchorY + AnchoredPosition.Y;
-            return new RectF(pivotX - size.X * Pivot.X, pivotY - size.Y * Pivot.Y, size.X, size.Y);
-        }
+        var size = SizeIn(parent);
+        var anchorX = (AnchorMin.X + (AnchorMax.X - AnchorMin.X) * Pivot.X) * parent.X;
+        var anchorY = (AnchorMin.Y + (AnchorMax.Y - AnchorMin.Y) * Pivot.Y) * parent.Y;
+        var pivotX = anchorX + AnchoredPosition.X;
+        var pivotY = anchorY + AnchoredPosition.Y;
+        return new RectF(pivotX - size.X * Pivot.X, pivotY - size.Y * Pivot.Y, size.X, size.Y);
+    }
+
+    /// <summary>Where a rectangle ends up on the layout surface: its pivot, size, scale and rotation.</summary>
+    public readonly record struct Placement(Vector2 Pivot, Vector2 Size, Vector2 Scale, float Rotation, Vector2 PivotFraction)
+    {
+        /// <summary>The surface itself, as the parent of root objects.</summary>
+        public static Placement Surface(Vector2 size) => new(size / 2, size, Vector2.One, 0, new Vector2(0.5f, 0.5f));
+    }
+
+    /// <summary>This rectangle's placement given its parent's, computed without walking up the tree.</summary>
+    public Placement PlaceIn(in Placement parent)
+    {
+        var local = LocalRectIn(parent.Size);
+        var localPivot = new Vector2(local.X + local.Width * Pivot.X, local.Y + local.Height * Pivot.Y);
+        var fromPivot = (localPivot - parent.Size * parent.PivotFraction) * parent.Scale;
+        if (parent.Rotation != 0) fromPivot = Rotate(fromPivot, parent.Rotation);
+        return new Placement(parent.Pivot + fromPivot, local.Size, parent.Scale * LocalScale, parent.Rotation + Rotation, Pivot);
+    }
+
+    /// <summary>The placement on the layout surface, worked out from the root down.</summary>
+    public Placement WorldPlacementFull()
+    {
+        var parent = Parent is { } p ? p.WorldPlacementFull() : Placement.Surface(owner.World?.Screen.LayoutSize ?? new Vector2(540, 960));
+        return PlaceIn(parent);
     }
 
     /// <summary>The world pivot point and the accumulated scale and rotation.</summary>
     public (Vector2 pivot, Vector2 scale, float rotation) WorldPlacement()
     {
-        var local = LocalRect;
-        var localPivot = new Vector2(local.X + local.Width * Pivot.X, local.Y + local.Height * Pivot.Y);
-        if (Parent is not { } parent) return (localPivot, LocalScale, Rotation);
-        var (pp, ps, pr) = parent.WorldPlacement();
-        var prect = parent.LocalRect;
-        // Local coordinates are measured from the parent's top-left; move them to the parent's pivot.
-        var fromPivot = localPivot - new Vector2(prect.Width * parent.Pivot.X, prect.Height * parent.Pivot.Y);
-        fromPivot *= ps;
-        if (pr != 0) fromPivot = Rotate(fromPivot, pr);
-        return (pp + fromPivot, ps * LocalScale, pr + Rotation);
+        var p = WorldPlacementFull();
+        return (p.Pivot, p.Scale, p.Rotation);
     }
 
     /// <summary>The axis-aligned box this rectangle covers on the layout surface (rotation ignored).</summary>

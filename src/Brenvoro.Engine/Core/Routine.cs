@@ -9,6 +9,8 @@ public interface IWait
     bool KeepWaiting(World world);
     /// <summary>Waits that end at the end of the frame are resumed there instead of with the routines.</summary>
     bool AtEndOfFrame => false;
+    /// <summary>Called when a routine starts waiting on it (timed waits start counting here).</summary>
+    void OnYield(World world) { }
 }
 
 /// <summary>Waits one frame (the same as yielding null).</summary>
@@ -23,10 +25,11 @@ public sealed class WaitSeconds(float seconds) : IWait
 {
     private double? until;
     public float Seconds { get; } = seconds;
+    public void OnYield(World world) => until = world.Time.Time + Seconds;
     public bool KeepWaiting(World world)
     {
         until ??= world.Time.Time + Seconds;
-        return world.Time.Time < until.Value;
+        return world.Time.Time < until.Value - 1e-6;
     }
 }
 
@@ -35,10 +38,11 @@ public sealed class WaitRealSeconds(float seconds) : IWait
 {
     private double? until;
     public float Seconds { get; } = seconds;
+    public void OnYield(World world) => until = world.Time.UnscaledTime + Seconds;
     public bool KeepWaiting(World world)
     {
         until ??= world.Time.UnscaledTime + Seconds;
-        return world.Time.UnscaledTime < until.Value;
+        return world.Time.UnscaledTime < until.Value - 1e-6;
     }
 }
 
@@ -71,6 +75,8 @@ public sealed class Routine : IWait
 {
     private readonly Stack<IEnumerator> stack = new();
     private object? waitingOn;
+    private int yieldedFrame = -1;
+    private bool yieldedAtEnd;
 
     internal Routine(Component owner, IEnumerator steps)
     {
@@ -99,14 +105,26 @@ public sealed class Routine : IWait
         if (!IsRunning) return false;
         var atEnd = WaitsForEndOfFrame;
         if (atEnd != endOfFramePhase) return true;
+        // A wait begun this frame is looked at from the next frame on; an end-of-frame wait
+        // begun before this frame's end is over at that end.
+        var sameFrame = yieldedFrame == world.Time.FrameCount;
+        if (sameFrame && (!atEnd || yieldedAtEnd)) return true;
         if (waitingOn is IWait wait && wait.KeepWaiting(world)) return true;
         waitingOn = null;
-        MoveNext(world);
+        MoveNext(world, endOfFramePhase);
         return IsRunning;
     }
 
+    private void Yielded(World world, IWait wait, bool inEndPhase)
+    {
+        waitingOn = wait;
+        yieldedFrame = world.Time.FrameCount;
+        yieldedAtEnd = inEndPhase;
+        wait.OnYield(world);
+    }
+
     /// <summary>Runs steps until the routine yields a wait that is not yet over.</summary>
-    internal void MoveNext(World world)
+    internal void MoveNext(World world, bool inEndPhase = false)
     {
         while (IsRunning && stack.Count > 0)
         {
@@ -130,17 +148,14 @@ public sealed class Routine : IWait
             }
             switch (top.Current)
             {
-                case null:
-                    waitingOn = WaitFrame.Instance;
-                    return;
                 case IEnumerator nested:
                     stack.Push(nested);
                     continue;
                 case IWait w:
-                    waitingOn = w;
+                    Yielded(world, w, inEndPhase);
                     return;
                 default:
-                    waitingOn = WaitFrame.Instance;
+                    Yielded(world, WaitFrame.Instance, inEndPhase);
                     return;
             }
         }

@@ -1,42 +1,60 @@
+using System.Buffers.Binary;
+
 namespace Brenvoro.Engine;
 
 /// <summary>Reads what the game needs to know of a picture or sound without decoding it.</summary>
 public static class MediaHeaders
 {
+    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
     public static (int width, int height) PngSize(string file)
     {
+        // Signature (8), then the first chunk, which must be IHDR: length (4), "IHDR" (4), width (4), height (4).
         var head = new byte[24];
-        using (var s = File.OpenRead(file))
-            if (s.Read(head) < 24) throw new AssetLoadException(file, "not a PNG picture");
-        if (head[0] != 0x89 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G')
+        int read;
+        try
+        {
+            using var s = File.OpenRead(file);
+            read = s.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetLoadException(file, e.Message);
+        }
+        if (read < head.Length || !head.AsSpan(0, 8).SequenceEqual(PngSignature) || !head.AsSpan(12, 4).SequenceEqual("IHDR"u8))
             throw new AssetLoadException(file, "not a PNG picture");
-        int Be(int at) => head[at] << 24 | head[at + 1] << 16 | head[at + 2] << 8 | head[at + 3];
-        return (Be(16), Be(20));
+        var width = BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(16));
+        var height = BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(20));
+        if (width <= 0 || height <= 0) throw new AssetLoadException(file, "broken PNG header");
+        return (width, height);
     }
 
     /// <summary>Length in seconds of a WAV (from its format and data chunks) or an OGG Vorbis file (from its last granule).</summary>
     public static float SoundLength(string file)
     {
-        var bytes = File.ReadAllBytes(file);
-        if (bytes.Length >= 12 && bytes[0] == 'R' && bytes[1] == 'I' && bytes[2] == 'F' && bytes[3] == 'F') return WavLength(file, bytes);
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new AssetLoadException(file, e.Message); }
+        if (bytes.Length >= 12 && "RIFF"u8.SequenceEqual(bytes.AsSpan(0, 4)) && "WAVE"u8.SequenceEqual(bytes.AsSpan(8, 4))) return WavLength(file, bytes);
         if (bytes.Length >= 4 && bytes[0] == 'O' && bytes[1] == 'g' && bytes[2] == 'g' && bytes[3] == 'S') return OggLength(file, bytes);
         throw new AssetLoadException(file, "not a WAV or OGG sound");
     }
 
     private static float WavLength(string file, byte[] b)
     {
-        int byteRate = 0, dataSize = -1;
-        var p = 12;
+        // Chunk sizes are unsigned; a streaming writer leaves 0xFFFFFFFF in the data size, meaning "to the end".
+        long byteRate = 0, dataSize = -1;
+        long p = 12;
         while (p + 8 <= b.Length)
         {
-            var id = System.Text.Encoding.ASCII.GetString(b, p, 4);
-            var size = BitConverter.ToInt32(b, p + 4);
-            if (id == "fmt " && p + 20 <= b.Length) byteRate = BitConverter.ToInt32(b, p + 16);
-            if (id == "data") { dataSize = Math.Min(size, b.Length - p - 8); break; }
+            var at = (int)p;
+            var size = (long)BinaryPrimitives.ReadUInt32LittleEndian(b.AsSpan(at + 4));
+            if ("fmt "u8.SequenceEqual(b.AsSpan(at, 4)) && p + 20 <= b.Length) byteRate = BinaryPrimitives.ReadUInt32LittleEndian(b.AsSpan(at + 16));
+            if ("data"u8.SequenceEqual(b.AsSpan(at, 4))) { dataSize = Math.Min(size, b.Length - p - 8); break; }
             p += 8 + size + (size & 1);
         }
         if (byteRate <= 0 || dataSize < 0) throw new AssetLoadException(file, "broken WAV header");
-        return dataSize / (float)byteRate;
+        return (float)(dataSize / (double)byteRate);
     }
 
     private static float OggLength(string file, byte[] b)

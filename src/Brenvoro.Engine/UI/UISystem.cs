@@ -1,10 +1,279 @@
+using System.Numerics;
+
 namespace Brenvoro.Engine.UI;
 
-/// <summary>Lays out, draws and routes pointer input through the widget tree of a world.</summary>
-public sealed class UISystem(World world)
+/// <summary>
+/// Lays out, draws and routes the pointer through the widget trees of a world. Each root object
+/// with a <see cref="Canvas"/> is a drawing layer, and so is every nested canvas that overrides its
+/// sorting; layers draw in ascending sorting order, widgets in tree order within a layer. The
+/// pointer goes to the top-most widget that catches it, then up the tree to the first handler.
+/// </summary>
+public sealed class UISystem
 {
-    public World World { get; } = world;
-    internal void ProcessInput() { }
-    internal void Layout() { }
-    internal void Draw(IRenderer renderer) { }
+    private readonly List<DrawEntry> entries = new();
+    private readonly List<(Canvas canvas, int order, int seq)> layers = new();
+    private readonly List<RectF> clipStack = new();
+    private IPointerHandler? pressed;
+    private Graphic? pressedGraphic;
+    private Vector2 pressPosition;
+    private Vector2 lastPointer;
+    private bool dragging;
+
+    public UISystem(World world) => World = world;
+
+    public World World { get; }
+    /// <summary>The font of labels that name none.</summary>
+    public FontAsset? DefaultFont { get; set; }
+    /// <summary>Colour behind everything.</summary>
+    public Color Background { get; set; } = Color.FromHex("#1B1F3A");
+    /// <summary>How far the pointer moves before a press becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 12f;
+
+    /// <summary>A widget as it was last drawn: its box, clip and transparency.</summary>
+    public readonly record struct DrawEntry(Graphic Graphic, RectF Rect, RectF Clip, float Alpha, float Rotation, Vector2 Origin, bool BlocksPointer);
+
+    /// <summary>The widgets of the last layout pass, bottom to top.</summary>
+    public IReadOnlyList<DrawEntry> Entries => entries;
+
+    internal void Layout()
+    {
+        foreach (var scene in World.Scenes.Loaded)
+            foreach (var root in scene.Roots.ToArray())
+                LayoutRebuilder.Rebuild(root);
+        Collect();
+    }
+
+    /// <summary>Lays out and collects the draw list now (tests that read positions between frames).</summary>
+    public void Refresh()
+    {
+        Layout();
+    }
+
+    internal void Draw(IRenderer renderer)
+    {
+        var screen = World.Screen.LayoutSize;
+        renderer.FillRect(new RectF(0, 0, screen.X, screen.Y), Background);
+        var clipDepth = 0;
+        RectF? currentClip = null;
+        foreach (var e in entries)
+        {
+            if (e.Clip != currentClip)
+            {
+                while (clipDepth > 0) { renderer.PopClip(); clipDepth--; }
+                if (e.Clip.Width < screen.X * 4)
+                {
+                    renderer.PushClip(e.Clip);
+                    clipDepth = 1;
+                }
+                currentClip = e.Clip;
+            }
+            if (e.Clip.Width <= 0 || e.Clip.Height <= 0 || !e.Clip.Overlaps(e.Rect) && e.Rotation == 0) continue;
+            var tint = TintOf(e.Graphic);
+            var ctx = new DrawContext(e.Rect, e.Alpha * tint.A, e.Rotation, e.Origin, this);
+            try
+            {
+                if (tint is { R: 1, G: 1, B: 1 }) e.Graphic.Draw(renderer, ctx);
+                else DrawTinted(renderer, e.Graphic, ctx, tint);
+            }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
+        while (clipDepth > 0) { renderer.PopClip(); clipDepth--; }
+    }
+
+    private static Color TintOf(Graphic g)
+    {
+        var s = g.GetComponent<Selectable>();
+        return s != null && s.TargetGraphic == g ? s.CurrentTint : Color.White;
+    }
+
+    private static void DrawTinted(IRenderer renderer, Graphic g, DrawContext ctx, Color tint)
+    {
+        var original = g.Color;
+        g.Color = original * tint with { A = 1 };
+        try { g.Draw(renderer, ctx); }
+        finally { g.Color = original; }
+    }
+
+    // ---- collection ----
+
+    private void Collect()
+    {
+        entries.Clear();
+        layers.Clear();
+        var seq = 0;
+        foreach (var scene in World.Scenes.Loaded)
+            foreach (var root in scene.Roots)
+                FindLayers(root, ref seq, isRoot: true);
+        layers.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.seq.CompareTo(b.seq));
+        var screen = World.Screen.LayoutSize;
+        var full = new RectF(-screen.X * 8, -screen.Y * 8, screen.X * 17, screen.Y * 17);
+        foreach (var (canvas, _, _) in layers)
+        {
+            if (!canvas.IsDrawn) continue;
+            var o = canvas.SceneObject;
+            var (alpha, blocks) = GroupState(o.Parent);
+            clipStack.Clear();
+            clipStack.Add(InheritedClip(o.Parent, full));
+            var parentPlacement = o.Parent == null ? RectTransform.Placement.Surface(screen) : PlacementOf(o.Parent, screen);
+            Walk(o, parentPlacement, alpha, blocks, canvas);
+        }
+    }
+
+    private void FindLayers(SceneObject o, ref int seq, bool isRoot)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (o.GetComponent<Canvas>() is { } c && (isRoot || c.OverrideSorting))
+            layers.Add((c, c.SortingOrder, seq++));
+        foreach (var child in o.Children) FindLayers(child, ref seq, false);
+    }
+
+    private static (float alpha, bool blocks) GroupState(SceneObject? from)
+    {
+        float alpha = 1;
+        var blocks = true;
+        for (var p = from; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<CanvasGroup>() is { Enabled: true } g)
+            {
+                alpha *= g.Alpha;
+                blocks &= g.BlocksRaycasts;
+                if (g.IgnoreParentGroups) break;
+            }
+        }
+        return (alpha, blocks);
+    }
+
+    private static RectF InheritedClip(SceneObject? from, RectF full)
+    {
+        var clip = full;
+        for (var p = from; p != null; p = p.Parent)
+            if (p.GetComponent<RectMask>() is { Enabled: true }) clip = clip.Intersect(p.Rect.WorldRect);
+        return clip;
+    }
+
+    private static RectTransform.Placement PlacementOf(SceneObject o, Vector2 screen)
+    {
+        var parent = o.Parent == null ? RectTransform.Placement.Surface(screen) : PlacementOf(o.Parent, screen);
+        return o.Rect.PlaceIn(parent);
+    }
+
+    private void Walk(SceneObject o, in RectTransform.Placement parentPlacement, float alpha, bool blocks, Canvas layer)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (o.GetComponent<Canvas>() is { } c && c != layer && c.OverrideSorting) return; // drawn in its own layer
+        if (o.GetComponent<Canvas>() is { Enabled: false }) return;
+        if (o.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+        }
+        if (alpha <= 0.001f && !blocks) return;
+        var clip = clipStack[^1];
+        var placement = o.Rect.PlaceIn(parentPlacement);
+        var size = placement.Size * new Vector2(Math.Abs(placement.Scale.X), Math.Abs(placement.Scale.Y));
+        var pivotFraction = o.Rect.Pivot;
+        var rect = new RectF(placement.Pivot.X - size.X * pivotFraction.X, placement.Pivot.Y - size.Y * pivotFraction.Y, size.X, size.Y);
+        var origin = new Vector2(size.X * pivotFraction.X, size.Y * pivotFraction.Y);
+        var masked = false;
+        foreach (var comp in o.Components)
+        {
+            if (comp is RectMask { Enabled: true }) masked = true;
+            if (comp is not Graphic { Enabled: true } g || g.IsDestroyed) continue;
+            entries.Add(new DrawEntry(g, rect, clip, alpha, placement.Rotation, origin, blocks && g.RaycastTarget));
+        }
+        if (masked) clipStack.Add(clip.Intersect(rect));
+        foreach (var child in o.Children) Walk(child, placement, alpha, blocks, layer);
+        if (masked) clipStack.RemoveAt(clipStack.Count - 1);
+    }
+
+    // ---- pointer ----
+
+    /// <summary>The top-most widget that catches the pointer at a point, as last laid out.</summary>
+    public Graphic? HitTest(Vector2 at)
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (!e.BlocksPointer || e.Graphic.IsDestroyed || !e.Graphic.IsActiveAndEnabled) continue;
+            if (e.Rect.Contains(at) && e.Clip.Contains(at)) return e.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>The first pointer handler at or above a widget that takes the pointer now.</summary>
+    public static IPointerHandler? HandlerFor(Graphic? hit)
+    {
+        for (var o = hit?.SceneObject; o != null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is IPointerHandler h && !c.IsDestroyed)
+                    return h.AcceptsPointer ? h : null;
+        return null;
+    }
+
+    /// <summary>True when the pointer is over this component's branch (nothing above it catches it first).</summary>
+    public bool IsPointerOver(Component c)
+    {
+        var hit = HitTest(World.Input.PointerPosition);
+        return hit != null && (hit.SceneObject == c.SceneObject || hit.SceneObject.IsDescendantOf(c.SceneObject));
+    }
+
+    internal void ProcessInput()
+    {
+        var input = World.Input;
+        var at = input.PointerPosition;
+        if (input.PointerPressed)
+        {
+            pressedGraphic = HitTest(at);
+            pressed = HandlerFor(pressedGraphic);
+            pressPosition = at;
+            lastPointer = at;
+            dragging = false;
+            Safe(() => pressed?.PointerDown(at));
+        }
+        if (pressed != null && (input.PointerHeld || input.PointerReleased) && at != lastPointer)
+        {
+            if (!dragging && Vector2.Distance(at, pressPosition) > DragThreshold)
+            {
+                dragging = true;
+                if (pressed.PassesDragToScroll && ScrollAbove(pressedGraphic) is { } scroll && scroll != pressed)
+                {
+                    var old = pressed;
+                    Safe(() => old.PointerUp(at, false));
+                    pressed = scroll;
+                    Safe(() => scroll.PointerDown(pressPosition));
+                    var first = at - pressPosition;
+                    Safe(() => scroll.PointerDrag(at, first));
+                    lastPointer = at;
+                }
+            }
+            if (dragging && lastPointer != at)
+            {
+                var delta = at - lastPointer;
+                var handler = pressed;
+                Safe(() => handler.PointerDrag(at, delta));
+            }
+            lastPointer = at;
+        }
+        if (input.PointerReleased && pressed != null)
+        {
+            var handler = pressed;
+            var inside = HandlerFor(HitTest(at)) == handler;
+            pressed = null;
+            pressedGraphic = null;
+            Safe(() => handler.PointerUp(at, inside && !(dragging && handler is ScrollRect)));
+        }
+    }
+
+    private static ScrollRect? ScrollAbove(Graphic? g)
+    {
+        for (var o = g?.SceneObject; o != null; o = o.Parent)
+            if (o.GetComponent<ScrollRect>() is { } s && s.AcceptsPointer) return s;
+        return null;
+    }
+
+    private static void Safe(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Exception(e); }
+    }
 }

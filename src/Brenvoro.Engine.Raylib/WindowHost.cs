@@ -1,0 +1,182 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Brenvoro.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, then runs a world in it frame by frame — input in, frame, draw,
+/// screenshots — until the player closes it or the game quits. Everything stays on the thread
+/// that opened the window, which owns the GL context.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private const float LongestFrame = 0.25f;
+    private bool closed;
+
+    private WindowHost() { }
+
+    /// <summary>The window's pixel size and safe area, refreshed every frame.</summary>
+    public FixedScreen Screen { get; } = new();
+
+    /// <summary>Opens the window, or returns null (with the reason) when there is no display to open it on.</summary>
+    public static WindowHost? Open(out string? failure, string title = "Brenvoro")
+    {
+        failure = DisplayProbe.WhyNoDisplay();
+        if (failure != null) return null;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(540, 960, title);
+        if (!RL.IsWindowReady())
+        {
+            failure = "the window system refused to open a window";
+            return null;
+        }
+        var host = new WindowHost();
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(270, 480);
+        host.FitToMonitor();
+        host.RefreshScreen();
+        return host;
+    }
+
+    // The monitor can only be asked once a window exists; shrink the portrait window to fit it.
+    private void FitToMonitor()
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var height = RL.GetMonitorHeight(monitor);
+        if (height <= 0 || height >= 960 + 120) return;
+        var scale = height >= 768 + 100 ? 0.8f : 0.6f;
+        int w = (int)(540 * scale), h = (int)(960 * scale);
+        RL.SetWindowSize(w, h);
+        var width = RL.GetMonitorWidth(monitor);
+        var at = RL.GetMonitorPosition(monitor);
+        RL.SetWindowPosition((int)at.X + Math.Max(0, (width - w) / 2), (int)at.Y + Math.Max(0, (height - h) / 2));
+    }
+
+    private void RefreshScreen()
+    {
+        Screen.Width = RL.GetScreenWidth();
+        Screen.Height = RL.GetScreenHeight();
+    }
+
+    /// <summary>Runs the world until the window closes, the game quits, or the frame budget is spent.</summary>
+    /// <param name="draw">What draws a frame; the world's widget tree unless a self-check draws instead.</param>
+    public void Run(World world, RaylibRenderer renderer, WindowRunOptions options, Action<IRenderer>? draw = null)
+    {
+        draw ??= world.Draw;
+        var appliedFps = int.MinValue;
+        var focused = true;
+        var minimised = false;
+        var frame = 0;
+        while (true)
+        {
+            if (RL.WindowShouldClose()) break;
+
+            var fps = world.Application.TargetFrameRate;
+            if (fps != appliedFps)
+            {
+                appliedFps = fps;
+                RL.SetTargetFPS(fps <= 0 ? 60 : fps);
+            }
+
+            RefreshScreen();
+            PollFocus(world, ref focused, ref minimised);
+            PollInput(world.Input, renderer.Box);
+
+            Guarded(() => world.Frame(Math.Clamp(RL.GetFrameTime(), 0f, LongestFrame)));
+
+            RL.BeginDrawing();
+            renderer.BeginFrame(world.Screen.LayoutSize, Screen.Width, Screen.Height);
+            Guarded(() => draw(renderer));
+            renderer.EndFrame();
+            frame++;
+            var last = options.Frames is { } n && frame >= n;
+            if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+            if (world.Input.IsPressed(Key.F12) && options.ScreenshotFolder != null)
+                SaveScreenshot(Path.Combine(options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            RL.EndDrawing();
+            world.Input.EndFrame();
+
+            if (last || world.Application.QuitRequested) break;
+        }
+        world.Quit();
+    }
+
+    private static void Guarded(Action step)
+    {
+        try { step(); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    private static void PollFocus(World world, ref bool focused, ref bool minimised)
+    {
+        var nowMinimised = RL.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            world.Pause(minimised);
+        }
+        var nowFocused = RL.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            world.Focus(focused);
+        }
+    }
+
+    private static void PollInput(InputState input, Letterbox box)
+    {
+        var at = box.ToLayout(RL.GetMousePosition());
+        input.PointerPosition = at;
+        var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        if (RL.IsMouseButtonDown(MouseButton.Left)) input.PointerDown(at);
+        else if (pressed)
+        {
+            // Pressed and released between two frames: still a click.
+            input.PointerDown(at);
+            input.PointerUp(at);
+        }
+        else input.PointerUp(at);
+        input.Wheel += RL.GetMouseWheelMove();
+
+        foreach (var (key, raylibKeys) in KeyMap.Keys)
+        {
+            bool down = false, tapped = false;
+            foreach (var k in raylibKeys)
+            {
+                down |= RL.IsKeyDown(k);
+                tapped |= RL.IsKeyPressed(k);
+            }
+            if (down) input.KeyDown(key);
+            else
+            {
+                if (tapped) input.Tap(key);
+                input.KeyUp(key);
+            }
+        }
+    }
+
+    /// <summary>Saves what has been drawn so far this frame (before the buffers swap) as a PNG.</summary>
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (RL.ExportImage(image, full)) Log.Info($"Screenshot saved to {full}");
+            else Log.Error($"Could not save the screenshot to {full}");
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        RL.CloseWindow();
+    }
+}

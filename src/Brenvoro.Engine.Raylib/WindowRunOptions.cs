@@ -1,0 +1,12 @@
+namespace Brenvoro.Engine.Raylib;
+
+/// <summary>How long the window runs and what it saves.</summary>
+public sealed record WindowRunOptions
+{
+    /// <summary>Quit after this many frames (CI runs); null runs until the player closes the window.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Where the last frame is saved as PNG when <see cref="Frames"/> ends the run.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Where F12 saves screenshots.</summary>
+    public string? ScreenshotFolder { get; init; }
+}

@@ -1,0 +1,72 @@
+namespace Brenvoro.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window on a manual clock: each step is one frame of <see cref="FrameTime"/>
+/// seconds, and a manual device clock moves along with it. Making a host clears the class-wide
+/// state, so every host starts from a fresh world.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    /// <param name="services">What the world is made with; without one, a manual clock and an in-memory store.</param>
+    public HeadlessHost(WorldServices? services = null)
+    {
+        StaticState.ResetAll();
+        services ??= new WorldServices { Clock = new ManualClock() };
+        Clock = services.Clock as ManualClock;
+        World = new World(services);
+        Renderer = new NullRenderer();
+    }
+
+    public World World { get; }
+    /// <summary>The device clock when it is a manual one (it advances with every step).</summary>
+    public ManualClock? Clock { get; }
+    /// <summary>Seconds of one step.</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+    /// <summary>Draws every frame into this renderer, so drawing code runs too.</summary>
+    public NullRenderer Renderer { get; }
+    public bool DrawFrames { get; set; } = true;
+
+    public void Step()
+    {
+        World.MakeCurrent();
+        World.Frame(FrameTime);
+        if (DrawFrames)
+        {
+            Renderer.Reset();
+            World.Draw(Renderer);
+        }
+        World.Input.EndFrame();
+        Clock?.Advance(TimeSpan.FromSeconds(FrameTime));
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Advance(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / FrameTime - 1e-6);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="limitSeconds"/> of frame time.</summary>
+    public void RunUntil(Func<bool> condition, double limitSeconds = 30, string? what = null)
+    {
+        var limit = (int)Math.Ceiling(limitSeconds / FrameTime);
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (condition()) return;
+        throw new TimeoutException($"Still waiting after {limitSeconds} s: {what ?? "condition"}");
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        StaticState.ResetAll();
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Brenvoro.Engine.UI;
+
+/// <summary>Space inside a layout group, in layout units.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public static Padding All(float v) => new(v, v, v, v);
+}
+
+/// <summary>Overrides the size a layout group gives an element.</summary>
+public sealed class LayoutElement : Component
+{
+    public float PreferredWidth { get; set; } = -1;
+    public float PreferredHeight { get; set; } = -1;
+    public float FlexibleWidth { get; set; } = -1;
+    public float FlexibleHeight { get; set; } = -1;
+    public bool IgnoreLayout { get; set; }
+}
+
+/// <summary>Resizes its object to the size its content prefers.</summary>
+public sealed class ContentSizeFitter : Component
+{
+    public bool FitWidth { get; set; }
+    public bool FitHeight { get; set; } = true;
+}
+
+/// <summary>Places the active children one after another, vertically or horizontally.</summary>
+public abstract class LayoutGroup : Component
+{
+    public Padding Padding { get; set; }
+    public float Spacing { get; set; }
+    public TextAlign ChildAlignment { get; set; } = TextAlign.TopLeft;
+    /// <summary>Whether children get the group's width (vertical groups) or height (horizontal ones).</summary>
+    public bool ChildControlCrossSize { get; set; } = true;
+    /// <summary>Whether children get their preferred size along the group's axis.</summary>
+    public bool ChildControlMainSize { get; set; } = true;
+    /// <summary>Whether spare room along the axis is shared out among the children.</summary>
+    public bool ChildForceExpand { get; set; }
+    public bool ReverseArrangement { get; set; }
+
+    protected abstract bool IsVertical { get; }
+
+    internal IEnumerable<SceneObject> LaidOutChildren() =>
+        SceneObject.Children.Where(c => c.ActiveSelf && c.GetComponent<LayoutElement>() is not { IgnoreLayout: true });
+
+    /// <summary>The size this group wants for its children.</summary>
+    public Vector2 PreferredSize()
+    {
+        float main = 0, cross = 0;
+        var n = 0;
+        foreach (var child in LaidOutChildren())
+        {
+            var s = LayoutRebuilder.PreferredSize(child, IsVertical ? Rect.Width - Padding.Left - Padding.Right : -1);
+            main += IsVertical ? s.Y : s.X;
+            cross = Math.Max(cross, IsVertical ? s.X : s.Y);
+            n++;
+        }
+        if (n > 1) main += Spacing * (n - 1);
+        return IsVertical
+            ? new Vector2(cross + Padding.Left + Padding.Right, main + Padding.Top + Padding.Bottom)
+            : new Vector2(main + Padding.Left + Padding.Right, cross + Padding.Top + Padding.Bottom);
+    }
+
+    /// <summary>Sets the children's anchors, positions and (where the group controls them) sizes.</summary>
+    public void Arrange()
+    {
+        var size = Rect.Size;
+        var children = LaidOutChildren().ToList();
+        if (ReverseArrangement) children.Reverse();
+        var innerW = size.X - Padding.Left - Padding.Right;
+        var innerH = size.Y - Padding.Top - Padding.Bottom;
+        var sizes = children.Select(c => ChildSize(c, innerW, innerH)).ToList();
+        var mainTotal = sizes.Sum(s => IsVertical ? s.Y : s.X) + Spacing * Math.Max(0, children.Count - 1);
+        var mainAvail = IsVertical ? innerH : innerW;
+        if (ChildForceExpand && children.Count > 0 && mainTotal < mainAvail)
+        {
+            var extra = (mainAvail - mainTotal) / children.Count;
+            sizes = sizes.Select(s => IsVertical ? s with { Y = s.Y + extra } : s with { X = s.X + extra }).ToList();
+            mainTotal = mainAvail;
+        }
+        var h = (int)ChildAlignment % 3;
+        var v = (int)ChildAlignment / 3;
+        var along = IsVertical ? v : h;
+        var pos = (IsVertical ? Padding.Top : Padding.Left) + (mainAvail - mainTotal) * along / 2f;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Rect;
+            var s = sizes[i];
+            child.AnchorMin = child.AnchorMax = Vector2.Zero;
+            child.SizeDelta = s;
+            float x, y;
+            if (IsVertical)
+            {
+                x = Padding.Left + (innerW - s.X) * h / 2f;
+                y = pos;
+                pos += s.Y + Spacing;
+            }
+            else
+            {
+                x = pos;
+                y = Padding.Top + (innerH - s.Y) * v / 2f;
+                pos += s.X + Spacing;
+            }
+            child.AnchoredPosition = new Vector2(x + s.X * child.Pivot.X, y + s.Y * child.Pivot.Y);
+        }
+    }
+
+    private Vector2 ChildSize(SceneObject child, float innerW, float innerH)
+    {
+        var current = child.Rect.Size;
+        var preferred = LayoutRebuilder.PreferredSize(child, IsVertical && ChildControlCrossSize ? innerW : current.X);
+        var w = IsVertical ? (ChildControlCrossSize ? innerW : current.X) : (ChildControlMainSize ? preferred.X : current.X);
+        var hgt = IsVertical ? (ChildControlMainSize ? preferred.Y : current.Y) : (ChildControlCrossSize ? innerH : current.Y);
+        return new Vector2(w, hgt);
+    }
+}
+
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    protected override bool IsVertical => true;
+}
+
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    protected override bool IsVertical => false;
+}
+
+/// <summary>Works out preferred sizes and rebuilds layout groups, at once when asked.</summary>
+public static class LayoutRebuilder
+{
+    /// <summary>The size an object wants inside a layout: its layout element, group, text, or its current size.</summary>
+    public static Vector2 PreferredSize(SceneObject o, float widthHint)
+    {
+        var current = o.Rect.Size;
+        Vector2 p = current;
+        if (o.GetComponent<LayoutGroup>() is { } group) p = group.PreferredSize();
+        else if (o.GetComponent<Label>() is { } label && o.GetComponent<Image>() == null)
+            p = label.PreferredSize(widthHint > 0 ? widthHint : current.X);
+        if (o.GetComponent<LayoutElement>() is { } e)
+        {
+            if (e.PreferredWidth >= 0) p.X = e.PreferredWidth;
+            if (e.PreferredHeight >= 0) p.Y = e.PreferredHeight;
+        }
+        return p;
+    }
+
+    /// <summary>Lays out the branch under <paramref name="rect"/> now: fitters and groups, parents before children.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform rect) => Rebuild(rect.SceneObject);
+
+    internal static void Rebuild(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (o.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter)
+        {
+            var want = PreferredSize(o, o.Rect.Width);
+            var size = o.Rect.Size;
+            o.Rect.SetSize(new Vector2(fitter.FitWidth ? want.X : size.X, fitter.FitHeight ? want.Y : size.Y));
+        }
+        if (o.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Arrange();
+        foreach (var child in o.Children) Rebuild(child);
+        if (o.GetComponent<Slider>() is { } slider) slider.UpdateVisuals();
+    }
+}

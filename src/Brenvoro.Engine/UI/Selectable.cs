@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Brenvoro.Engine.UI;
+
+/// <summary>What the pointer can press: buttons, toggles, sliders, drop-downs, scrolling strips.</summary>
+public interface IPointerHandler
+{
+    /// <summary>Whether it takes the pointer now (switched on, interactable, not greyed out by a group).</summary>
+    bool AcceptsPointer { get; }
+    void PointerDown(Vector2 at) { }
+    void PointerDrag(Vector2 at, Vector2 delta) { }
+    /// <summary>Released; <paramref name="inside"/> says whether the pointer is still over the pressed widget.</summary>
+    void PointerUp(Vector2 at, bool inside) { }
+    /// <summary>Whether a drag that starts on this handler should go to an enclosing scrolling strip instead.</summary>
+    bool PassesDragToScroll => true;
+}
+
+/// <summary>Base of the widgets a player presses: interactable switch and the colour of the target graphic.</summary>
+public abstract class Selectable : Component, IPointerHandler
+{
+    private bool interactable = true;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            interactable = value;
+            ApplyTint();
+        }
+    }
+
+    /// <summary>The graphic tinted by the state; the one on the same object when not set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+    public Color NormalTint { get; set; } = Color.White;
+    public Color PressedTint { get; set; } = new(0.82f, 0.82f, 0.82f);
+    public Color DisabledTint { get; set; } = new(0.7f, 0.7f, 0.7f, 0.6f);
+    /// <summary>The tint the target graphic currently carries (multiplied into its colour when drawn).</summary>
+    public Color CurrentTint { get; private set; } = Color.White;
+    public bool IsPressed { get; private set; }
+
+    protected internal override void Awake()
+    {
+        TargetGraphic ??= GetComponent<Graphic>();
+        ApplyTint();
+    }
+
+    /// <summary>True when the player can use it: active, interactable, and no enclosing group blocks it.</summary>
+    public bool IsInteractable()
+    {
+        if (!IsActiveAndEnabled || !interactable) return false;
+        for (var o = SceneObject; o != null; o = o.Parent)
+        {
+            var g = o.GetComponent<CanvasGroup>();
+            if (g is { Enabled: true })
+            {
+                if (!g.Interactable) return false;
+                if (g.IgnoreParentGroups) break;
+            }
+        }
+        return true;
+    }
+
+    public virtual bool AcceptsPointer => IsInteractable();
+
+    public virtual void PointerDown(Vector2 at)
+    {
+        IsPressed = true;
+        ApplyTint();
+    }
+
+    public virtual void PointerUp(Vector2 at, bool inside)
+    {
+        IsPressed = false;
+        ApplyTint();
+        if (inside && IsInteractable()) Press();
+    }
+
+    public virtual void PointerDrag(Vector2 at, Vector2 delta) { }
+    public virtual bool PassesDragToScroll => true;
+
+    /// <summary>What a completed press does.</summary>
+    protected abstract void Press();
+
+    protected void ApplyTint() =>
+        CurrentTint = !interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        ApplyTint();
+    }
+}

@@ -1,0 +1,26 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Startup;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>Objects every scene needs once per run: the error console.</summary>
+public static class SharedObjects
+{
+    /// <summary>Builds the on-screen error console once; it survives every scene switch.</summary>
+    public static void EnsureErrorConsole(World world)
+    {
+        if (world.Scenes.Persistent.FindRoot("ErrorConsole") != null) return;
+        var layer = Ui.Layer("ErrorConsole", 32000);
+        layer.AddComponent<DontDestroyObject>();
+        var box = Ui.Box(layer, "Console", Ui.V(0.5f, 1), Ui.V(0, -8), Ui.V(524, 180));
+        var backing = Ui.Fill(box, new Color(0.1f, 0, 0, 0.78f), 12);
+        var label = Ui.Text(box, "Text", "", 16, Color.FromHex("#FFB4B4"), TextAlign.BottomLeft, 10);
+        label.AutoSize = false;
+        var console = box.AddComponent<ErrosDebugger>();
+        console.targetText = label;
+        var view = box.AddComponent<ErrorConsoleView>();
+        view.text = label;
+        view.backing = backing;
+    }
+}

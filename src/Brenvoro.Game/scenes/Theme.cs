@@ -1,0 +1,53 @@
+using Brenvoro.Engine;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>The game's one visual style: colours, sizes and fonts every screen is built with.</summary>
+public static class Theme
+{
+    public static readonly Color Night = Color.FromHex("#171B36");
+    public static readonly Color Indigo = Color.FromHex("#2A3170");
+    public static readonly Color Violet = Color.FromHex("#5B4BDB");
+    public static readonly Color Sky = Color.FromHex("#4FA3FF");
+    public static readonly Color Panel = Color.FromHex("#FFFFFF");
+    public static readonly Color PanelSoft = Color.FromHex("#EEF1FB");
+    public static readonly Color Ink = Color.FromHex("#1E2440");
+    public static readonly Color InkSoft = Color.FromHex("#5A6185");
+    public static readonly Color OnDark = Color.FromHex("#F5F6FF");
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color GoldDeep = Color.FromHex("#E89B12");
+    public static readonly Color Correct = Color.FromHex("#2FB36B");
+    public static readonly Color Wrong = Color.FromHex("#E5484D");
+    public static readonly Color Primary = Color.FromHex("#3DBE6E");
+    public static readonly Color Secondary = Color.FromHex("#5B6CFF");
+    public static readonly Color Shade = new(0.04f, 0.05f, 0.12f, 0.72f);
+
+    public const float TitleSize = 60;
+    public const float HeadingSize = 38;
+    public const float BodySize = 28;
+    public const float SmallSize = 22;
+    public const float Radius = 22;
+
+    /// <summary>The font of every language but Arabic (Latin and Cyrillic).</summary>
+    public static FontAsset? MainFont { get; set; }
+    /// <summary>The Arabic font, with the main font behind it for Latin letters.</summary>
+    public static FontAsset? ArabicFont { get; set; }
+    public static FontAsset? BoldFont { get; set; }
+
+    static Theme() => StaticState.Register(() =>
+    {
+        MainFont = null;
+        ArabicFont = null;
+        BoldFont = null;
+    });
+
+    /// <summary>Loads the shipped fonts through the content loader; a missing file names itself.</summary>
+    public static void LoadFonts(World world)
+    {
+        MainFont = world.Content.LoadFont("fonts/NotoSans-Regular.ttf");
+        BoldFont = world.Content.LoadFont("fonts/NotoSans-Bold.ttf");
+        ArabicFont = world.Content.LoadFont("fonts/NotoSansArabic-Regular.ttf", "fonts/NotoSans-Regular.ttf");
+        world.UI.DefaultFont = MainFont;
+        world.UI.Background = Night;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>Small builders for the widgets the scenes are made of, in the game's style.</summary>
+public static class Ui
+{
+    public static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>A full-screen root drawing layer.</summary>
+    public static SceneObject Layer(string name, int order, SceneObject? parent = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.Rect.Stretch();
+        var canvas = o.AddComponent<Canvas>();
+        canvas.SortingOrder = order;
+        if (parent != null) canvas.OverrideSorting = true;
+        return o;
+    }
+
+    /// <summary>An empty element stretched over its parent.</summary>
+    public static SceneObject Group(SceneObject parent, string name, float inset = 0)
+    {
+        var o = new SceneObject(name, parent);
+        o.Rect.Stretch(inset);
+        return o;
+    }
+
+    /// <summary>A box placed by anchor: <paramref name="anchor"/> is both the anchor and the pivot.</summary>
+    public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        o.Rect.Place(anchor, position, size);
+        return o;
+    }
+
+    public static Image Fill(SceneObject o, Color color, float radius = 0, bool catchesPointer = false)
+    {
+        var image = o.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = catchesPointer;
+        return image;
+    }
+
+    public static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Color? color = null, float radius = Theme.Radius)
+    {
+        var o = Box(parent, name, anchor, position, size);
+        Fill(o, color ?? Theme.Panel, radius, catchesPointer: true);
+        return o;
+    }
+
+    public static Label Text(SceneObject parent, string name, string text, float size, Color color,
+        TextAlign align = TextAlign.Center, float inset = 0)
+    {
+        var o = new SceneObject(name, parent);
+        o.Rect.Stretch(inset);
+        var label = o.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = align;
+        label.AutoSize = true;
+        label.MinFontSize = Math.Min(size, 14);
+        return label;
+    }
+
+    /// <summary>A label in a box of its own, placed by anchor.</summary>
+    public static Label TextBox(SceneObject parent, string name, string text, float size, Color color,
+        Vector2 anchor, Vector2 position, Vector2 boxSize, TextAlign align = TextAlign.Center)
+    {
+        var o = Box(parent, name, anchor, position, boxSize);
+        var label = o.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = align;
+        label.AutoSize = true;
+        label.MinFontSize = Math.Min(size, 14);
+        return label;
+    }
+
+    /// <summary>A rounded button with a centred caption (child "Label").</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Color? color = null, Color? textColor = null, float textSize = Theme.BodySize)
+    {
+        var o = Box(parent, name, anchor, position, size);
+        Fill(o, color ?? Theme.Primary, size.Y / 2.6f, catchesPointer: true);
+        var button = o.AddComponent<Button>();
+        Text(o, "Label", caption, textSize, textColor ?? Theme.OnDark, TextAlign.Center, 10);
+        return button;
+    }
+
+    /// <summary>A dark veil over the whole screen that catches taps (behind a popup).</summary>
+    public static Image Veil(SceneObject parent, string name = "Veil")
+    {
+        var o = Group(parent, name);
+        return Fill(o, Theme.Shade, 0, catchesPointer: true);
+    }
+
+    /// <summary>A horizontal bar: background, fill stretched to the value, a slider driving it.</summary>
+    public static Slider ProgressBar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Color back, Color fill)
+    {
+        var o = Box(parent, name, anchor, position, size);
+        Fill(o, back, size.Y / 2);
+        var area = Group(o, "Fill Area", 4);
+        var f = Group(area, "Fill");
+        Fill(f, fill, (size.Y - 8) / 2);
+        var slider = o.AddComponent<Slider>();
+        slider.FillRect = f.Rect;
+        slider.SetValueWithoutNotify(0);
+        return slider;
+    }
+}

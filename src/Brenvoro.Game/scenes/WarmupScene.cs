@@ -1,0 +1,36 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Startup;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>The first scene: the title over a progress bar while the services warm up.</summary>
+public static class WarmupScene
+{
+    public const string Name = "Warmup";
+
+    public static void Build(Scene scene)
+    {
+        var world = World.Current!;
+        SharedObjects.EnsureErrorConsole(world);
+
+        var shell = new SceneObject("Shell");
+        shell.AddComponent<FPSSetter>();
+
+        var layer = Ui.Layer("WarmupCanvas", 0);
+        var background = Ui.Group(layer, "Background");
+        background.AddComponent<GradientBackdrop>();
+        TitleArt.Build(layer, 300);
+
+        var bar = Ui.ProgressBar(layer, "Progress", Ui.V(0.5f, 0), Ui.V(0, 720), Ui.V(380, 26), Theme.Indigo, Theme.Gold);
+        bar.SceneObject.AddComponent<WarmupSlider>();
+        var status = Ui.TextBox(layer, "Status", "", Theme.SmallSize, Theme.InkSoft with { R = 0.7f, G = 0.74f, B = 0.9f },
+            Ui.V(0.5f, 0), Ui.V(0, 764), Ui.V(420, 36));
+
+        var controller = new SceneObject("Warmup").AddComponent<WarmupController>();
+        controller.processTextShow = status;
+        var loader = controller.SceneObject.AddComponent<SceneLoader>();
+        loader.SceneToLoad = SceneLoader.SceneData.SceneType.Game;
+        controller.onWarmupEnded.AddListener(loader.LoadScene);
+    }
+}

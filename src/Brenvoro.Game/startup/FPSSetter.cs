@@ -1,0 +1,11 @@
+using Brenvoro.Engine;
+
+namespace Brenvoro.Game.Startup;
+
+/// <summary>Caps the frame rate when created.</summary>
+public sealed class FPSSetter : Component
+{
+    public int targetFps = 144;
+
+    protected override void Awake() => World.Application.TargetFrameRate = targetFps;
+}

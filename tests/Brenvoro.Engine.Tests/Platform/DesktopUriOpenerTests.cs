@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Brenvoro.Engine.Tests.Platform;
+
+public sealed class DesktopUriOpenerTests : IDisposable
+{
+    private readonly List<ProcessStartInfo> started = new();
+    private readonly List<(string Message, LogType Type)> logged = new();
+    private readonly string marker = "t" + Guid.NewGuid().ToString("N");
+
+    public DesktopUriOpenerTests() => Log.MessageReceived += Capture;
+
+    public void Dispose() => Log.MessageReceived -= Capture;
+
+    // Each URI of a test carries the marker, so messages of tests running in parallel are left out.
+    private void Capture(string message, string stack, LogType type)
+    {
+        if (!message.Contains(marker, StringComparison.Ordinal)) return;
+        lock (logged) logged.Add((message, type));
+    }
+
+    private DesktopUriOpener Opener(IEnumerable<string>? schemes = null, bool starts = true) =>
+        new(schemes, info => { started.Add(info); return starts; }, opener: "xdg-open");
+
+    [Theory]
+    [InlineData("https://example.com/page?id={0}")]
+    [InlineData("http://example.com/a b c/{0}")]
+    [InlineData("market://details?id=com.brenvoro.quiz&x={0}")]
+    [InlineData("mailto:help@example.com?subject=Hi%20there&body=it's \"broken\"; {0} $(rm -rf ~) `id` | cat & echo")]
+    [InlineData("HTTPS://EXAMPLE.COM/{0}")]
+    public void AllowedUriIsTheOneArgumentOfTheOpener(string pattern)
+    {
+        var uri = string.Format(pattern, marker);
+
+        Opener().Open(uri);
+
+        var info = Assert.Single(started);
+        Assert.Equal("xdg-open", info.FileName);
+        Assert.Equal(uri, Assert.Single(info.ArgumentList));
+        Assert.Equal("", info.Arguments);
+        Assert.False(info.UseShellExecute);
+        Assert.Empty(logged);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd#{0}")]
+    [InlineData("javascript:alert('{0}')")]
+    [InlineData("/usr/bin/{0}")]
+    [InlineData("--help {0}")]
+    [InlineData("{0}")]
+    [InlineData("https {0}://x")]
+    [InlineData("https://example.com/{0}\n--version")]
+    public void RefusedUriOpensNothingAndWarns(string pattern)
+    {
+        Opener().Open(string.Format(pattern, marker));
+
+        Assert.Empty(started);
+        Assert.Equal(LogType.Warning, Assert.Single(logged).Type);
+    }
+
+    [Fact]
+    public void AllowListGivenToTheConstructorReplacesTheDefault()
+    {
+        var opener = Opener(["steam"]);
+        opener.Open($"steam://run/{marker}");
+        opener.Open($"https://example.com/{marker}");
+
+        Assert.Equal($"steam://run/{marker}", Assert.Single(Assert.Single(started).ArgumentList));
+        Assert.Equal(LogType.Warning, Assert.Single(logged).Type);
+    }
+
+    [Fact]
+    public void OpenerThatFailsToStartIsAWarningNotAnException()
+    {
+        Opener(starts: false).Open($"https://example.com/{marker}");
+
+        var missing = new DesktopUriOpener(opener: $"/nonexistent/opener-{marker}");
+        missing.Open($"https://example.com/{marker}");
+
+        Assert.Equal(2, logged.Count);
+        Assert.All(logged, m => Assert.Equal(LogType.Warning, m.Type));
+    }
+}

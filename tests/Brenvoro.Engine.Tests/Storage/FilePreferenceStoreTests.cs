@@ -1,0 +1,237 @@
+using System.Text;
+using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Storage;
+
+namespace Brenvoro.Engine.Tests.Storage;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "brenvoro-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(string Message, LogType Type)> logged = new();
+
+    public FilePreferenceStoreTests()
+    {
+        Directory.CreateDirectory(folder);
+        Log.MessageReceived += Capture;
+    }
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= Capture;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private string StorePath => Path.Combine(folder, "prefs.json");
+
+    // Tests of other classes run in parallel and log too; keep only what concerns this folder.
+    private void Capture(string message, string stack, LogType type)
+    {
+        if (!message.Contains(folder, StringComparison.Ordinal)) return;
+        lock (logged) logged.Add((message, type));
+    }
+
+    private FilePreferenceStore Open() => new(StorePath);
+
+    [Fact]
+    public void SavedValuesOfEachTypeSurviveReopenWithTheirTypes()
+    {
+        using (var store = Open())
+        {
+            store.SetString("Lang", "ru");
+            store.SetString("Empty", "");
+            store.SetString("Text", "Привет, \"мир\" \\ \u0645\u0631\u062d\u0628\u0627 😀\n");
+            store.SetInt("Rated", 1);
+            store.SetInt("Min", int.MinValue);
+            store.SetFloat("Volume", 0.1f);
+            store.SetFloat("Tiny", float.Epsilon);
+            store.SetFloat("NaN", float.NaN);
+            store.SetFloat("Inf", float.NegativeInfinity);
+            store.Save();
+        }
+
+        using var reopened = Open();
+        Assert.Equal(9, reopened.Count);
+        Assert.Equal("ru", reopened.GetString("Lang"));
+        Assert.True(reopened.HasKey("Empty"));
+        Assert.Equal("", reopened.GetString("Empty", "fallback"));
+        Assert.Equal("Привет, \"мир\" \\ \u0645\u0631\u062d\u0628\u0627 😀\n", reopened.GetString("Text"));
+        Assert.Equal(1, reopened.GetInt("Rated"));
+        Assert.Equal(int.MinValue, reopened.GetInt("Min"));
+        Assert.Equal(0.1f, reopened.GetFloat("Volume"));
+        Assert.Equal(float.Epsilon, reopened.GetFloat("Tiny"));
+        Assert.True(float.IsNaN(reopened.GetFloat("NaN")));
+        Assert.Equal(float.NegativeInfinity, reopened.GetFloat("Inf"));
+
+        // A value read as another type gives the default, as the engine always did.
+        Assert.Equal(7, reopened.GetInt("Lang", 7));
+        Assert.Equal(-1f, reopened.GetFloat("Rated", -1f));
+        Assert.Equal("none", reopened.GetString("Volume", "none"));
+        Assert.Empty(logged);
+    }
+
+    [Fact]
+    public void FileIsCompactVersionedJson()
+    {
+        using var store = Open();
+        store.SetString("Lang", "en");
+        store.SetInt("Rated", 1);
+        store.SetFloat("Volume", 0.5f);
+        store.Save();
+        Assert.Equal("""{"version":1,"values":{"Lang":{"t":"s","v":"en"},"Rated":{"t":"i","v":1},"Volume":{"t":"f","v":0.5}}}""",
+            File.ReadAllText(StorePath));
+        Assert.False(File.Exists(store.TemporaryPath));
+    }
+
+    [Fact]
+    public void UnsavedChangesAreLostOnReopenAndOnReload()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Saved", 1);
+            store.Save();
+            store.SetInt("Saved", 2);
+            store.SetString("Unsaved", "x");
+            store.DeleteKey("Saved");
+        }
+        using var reopened = Open();
+        Assert.Equal(1, reopened.GetInt("Saved"));
+        Assert.False(reopened.HasKey("Unsaved"));
+
+        reopened.SetInt("Saved", 5);
+        reopened.Reload();
+        Assert.Equal(1, reopened.GetInt("Saved"));
+    }
+
+    [Fact]
+    public void DeleteKeyAndDeleteAllReachTheFile()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("A", 1);
+            store.SetInt("B", 2);
+            store.SetString("C", "c");
+            store.DeleteKey("A");
+            store.DeleteKey("Missing");
+            Assert.False(store.HasKey("A"));
+            Assert.True(store.HasKey("B"));
+            store.Save();
+        }
+        using (var store = Open())
+        {
+            Assert.False(store.HasKey("A"));
+            Assert.Equal(2, store.GetInt("B"));
+            store.DeleteAll();
+            Assert.False(store.HasKey("C"));
+            store.Save();
+        }
+        using var empty = Open();
+        Assert.Equal(0, empty.Count);
+    }
+
+    [Fact]
+    public void CrashDuringSaveLeavesLastGoodValues()
+    {
+        using (var store = Open())
+        {
+            store.SetString("PlayerData_Save", "{\"level\":3}");
+            store.Save();
+        }
+        // A save that died before its rename: the temporary file holds the first half of new values.
+        var half = """{"version":1,"values":{"PlayerData_Save":{"t":"s","v":"{\"lev""";
+        File.WriteAllText(StorePath + ".tmp", half);
+
+        using var reopened = Open();
+        Assert.Equal("{\"level\":3}", reopened.GetString("PlayerData_Save"));
+        Assert.False(File.Exists(reopened.TemporaryPath));
+        Assert.DoesNotContain(logged, m => m.Type == LogType.Error);
+
+        reopened.SetString("PlayerData_Save", "{\"level\":4}");
+        reopened.Save();
+        using var after = Open();
+        Assert.Equal("{\"level\":4}", after.GetString("PlayerData_Save"));
+    }
+
+    public static TheoryData<string, byte[]> UnreadableFiles => new()
+    {
+        { "garbage", Encoding.UTF8.GetBytes("not json at all {") },
+        { "empty file", Array.Empty<byte>() },
+        { "cut short", Encoding.UTF8.GetBytes("""{"version":1,"values":{"Lang":{"t":"s","v":"e""") },
+        { "unknown version", Encoding.UTF8.GetBytes("""{"version":2,"values":{}}""") },
+        { "untyped value", Encoding.UTF8.GetBytes("""{"version":1,"values":{"Lang":"en"}}""") },
+        { "int out of range", Encoding.UTF8.GetBytes("""{"version":1,"values":{"N":{"t":"i","v":3000000000}}}""") },
+        { "invalid UTF-8", [0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x7D] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void UnreadableFileIsMovedAsideAndStoreStartsEmpty(string kind, byte[] content)
+    {
+        File.WriteAllBytes(StorePath, content);
+        var clock = new ManualClock(new DateTimeOffset(2025, 3, 4, 5, 6, 7, TimeSpan.Zero));
+
+        using var store = new FilePreferenceStore(StorePath, clock);
+
+        Assert.Equal(0, store.Count);
+        var aside = StorePath + ".unreadable-20250304050607";
+        Assert.True(File.Exists(aside), kind);
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(StorePath));
+        var error = Assert.Single(logged);
+        Assert.Equal(LogType.Error, error.Type);
+        Assert.Contains(StorePath, error.Message, StringComparison.Ordinal);
+
+        // The fresh store saves normally, and a second bad file on the same second keeps the first aside file.
+        store.SetInt("Rated", 1);
+        store.Save();
+        Assert.Equal(1, Open().GetInt("Rated"));
+        File.WriteAllText(StorePath, "again broken");
+        using var second = new FilePreferenceStore(StorePath, clock);
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Equal("again broken", File.ReadAllText(aside + "-1"));
+    }
+
+    [Fact]
+    public void LoneSurrogateDoesNotMakeTheFileUnreadable()
+    {
+        using (var store = Open())
+        {
+            store.SetString("Name", "Ann\uD83D");
+            store.SetInt("Rated", 1);
+            store.Save();
+        }
+        using var reopened = Open();
+        Assert.Equal("Ann\uFFFD", reopened.GetString("Name"));
+        Assert.Equal(1, reopened.GetInt("Rated"));
+        Assert.Empty(logged);
+    }
+
+    [Fact]
+    public void SaveThatCannotWriteLogsAnErrorAndKeepsValues()
+    {
+        var blocker = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, "prefs.json");
+        using var store = new FilePreferenceStore(path);
+        store.SetInt("Rated", 1);
+
+        store.Save();
+
+        var error = Assert.Single(logged);
+        Assert.Equal(LogType.Error, error.Type);
+        Assert.Contains(path, error.Message, StringComparison.Ordinal);
+        Assert.Equal(1, store.GetInt("Rated"));
+    }
+
+    [Fact]
+    public void SaveCreatesTheDataFolder()
+    {
+        var path = Path.Combine(folder, "new", "deeper", "prefs.json");
+        using (var store = new FilePreferenceStore(path))
+        {
+            store.SetString("Lang", "es");
+            store.Save();
+        }
+        using var reopened = new FilePreferenceStore(path);
+        Assert.Equal("es", reopened.GetString("Lang"));
+    }
+}
