@@ -1,0 +1,42 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+
+namespace Brenvoro.Game.Popups;
+
+/// <summary>
+/// A window laid over the screens, answering to one <see cref="PopupType"/>. Showing runs
+/// <see cref="BeforeShow"/>, <see cref="Show"/>, <see cref="AfterShow"/> (driven by the controller);
+/// <see cref="Hide"/> runs the whole closing sequence. Hiding only switches the drawing root off:
+/// the object stays active. Overrides call the base first.
+/// </summary>
+public class Popup : Component
+{
+    /// <summary>The popup's own drawing root, switched on and off as a whole.</summary>
+    public Canvas? canvas;
+    protected bool isShowed;
+
+    public virtual PopupType Type => PopupType.None;
+    public bool IsShowed => isShowed;
+
+    public virtual void BeforeShow() { }
+
+    /// <summary>Switches the drawing on; the visual step only.</summary>
+    public virtual void Show()
+    {
+        if (canvas != null) canvas.Enabled = true;
+    }
+
+    public virtual void AfterShow() => isShowed = true;
+
+    /// <summary>Closes the popup: before-hide, drawing off, after-hide.</summary>
+    public virtual void Hide()
+    {
+        BeforeHide();
+        if (canvas != null) canvas.Enabled = false;
+        AfterHide();
+    }
+
+    public virtual void BeforeHide() { }
+
+    public virtual void AfterHide() => isShowed = false;
+}

@@ -1,0 +1,19 @@
+using Brenvoro.Engine;
+
+namespace Brenvoro.Game.Popups;
+
+/// <summary>Hands its scene's popups to the registry when the scene starts, and takes them back when it goes.</summary>
+public sealed class PopupCollection : Component
+{
+    public List<Popup> popups = new();
+
+    protected override void Start()
+    {
+        foreach (var p in popups) PopupController.Instance?.RegisterPopup(p);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var p in popups) PopupController.Instance?.UnregisterPopup(p);
+    }
+}
