@@ -85,6 +85,7 @@ public static class PlayPopups
         var home = f.Button("Home", "#home", 502, Theme.InkSoft);
         Loc.Key(Caption(home));
         home.OnClick.AddListener(() => { popup.Hide(); game.OnClickHome(); });
+        Back(home);
         Primary(retry);
         return popup;
     }
@@ -101,6 +102,7 @@ public static class PlayPopups
         var close = f.Button("Cancel", "#close", 338, Theme.InkSoft);
         Loc.Key(Caption(close));
         close.OnClick.AddListener(popup.Hide);
+        Back(close);
         Primary(buy);
         return popup;
     }
@@ -118,6 +120,7 @@ public static class PlayPopups
         var close = f.Button("Cancel", "#close", 358, Theme.InkSoft);
         Loc.Key(Caption(close));
         close.OnClick.AddListener(popup.Hide);
+        Back(close);
         Primary(watch);
         return popup;
     }
@@ -151,6 +154,7 @@ public static class PlayPopups
         var go = f.Button("Continue", "#continue", 430, Theme.Primary);
         Loc.Key(Caption(go));
         go.OnClick.AddListener(popup.Hide);
+        Back(go);
         popup.showEffect = f.Card.AddComponent(new UIScaleEffect
         {
             targetRectTransform = iconBox.Rect,
@@ -181,6 +185,7 @@ public static class PlayPopups
         var close = f.Button("Cancel", "#close", 318, Theme.InkSoft);
         Loc.Key(Caption(close));
         close.OnClick.AddListener(popup.Hide);
+        Back(close);
         Primary(watch);
         return popup;
     }
@@ -195,6 +200,7 @@ public static class PlayPopups
         var ok = f.Button("Ok", "#ok", 270, Theme.Primary);
         Loc.Key(Caption(ok));
         ok.OnClick.AddListener(popup.Hide);
+        Back(ok);
         Primary(ok);
         return popup;
     }
@@ -203,4 +209,7 @@ public static class PlayPopups
 
     /// <summary>Marks the button Enter presses while its popup is the top-most one.</summary>
     private static void Primary(Button b) => b.SceneObject.AddComponent<PrimaryButton>();
+
+    /// <summary>Marks the button Esc presses while its popup is the top-most one.</summary>
+    private static void Back(Button b) => b.SceneObject.AddComponent<BackButton>();
 }
