@@ -86,8 +86,9 @@ public sealed class AppodealProvider : Component, IAdProvider, IAdInitialization
                 break;
             case AdsController.AdType.Banner:
                 if (PlayerData.Data?.Tutorial.IsTutorialStarted == true) return;
-                sdk?.Show(AdMediation.SHOW_BANNER_BOTTOM);
+                // Wanted before it is shown: a service that reports the banner shown at once must not see it unwanted.
                 isBannerShowed = true;
+                sdk?.Show(AdMediation.SHOW_BANNER_BOTTOM);
                 break;
         }
     }
