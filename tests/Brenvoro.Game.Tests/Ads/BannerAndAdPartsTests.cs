@@ -1,4 +1,6 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Hosting;
+using Brenvoro.Game.Popups;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Platform;
@@ -138,5 +140,31 @@ public sealed class BannerAndAdPartsTests
         Assert.Equal(["market://details?id=" + w.Host.World.Device.PackageId], opener.Opened);
         card.Destroy();
         Assert.DoesNotContain(placement, AdmobNativePlacement.All);
+    }
+
+    [Fact]
+    public void The_persistent_ad_objects_are_built_once_and_outlive_a_scene_switch()
+    {
+        using var host = new HeadlessHost();
+        PlatformServices.Record(new RecordingAnalytics());
+        AdsSceneObjects.Parts? first = null;
+        host.World.Scenes.BuildList.Add(new SceneBuilder("Warmup", _ =>
+        {
+            new SceneObject("Popups").AddComponent<PopupController>();
+            first = AdsSceneObjects.EnsurePersistent(World.Current!);
+        }));
+        host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ => { }));
+        host.World.Scenes.LoadNow(0);
+        host.Step();
+        first!.Controller.StartProcess();
+
+        host.World.Scenes.LoadScene(1);
+        host.Step();
+        var again = AdsSceneObjects.EnsurePersistent(host.World);
+
+        Assert.Same(first.Controller, again.Controller);
+        Assert.False(first.Controller.IsDestroyed);
+        Assert.Same(first.NoEthernet, PopupController.Instance!.GetPopup<Popup>(PopupType.NoEthernet));
+        Assert.Same(first.AdLoading, PopupController.Instance.GetPopup<Popup>(PopupType.AdLoading));
     }
 }
