@@ -24,6 +24,7 @@ public static class Program
         }
 
         Log.Echo = Console.Error;
+        Game.Platform.DesktopNotificationService.LaunchNotificationId = Game.Platform.DesktopNotificationService.ReadLaunchArguments(args);
         var dataDir = Path.GetFullPath(options.DataDir ?? AppSettings.DefaultDataFolder());
         Directory.CreateDirectory(dataDir);
         var contentDir = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));

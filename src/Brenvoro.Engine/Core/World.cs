@@ -33,6 +33,10 @@ public sealed class World : IDisposable
     [ThreadStatic] private static World? current;
 
     private readonly List<Component> live = new();
+    // Only components whose class overrides a per-frame hook are visited for it each frame.
+    private readonly List<Component> fixedUpdaters = new();
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
     private readonly List<Component> startQueue = new();
     private double fixedAccumulator;
 
@@ -104,17 +108,17 @@ public sealed class World : IDisposable
         {
             fixedAccumulator -= Time.FixedDeltaTime;
             fixedSteps++;
-            foreach (var c in live.ToArray()) if (c.Started && c.IsLive) Guard(c, static c => c.FixedUpdate());
+            foreach (var c in fixedUpdaters.ToArray()) if (c.Started && c.IsLive) Guard(c, static c => c.FixedUpdate());
         }
         if (fixedSteps == 8) fixedAccumulator = 0;
 
         RunStarts();
         UI.ProcessInput();
-        foreach (var c in live.ToArray()) if (c.Started && c.IsLive) Guard(c, static c => c.Update());
+        foreach (var c in updaters.ToArray()) if (c.Started && c.IsLive) Guard(c, static c => c.Update());
         Routines.Tick(endOfFrame: false);
         TimedCalls.Tick();
         Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
-        foreach (var c in live.ToArray()) if (c.Started && c.IsLive) Guard(c, static c => c.LateUpdate());
+        foreach (var c in lateUpdaters.ToArray()) if (c.Started && c.IsLive) Guard(c, static c => c.LateUpdate());
         Routines.Tick(endOfFrame: true);
         Web.Poll();
         AudioDevice.Update();
@@ -193,14 +197,27 @@ public sealed class World : IDisposable
         if (shouldLive)
         {
             live.Add(c);
+            var hooks = FrameHooks.Of(c.GetType());
+            if (hooks.HasFlag(FrameHooks.Kind.Fixed)) fixedUpdaters.Add(c);
+            if (hooks.HasFlag(FrameHooks.Kind.Update)) updaters.Add(c);
+            if (hooks.HasFlag(FrameHooks.Kind.Late)) lateUpdaters.Add(c);
             Guard(c, static c => c.OnEnable());
         }
         else
         {
-            live.Remove(c);
+            Unlist(c);
             c.StopAllRoutines();
             Guard(c, static c => c.OnDisable());
         }
+    }
+
+    private void Unlist(Component c)
+    {
+        live.Remove(c);
+        var hooks = FrameHooks.Of(c.GetType());
+        if (hooks.HasFlag(FrameHooks.Kind.Fixed)) fixedUpdaters.Remove(c);
+        if (hooks.HasFlag(FrameHooks.Kind.Update)) updaters.Remove(c);
+        if (hooks.HasFlag(FrameHooks.Kind.Late)) lateUpdaters.Remove(c);
     }
 
     internal void Retire(Component c)
@@ -211,7 +228,7 @@ public sealed class World : IDisposable
         if (c.IsLive)
         {
             c.IsLive = false;
-            live.Remove(c);
+            Unlist(c);
             Guard(c, static c => c.OnDisable());
         }
         c.StopAllRoutines();

@@ -17,6 +17,7 @@ public static class WarmupScene
 
         var shell = new SceneObject("Shell");
         shell.AddComponent<FPSSetter>();
+        ServiceObjects.Build();
 
         var layer = Ui.Layer("WarmupCanvas", 0);
         var background = Ui.Group(layer, "Background");

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Text.Json;
+using Brenvoro.Engine;
+
+namespace Brenvoro.Game.Platform;
+
+/// <summary>
+/// The desktop's notification service: channels and pending notifications kept in
+/// "notifications.json" in the data folder (in memory only when there is none). The
+/// notification that opened the app comes from the launch option "--opened-from-notification ID".
+/// </summary>
+public sealed class DesktopNotificationService : ILocalNotifications
+{
+    public const string FILE_NAME = "notifications.json";
+    public const string LAUNCH_OPTION = "--opened-from-notification";
+
+    private static readonly JsonSerializerOptions FileOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private readonly Func<string> folder;
+    private List<NotificationChannel>? channels;
+    private List<ScheduledNotification>? pending;
+
+    static DesktopNotificationService() => StaticState.Register(() => LaunchNotificationId = null);
+
+    public DesktopNotificationService() : this(() => DataFolder.Current) { }
+
+    public DesktopNotificationService(Func<string> folder) => this.folder = folder;
+
+    /// <summary>The notification the app was started from; the desktop host fills it from the command line.</summary>
+    public static int? LaunchNotificationId { get; set; }
+
+    /// <summary>Reads "--opened-from-notification ID" (or "--opened-from-notification=ID") from the launch arguments.</summary>
+    public static int? ReadLaunchArguments(IReadOnlyList<string> args)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            string? value = null;
+            if (args[i] == LAUNCH_OPTION && i + 1 < args.Count) value = args[i + 1];
+            else if (args[i].StartsWith(LAUNCH_OPTION + "=", StringComparison.Ordinal)) value = args[i][(LAUNCH_OPTION.Length + 1)..];
+            if (value != null && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return id;
+        }
+        return null;
+    }
+
+    public int? OpenedFromNotificationId => LaunchNotificationId;
+
+    public IReadOnlyList<NotificationChannel> Channels
+    {
+        get { EnsureLoaded(); return channels!; }
+    }
+
+    public IReadOnlyList<ScheduledNotification> Pending
+    {
+        get { EnsureLoaded(); return pending!; }
+    }
+
+    public void RegisterChannel(NotificationChannel channel)
+    {
+        EnsureLoaded();
+        channels!.RemoveAll(c => c.Id == channel.Id);
+        channels.Add(channel);
+        Persist();
+    }
+
+    public void Send(LocalNotification notification, string channelId, int id)
+    {
+        EnsureLoaded();
+        pending!.RemoveAll(n => n.Id == id);
+        pending.Add(new ScheduledNotification(id, channelId, notification));
+        Persist();
+    }
+
+    public void Cancel(int id)
+    {
+        EnsureLoaded();
+        if (pending!.RemoveAll(n => n.Id == id) > 0) Persist();
+    }
+
+    private string? FilePath
+    {
+        get
+        {
+            var dir = folder();
+            return string.IsNullOrEmpty(dir) ? null : Path.Combine(dir, FILE_NAME);
+        }
+    }
+
+    private void EnsureLoaded()
+    {
+        if (channels != null) return;
+        channels = new List<NotificationChannel>();
+        pending = new List<ScheduledNotification>();
+        var path = FilePath;
+        if (path == null || !File.Exists(path)) return;
+        try
+        {
+            var file = JsonSerializer.Deserialize<ScheduleFile>(File.ReadAllText(path), FileOptions);
+            if (file?.Channels != null) channels.AddRange(file.Channels.Where(c => c?.Id != null));
+            if (file?.Pending != null) pending.AddRange(file.Pending.Where(n => n?.Notification != null && n.ChannelId != null));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // A broken schedule only loses reminders; the game goes on with an empty one.
+            Log.Warning($"Notification schedule not read from {path}: {e.Message}");
+        }
+    }
+
+    private void Persist()
+    {
+        var path = FilePath;
+        if (path == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, JsonSerializer.Serialize(new ScheduleFile(channels!, pending!), FileOptions));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Notification schedule not written to {path}: {e.Message}");
+        }
+    }
+
+    private sealed record ScheduleFile(List<NotificationChannel> Channels, List<ScheduledNotification> Pending);
+}

@@ -1,0 +1,20 @@
+using Brenvoro.Engine;
+
+namespace Brenvoro.Game.Platform;
+
+/// <summary>The device clock as the running world sees it; the system clock outside any world.</summary>
+public static class GameClock
+{
+    public static TimeProvider Current => World.Current?.Clock ?? TimeProvider.System;
+
+    /// <summary>Now, as a local time in the clock's own time zone.</summary>
+    public static DateTimeOffset LocalNow
+    {
+        get
+        {
+            var clock = Current;
+            var utc = clock.GetUtcNow();
+            return utc.ToOffset(clock.LocalTimeZone.GetUtcOffset(utc));
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Brenvoro.Engine;
+
+namespace Brenvoro.Game.Playerdata;
+
+/// <summary>
+/// The player's whole persistent state. Exactly one is installed at a time, as <see cref="Data"/>;
+/// a freshly constructed one is the default state.
+/// </summary>
+public sealed class PlayerData
+{
+    internal int dataVersion;
+    internal PlayerDataLevels levels = new();
+    internal PlayerDataResources resources = new();
+    internal PlayerDataDailyReward dailyReward = new();
+    internal PlayerDataFortune fortune = new();
+    internal PlayerDataMission mission = new();
+    internal PlayerDataTutorial tutorial = new();
+
+    static PlayerData() => StaticState.Register(() =>
+    {
+        Data = null;
+        BeforeDataChanged = null;
+        OnDataChanged = null;
+    });
+
+    /// <summary>The installed state; null until the first <see cref="Initialize"/>.</summary>
+    public static PlayerData? Data { get; private set; }
+
+    /// <summary>Follows every section's <see cref="PlayerDataPart.BeforeDataChanged"/>.</summary>
+    public static event Action? BeforeDataChanged;
+
+    /// <summary>Follows every section's <see cref="PlayerDataPart.OnDataChanged"/>; also raised by <see cref="DataVersion"/>.</summary>
+    public static event Action? OnDataChanged;
+
+    /// <summary>Version stamp of the state; setting it raises <see cref="OnDataChanged"/> only.</summary>
+    public int DataVersion
+    {
+        get => dataVersion;
+        set
+        {
+            dataVersion = value;
+            SafeEvents.Raise(OnDataChanged);
+        }
+    }
+
+    public PlayerDataLevels Levels => levels;
+    public PlayerDataResources Resources => resources;
+    public PlayerDataDailyReward DailyReward => dailyReward;
+    public PlayerDataFortune Fortune => fortune;
+    public PlayerDataMission Mission => mission;
+    public PlayerDataTutorial Tutorial => tutorial;
+
+    /// <summary>Installs this state as <see cref="Data"/> and initialises its sections (their clock rules run here).</summary>
+    public void Initialize()
+    {
+        Data = this;
+        resources.Initialize(this);
+        levels.Initialize(this);
+        dailyReward.Initialize(this);
+        fortune.Initialize(this);
+        mission.Initialize(this);
+    }
+
+    internal static void RelayBeforeDataChanged() => SafeEvents.Raise(BeforeDataChanged);
+
+    internal static void RelayOnDataChanged() => SafeEvents.Raise(OnDataChanged);
+}

@@ -1,0 +1,47 @@
+namespace Brenvoro.Game.Playerdata;
+
+/// <summary>Level progress: the current level, its progress record, the first-run flag and the level icons.</summary>
+public sealed class PlayerDataLevels : PlayerDataPart
+{
+    internal LevelSaveData lastLevelData = new() { isOpen = true };
+    internal int lastLevelIndex;
+    internal bool firstEnter = true;
+    internal List<LevelMask> levelIcons = new();
+
+    /// <summary>The card mask picked for one level icon.</summary>
+    public sealed class LevelMask
+    {
+        /// <summary>The level's index; the mission screen uses the negative indices -5, -6, ….</summary>
+        public int LevelIndex { get; set; }
+
+        /// <summary>Identifier of an entry of the card mask database.</summary>
+        public string? MaskID { get; set; }
+    }
+
+    /// <summary>Progress within the current level.</summary>
+    public LevelSaveData LastLevelData => lastLevelData;
+
+    /// <summary>Index of the current level; every level below it is completed. Also the leaderboard score.</summary>
+    public int LastLevelIndex
+    {
+        get => lastLevelIndex;
+        set => SetValue(ref lastLevelIndex, value);
+    }
+
+    /// <summary>True until the first-run welcome has been shown.</summary>
+    public bool FirstEnter
+    {
+        get => firstEnter;
+        set => SetValue(ref firstEnter, value);
+    }
+
+    /// <summary>
+    /// Starts the next level's progress afresh (locked, no correct answers) after a level is
+    /// completed; raises only the after-change event.
+    /// </summary>
+    public void WipeData()
+    {
+        lastLevelData = new LevelSaveData();
+        RaiseChanged();
+    }
+}

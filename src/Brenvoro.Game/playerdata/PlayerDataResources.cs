@@ -1,0 +1,20 @@
+using Brenvoro.Game.Services;
+
+namespace Brenvoro.Game.Playerdata;
+
+/// <summary>The player's currency.</summary>
+public sealed class PlayerDataResources : PlayerDataPart
+{
+    internal int stars = 1500;
+
+    /// <summary>Star balance, never negative. Every gain is logged as "earn_star".</summary>
+    public int Stars
+    {
+        get => stars;
+        set
+        {
+            if (value > stars) FirebaseSimpleLogger.ExecuteLog("earn_star", []);
+            SetValue(ref stars, Math.Max(value, 0));
+        }
+    }
+}

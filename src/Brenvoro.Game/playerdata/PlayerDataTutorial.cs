@@ -1,0 +1,28 @@
+using Brenvoro.Engine;
+
+namespace Brenvoro.Game.Playerdata;
+
+/// <summary>How far the player has come through the tutorials.</summary>
+public sealed class PlayerDataTutorial : PlayerDataPart
+{
+    internal int tutorialStage;
+
+    static PlayerDataTutorial() => StaticState.Register(() => OnTutorialPassChanged = null);
+
+    /// <summary>Raised after every <see cref="TutorialStage"/> assignment, after the change events.</summary>
+    public static event Action? OnTutorialPassChanged;
+
+    /// <summary>Tutorial stages passed so far (999 when tutorials are switched off).</summary>
+    public int TutorialStage
+    {
+        get => tutorialStage;
+        set
+        {
+            SetValue(ref tutorialStage, value);
+            SafeEvents.Raise(OnTutorialPassChanged);
+        }
+    }
+
+    /// <summary>True while a tutorial stage is running; not saved.</summary>
+    public bool IsTutorialStarted { get; set; }
+}

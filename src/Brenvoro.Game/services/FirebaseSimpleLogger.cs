@@ -1,0 +1,36 @@
+using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
+
+namespace Brenvoro.Game.Services;
+
+/// <summary>
+/// The one road of the game's analytics events: the social service's app-event log first
+/// (name only), then the analytics service (name and parameters). As a scene component it logs
+/// its scene-set event from a button or another scene event.
+/// </summary>
+public sealed class FirebaseSimpleLogger : Component
+{
+    private static Func<FirebaseSimpleParameter, AnalyticsParameter>? converter;
+
+    /// <summary>Scene-set: the event name.</summary>
+    public string eventType = "";
+
+    /// <summary>Scene-set: the event's parameters.</summary>
+    public FirebaseSimpleParameter[] eventParameters = [];
+
+    /// <summary>Logs this component's scene-set event.</summary>
+    public void ExecuteLog() => ExecuteLog(eventType, eventParameters);
+
+    /// <summary>
+    /// Logs one event. Every parameter is converted before either service is called, so a bad
+    /// parameter ("Wrong parameter type") stops the event before it reaches either of them.
+    /// </summary>
+    public static void ExecuteLog(string eventType, FirebaseSimpleParameter[] simpleParameters)
+    {
+        converter ??= static p => p.GetParameter();
+        var parameters = new AnalyticsParameter[simpleParameters.Length];
+        for (var i = 0; i < simpleParameters.Length; i++) parameters[i] = converter(simpleParameters[i]);
+        PlatformServices.Social.LogAppEvent(eventType, null, null);
+        PlatformServices.Analytics.LogEvent(eventType, parameters);
+    }
+}

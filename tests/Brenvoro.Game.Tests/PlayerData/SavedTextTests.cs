@@ -1,0 +1,80 @@
+using Brenvoro.Game.Playerdata;
+
+namespace Brenvoro.Game.Tests.Playerdata;
+
+public sealed class SavedTextTests : IDisposable
+{
+    private readonly PlayerDataWorld fixture = new(targetVersion: 7);
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void A_default_state_is_saved_as_this_exact_text()
+    {
+        fixture.Started();
+        fixture.Controller.SaveData(true);
+
+        // Reward and spin dates: one day before noon of 10 March 2025 (UTC); the mission day began at start-up.
+        Assert.Equal(
+            """{"dataVersion":7,"levels":{"lastLevelData":{"OnDataChanged":{},"isOpen":true,"correctAnswers":0},"lastLevelIndex":0,"firstEnter":true,"levelIcons":[]},"resources":{"stars":1500},"dailyReward":{"lastRewardDate":-8584600852854775808,"nextRewardIndex":0},"fortune":{"spinsLeft":3,"lastSpinTime":-8584600852854775808},"mission":{"lastMissionDate":-8584599988854775808,"levelPassCount":0},"tutorial":{"tutorialStage":0}}""",
+            fixture.Saved);
+    }
+
+    [Fact]
+    public void A_full_state_reads_back_as_it_was_written()
+    {
+        var data = fixture.Started().Data;
+        data.Levels.LastLevelIndex = 41;
+        data.Levels.FirstEnter = false;
+        data.Levels.LastLevelData.CorrectAnswers = 2;
+        data.Levels.levelIcons.Add(new PlayerDataLevels.LevelMask { LevelIndex = 3, MaskID = "mask \"ä\" <7>" });
+        data.Levels.levelIcons.Add(new PlayerDataLevels.LevelMask { LevelIndex = -5, MaskID = null });
+        data.Resources.Stars = 12;
+        data.DailyReward.NextRewardIndex = 6;
+        data.DailyReward.LastRewardDate = PlayerDataWorld.Noon.AddHours(-30);
+        data.Fortune.SpinsLeft = 1;
+        data.Mission.LevelPassCount = 2;
+        data.Tutorial.TutorialStage = 999;
+        var text = PlayerDataWriter.Write(data);
+
+        var read = PlayerDataReader.Read(text);
+
+        Assert.Equal(text, PlayerDataWriter.Write(read));
+        Assert.Equal((41, 2, "mask \"ä\" <7>", 212, 999), (read.Levels.LastLevelIndex, read.Levels.LastLevelData.CorrectAnswers,
+            read.Levels.levelIcons[0].MaskID, read.Resources.Stars, read.Tutorial.TutorialStage));
+        Assert.Equal(PlayerDataWorld.Noon, read.Fortune.LastSpinTime);
+    }
+
+    public static TheoryData<string, string, Func<PlayerData, object>, object> Readings => new()
+    {
+        { "names differ in case only", """{"RESOURCES":{"Stars":7},"Tutorial":{"tutorialstage":3}}""", d => (d.Resources.Stars, d.Tutorial.TutorialStage), (7, 3) },
+        { "a later duplicate wins", """{"resources":{"stars":1,"STARS":2}}""", d => d.Resources.Stars, 2 },
+        { "missing members keep the defaults", """{"levels":{"lastLevelIndex":4}}""", d => (d.Levels.LastLevelIndex, d.Levels.FirstEnter, d.Levels.LastLevelData.IsOpen, d.Resources.Stars), (4, true, true, 1500) },
+        { "a record without isOpen is locked", """{"levels":{"lastLevelData":{"correctAnswers":1}}}""", d => (d.Levels.LastLevelData.IsOpen, d.Levels.LastLevelData.CorrectAnswers), (false, 1) },
+        { "a missing section is a default one", """{"dataVersion":7}""", d => (d.Fortune.SpinsLeft, d.Fortune.LastSpinTime), (3, PlayerDataWorld.Noon.AddDays(-1)) },
+        { "unknown members are ignored", """{"gems":{"a":[1,{"b":null}]},"resources":{"stars":5,"gems":3}}""", d => d.Resources.Stars, 5 },
+        { "the record's event is skipped whatever it holds", """{"levels":{"lastLevelData":{"OnDataChanged":[1,"x"],"isOpen":true}}}""", d => d.Levels.LastLevelData.IsOpen, true },
+        { "icons are read in order", """{"levels":{"levelIcons":[{"LevelIndex":2,"MaskID":"b"},{"levelindex":1}]}}""", d => string.Join(",", d.Levels.levelIcons.Select(m => $"{m.LevelIndex}:{m.MaskID}")), "2:b,1:" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readings))]
+    public void Reading_follows_the_rules(string rule, string text, Func<PlayerData, object> pick, object expected)
+    {
+        var read = PlayerDataReader.Read(text);
+        Assert.True(Equals(expected, pick(read)), $"{rule}: {pick(read)}");
+    }
+
+    [Fact]
+    public void Icons_in_the_text_replace_the_list_instead_of_adding_to_it()
+    {
+        fixture.Started();
+        var withIcons = """{"dataVersion":7,"levels":{"levelIcons":[{"LevelIndex":0,"MaskID":"a"},{"LevelIndex":1,"MaskID":"b"}]}}""";
+        fixture.Controller.LoadData(withIcons);
+        fixture.Controller.SaveData(true);
+
+        fixture.Controller.LoadData(fixture.Saved!);
+
+        Assert.Equal(["a", "b"], fixture.Data.Levels.levelIcons.Select(m => m.MaskID));
+    }
+}

@@ -1,0 +1,71 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.Hosting;
+using Brenvoro.Game.Platform;
+using Brenvoro.Game.Services;
+
+namespace Brenvoro.Game.Tests.Services;
+
+public sealed class DesktopServicesTests : IDisposable
+{
+    private static readonly DateTimeOffset Noon = new(2025, 3, 10, 12, 0, 0, TimeSpan.Zero);
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "brenvoro-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly World world;
+
+    public DesktopServicesTests()
+    {
+        StaticState.ResetAll();
+        world = new World(new WorldServices
+        {
+            Clock = new ManualClock(Noon),
+            Settings = new Dictionary<string, string> { [DataFolder.SETTING_NAME] = folder },
+        });
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        StaticState.ResetAll();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Every_event_of_both_services_is_one_json_line_in_the_data_folder()
+    {
+        FirebaseSimpleLogger.ExecuteLog("shop_open", [new("place", "menu \"top\""), new("level", 12L), new("ratio", 0.25)]);
+        AnalyticsNames.LogAdImpression(PlatformServices.Analytics, "Rewarded", "local", "main", "USD", 0.002);
+
+        Assert.Equal(
+        [
+            """{"time":"2025-03-10T12:00:00.0000000Z","sdk":"social","name":"shop_open","parameters":{}}""",
+            """{"time":"2025-03-10T12:00:00.0000000Z","sdk":"analytics","name":"shop_open","parameters":{"place":"menu \"top\"","level":12,"ratio":0.25}}""",
+            """{"time":"2025-03-10T12:00:00.0000000Z","sdk":"analytics","name":"ad_impression","parameters":{"ad_format":"Rewarded","ad_source":"local","ad_unit_name":"main","currency":"USD","value":0.002}}""",
+        ], File.ReadAllLines(Path.Combine(folder, AnalyticsJournal.FILE_NAME)));
+    }
+
+    [Fact]
+    public void The_notification_schedule_survives_a_restart()
+    {
+        var first = new DesktopNotificationService();
+        first.RegisterChannel(new NotificationChannel("daily_reward", "Daily reward", "Reminders"));
+        first.Send(new LocalNotification("Brenvoro:", "a", Noon.AddHours(3)), "daily_reward", 43);
+        first.Send(new LocalNotification("Brenvoro:", "b", Noon.AddHours(4)), "daily_fortune", 90);
+        first.Send(new LocalNotification("Brenvoro:", "c", Noon.AddHours(5)), "daily_reward", 43);
+        first.Cancel(90);
+
+        var second = new DesktopNotificationService();
+
+        Assert.Equal([new ScheduledNotification(43, "daily_reward", new LocalNotification("Brenvoro:", "c", Noon.AddHours(5)))], second.Pending);
+        Assert.Equal([new NotificationChannel("daily_reward", "Daily reward", "Reminders", 3)], second.Channels);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--opened-from-notification", "43" }, 43)]
+    [InlineData(new[] { "--data-dir", "/x", "--opened-from-notification=90" }, 90)]
+    [InlineData(new[] { "--opened-from-notification" }, null)]
+    [InlineData(new[] { "--opened-from-notification", "soon" }, null)]
+    public void The_notification_that_opened_the_app_comes_from_the_command_line(string[] args, int? id)
+    {
+        DesktopNotificationService.LaunchNotificationId = DesktopNotificationService.ReadLaunchArguments(args);
+        Assert.Equal(id, PlatformServices.Notifications.OpenedFromNotificationId);
+    }
+}
