@@ -1,5 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Content;
@@ -20,13 +21,15 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
 
     public static LevelsPackContainer? Instance { get; private set; }
 
-    /// <summary>The player's current level index; wired to the player state, 0 until then.</summary>
-    public static Func<int> LastLevelIndexSource { get; set; } = () => 0;
+    /// <summary>The player's current level index (0 before a player state is installed); tests may replace it.</summary>
+    public static Func<int> LastLevelIndexSource { get; set; } = PlayersLevel;
+
+    private static int PlayersLevel() => PlayerData.Data?.Levels.LastLevelIndex ?? 0;
 
     static LevelsPackContainer() => StaticState.Register(() =>
     {
         Instance = null;
-        LastLevelIndexSource = () => 0;
+        LastLevelIndexSource = PlayersLevel;
     });
 
     /// <summary>One pack per language; read from <see cref="packsFolder"/> when the scene leaves it empty.</summary>

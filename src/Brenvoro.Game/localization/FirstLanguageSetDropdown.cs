@@ -1,5 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Playerdata;
 
 namespace Brenvoro.Game.Localization;
 
@@ -13,10 +14,12 @@ public sealed class FirstLanguageSetDropdown : Component
     public Dropdown? dropdown;
     public bool isChecked;
 
-    /// <summary>Whether this is the player's first run (the level record's first-enter flag).</summary>
-    public static Func<bool> FirstEnterSource { get; set; } = () => true;
+    /// <summary>Whether this is the player's first run (the level record's first-enter flag); tests may replace it.</summary>
+    public static Func<bool> FirstEnterSource { get; set; } = IsFirstRun;
 
-    static FirstLanguageSetDropdown() => StaticState.Register(() => FirstEnterSource = () => true);
+    static FirstLanguageSetDropdown() => StaticState.Register(() => FirstEnterSource = IsFirstRun);
+
+    private static bool IsFirstRun() => PlayerData.Data?.Levels.FirstEnter ?? true;
 
     protected override void Start()
     {

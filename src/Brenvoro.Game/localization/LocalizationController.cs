@@ -1,5 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Game.Content;
+using Brenvoro.Game.Services;
 
 namespace Brenvoro.Game.Localization;
 
@@ -31,9 +32,6 @@ public sealed class LocalizationController : Component
     /// <summary>What went wrong while reading the localization files, or null; the quiz content step stops on it.</summary>
     public static string? LoadError { get; private set; }
 
-    /// <summary>Where the language-selection event goes (the analytics logger); nothing until it is wired.</summary>
-    public static Action<string>? LogEvent { get; set; }
-
     /// <summary>Arabic mode: right-to-left text in the Arabic font.</summary>
     public static bool IsArabic => string.Equals(CurrentLanguage, ARABIC, StringComparison.Ordinal);
 
@@ -46,7 +44,6 @@ public sealed class LocalizationController : Component
         Packs = new List<LocalizationPack>();
         ExampleMessages = new List<LocalizationMessage>();
         LoadError = null;
-        LogEvent = null;
     });
 
     private static List<DefaultLocalizationPack> DefaultTable() =>
@@ -166,7 +163,7 @@ public sealed class LocalizationController : Component
         if (world != null)
             foreach (var target in world.Scenes.FindAll<LocalizationTarget>())
                 if (target.IsActiveAndEnabled) target.UpdateLocalization();
-        LogEvent?.Invoke("locale_select_" + CurrentLanguage);
+        FirebaseSimpleLogger.ExecuteLog("locale_select_" + CurrentLanguage, []);
         SaveData();
         RaiseLanguageChanged();
     }

@@ -1,6 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Tests.Content;
 
 namespace Brenvoro.Game.Tests.Localization;
@@ -100,16 +101,16 @@ public sealed class LocalizationCoreTests : IDisposable
         folder.Write("localization/en.json", ContentFolder.Localization("en", ("#language", "English")))
             .Write("localization/es.json", ContentFolder.Localization("es", ("#language", "Español")));
         Start();
-        var events = new List<string>();
+        var analytics = new RecordingAnalytics();
+        PlatformServices.Record(analytics);
         var raised = 0;
-        LocalizationController.LogEvent = events.Add;
         LocalizationController.OnLanguageChanged += () => raised++;
         LocalizationController.OnLanguageChanged += () => throw new InvalidOperationException("a broken screen");
 
         LocalizationController.SelectLanguage("es");
         Assert.Equal(("es", 1), (LocalizationController.CurrentLanguage, LocalizationController.GetCurrentIndex()));
         Assert.Equal("es", host!.World.Preferences.GetString("Lang"));
-        Assert.Equal(new[] { "locale_select_es" }, events);
+        Assert.Equal(new[] { "locale_select_es" }, analytics.AnalyticsNames);
         Assert.Equal(1, raised);
 
         LocalizationController.SelectLanguage("es"); // the current language runs every step again
@@ -121,7 +122,7 @@ public sealed class LocalizationCoreTests : IDisposable
         LocalizationController.SelectLanguage(-1);
         Assert.Equal("es", LocalizationController.CurrentLanguage);
         Assert.Equal(2, raised);
-        Assert.Equal(2, events.Count);
+        Assert.Equal(2, analytics.AnalyticsNames.Count());
         Assert.False(host.World.Preferences.HasKey("Lang"));
     }
 }
