@@ -4,8 +4,9 @@ namespace Brenvoro.Game.Content;
 
 /// <summary>
 /// Base of a content asset type whose assets are JSON files in one content folder, read through
-/// the running world's content loader. The first use loads every file of the folder (in path
-/// order) and keeps them for the run; <see cref="instance"/> is the first of them.
+/// the running world's content loader. The first use loads every file of the folder and keeps
+/// them for the run; <see cref="instance"/> is the first of them. The files load in the order of
+/// the folder's "order.txt" (one file name a line), then any others in path order.
 /// </summary>
 public abstract class SingletonContentAsset<T> where T : SingletonContentAsset<T>, IContentAssetReader<T>
 {
@@ -42,9 +43,23 @@ public abstract class SingletonContentAsset<T> where T : SingletonContentAsset<T
         if (loaded != null) return loaded;
         var content = World.Current?.Content ?? throw new InvalidOperationException("No world is running to load content from");
         var list = new List<T>();
-        foreach (var path in content.List(T.Folder, "*.json"))
+        foreach (var path in Ordered(content, T.Folder))
             list.Add(T.Read(path, content.ReadText(path)));
         loaded = list;
         return list;
+    }
+
+    private static List<string> Ordered(IContentLoader content, string folder)
+    {
+        var files = content.List(folder, "*.json").ToList();
+        var orderFile = folder + "/order.txt";
+        if (!content.Exists(orderFile)) return files;
+        var first = content.ReadText(orderFile)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(name => folder + "/" + name)
+            .Where(files.Contains)
+            .Distinct()
+            .ToList();
+        return first.Concat(files.Except(first)).ToList();
     }
 }

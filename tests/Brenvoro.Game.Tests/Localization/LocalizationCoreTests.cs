@@ -35,16 +35,19 @@ public sealed class LocalizationCoreTests : IDisposable
               {"Language": "ru", "Messages": [{"ID": "#language", "Localization": "Русский"}]}],
              "ExampleMessages": [{"ID": "x"}, {"ID": "x"}, {"ID": "y"}]}
             """)
-            .Write("localization/b.json", ContentFolder.Localization("en", ("#shared", "second"), ("#Mixed_Case", "found")));
+            .Write("localization/b.json", ContentFolder.Localization("en", ("#shared", "second"), ("#Mixed_Case", "found")))
+            .Write("localization/c.json", ContentFolder.Localization("es", ("#language", "Español")))
+            .Write("localization/order.txt", "c.json\n\na.json\nmissing.json\n");
         Start();
 
-        Assert.Equal(new[] { "en", "ru" }, LocalizationController.Packs.Select(p => p.Language));
-        Assert.Equal(4, LocalizationController.Packs[0].Messages.Count);
+        Assert.Equal(new[] { "es", "en", "ru" }, LocalizationController.Packs.Select(p => p.Language));
+        Assert.Equal(4, LocalizationController.Packs[1].Messages.Count);
         Assert.Equal(3, LocalizationController.ExampleMessages.Count);
-        Assert.Equal(2, LocalizationData.AllObjects[0].GetCountOfExamples());
+        Assert.Equal(2, LocalizationData.AllObjects[1].GetCountOfExamples());
         Assert.Equal("first", LocalizationController.GetMessage("#SHARED"));
         foreach (var asked in new[] { "#mixed_case", "#MIXED_CASE", "#Mixed_case" })
             Assert.Equal("found", LocalizationController.GetMessage(asked));
+        LocalizationController.SelectLanguage("en");
         Assert.Equal("English", LocalizationController.GetMessage("#LANGUAGE"));
         Assert.Equal("Can't find", LocalizationController.GetMessage("#LANGUAGE", "en"));
         Assert.True(LocalizationController.ContainsMessage("#Language"));
@@ -53,7 +56,7 @@ public sealed class LocalizationCoreTests : IDisposable
         LocalizationController.AddMessage("en", "#shared", "third");
         Assert.Equal("first", LocalizationController.GetMessage("#shared"));
         LocalizationController.AddMessage("de", "#only_in_first", "falls to the first pack");
-        Assert.Equal("falls to the first pack", LocalizationController.GetMessage("#only_in_first", "de"));
+        Assert.Equal("falls to the first pack", LocalizationController.GetMessage("#only_in_first", "es"));
         Assert.Equal("Can't find", LocalizationController.GetMessage("#nothing"));
     }
 
