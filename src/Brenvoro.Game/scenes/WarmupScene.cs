@@ -18,6 +18,7 @@ public static class WarmupScene
         var shell = new SceneObject("Shell");
         shell.AddComponent<FPSSetter>();
         ServiceObjects.Build();
+        Ads.AdsSceneObjects.EnsurePersistent(world);
 
         var layer = Ui.Layer("WarmupCanvas", 0);
         var background = Ui.Group(layer, "Background");
