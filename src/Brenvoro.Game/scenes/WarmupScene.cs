@@ -13,6 +13,7 @@ public static class WarmupScene
     {
         var world = World.Current!;
         SharedObjects.EnsureErrorConsole(world);
+        ContentServices.Ensure(world);
 
         var shell = new SceneObject("Shell");
         shell.AddComponent<FPSSetter>();
