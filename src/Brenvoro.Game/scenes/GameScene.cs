@@ -1,10 +1,15 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Menus;
+using Brenvoro.Game.Popups;
 using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Scenes;
 
-/// <summary>The game scene: the menu and the level play share it.</summary>
+/// <summary>
+/// The game scene: the menu and the level play share it. Layers from the back: backdrop and menu,
+/// the question screen, the top bar, then the popups, each on its own layer.
+/// </summary>
 public static class GameScene
 {
     public const string Name = "Game";
@@ -18,9 +23,18 @@ public static class GameScene
         Ui.Group(layer, "Background").AddComponent<GradientBackdrop>();
         var safeTop = Ui.Box(layer, "SafeTop", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(540, 0));
         safeTop.AddComponent<SafeAreaRect>().targetRect = safeTop.Rect;
-        var title = Ui.Group(layer, "TitleScreen");
-        TitleArt.Build(title, 260);
-        Ui.TextBox(title, "Tagline", "A road of questions without end", Theme.BodySize, Theme.OnDark,
-            Ui.V(0.5f, 0), Ui.V(0, 560), Ui.V(460, 80));
+
+        var menu = MenuScreen.Build(layer);
+        var play = QuestionScreen.Build(layer);
+        var top = TopBar.Build(layer);
+        var popups = new List<Popup> { top.Popup };
+        popups.AddRange(PlayPopups.Build(layer, play.Controller));
+
+        var collection = layer.AddComponent<PopupCollection>();
+        collection.popups.AddRange(popups);
+        layer.AddComponent<KeyboardControls>().answers = play.Answers;
+
+        new SceneObject("Warmup").AddComponent<WarmupController>();
+        _ = menu;
     }
 }
