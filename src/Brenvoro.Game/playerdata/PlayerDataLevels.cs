@@ -1,6 +1,3 @@
-using Brenvoro.Engine;
-using Brenvoro.Game.Content;
-
 namespace Brenvoro.Game.Playerdata;
 
 /// <summary>Level progress: the current level, its progress record, the first-run flag and the level icons.</summary>
@@ -36,22 +33,6 @@ public sealed class PlayerDataLevels : PlayerDataPart
     {
         get => firstEnter;
         set => SetValue(ref firstEnter, value);
-    }
-
-    /// <summary>
-    /// The card mask shown as a level's icon. The first request for a level draws a mask at random
-    /// and saves the choice at once (no change event), so the icon stays the same from then on.
-    /// </summary>
-    public Sprite? GetLevelIcon(int levelIndex)
-    {
-        var mask = levelIcons.FirstOrDefault(m => m.LevelIndex == levelIndex);
-        if (mask == null)
-        {
-            mask = new LevelMask { LevelIndex = levelIndex, MaskID = CardMaskDB.GetInfo(CardMaskDB.RANDOM)?.ID };
-            levelIcons.Add(mask);
-            PlayerDataController.Instance?.SaveData(true);
-        }
-        return mask.MaskID == null ? null : CardMaskDB.GetMask(mask.MaskID);
     }
 
     /// <summary>
