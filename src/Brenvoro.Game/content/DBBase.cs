@@ -25,13 +25,17 @@ public abstract class DBBase<T> : Component, IWarmupProcess where T : DBBase<T>.
 
     public int Priority => 0;
     public bool IsComplete { get; private set; }
+    private bool contributed;
 
     protected virtual List<T> itemsToContain => new();
 
     public void StartProcess()
     {
         Instance = this;
-        AllItems.AddRange(itemsToContain);
+        // A database kept alive across scenes is started again by the next scene's warm-up;
+        // its entries are already in the list and must not be counted twice.
+        if (!contributed) AllItems.AddRange(itemsToContain);
+        contributed = true;
         OnInitialize();
         IsComplete = true;
     }

@@ -40,6 +40,21 @@ public sealed class SpriteDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void A_database_kept_alive_and_started_again_by_a_later_scene_does_not_count_its_entries_twice()
+    {
+        CardMaskDB db = null!;
+        Warm(s =>
+        {
+            db = s.AddComponent<CardMaskDB>();
+            db.elements = Masks(2);
+        });
+        db.StartProcess();
+        Assert.Equal(2, CardMaskDB.AllItems.Count);
+        var draws = Enumerable.Range(0, 6).Select(_ => CardMaskDB.GetInfo("random")!.ID).ToList();
+        Assert.All(draws.Zip(draws.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    [Fact]
     public void An_identifier_without_entries_gets_the_first_entry_with_a_warning()
     {
         Warm(s =>
