@@ -10,7 +10,7 @@ public static class ArchivePopup
     public const int ROWS = 6;
     public const int PAGE_BUTTONS = 5;
 
-    public static Popup_QuestionsBase Build(SceneObject parent, int order = 45, float top = TopBar.Height)
+    public static Popup_QuestionsBase Build(SceneObject parent, int order = 45, float top = TopBar.Height, int rows = ROWS)
     {
         var root = Ui.Group(parent, "Popup_QuestionsBase");
         var canvas = root.AddComponent<Canvas>();
@@ -22,7 +22,7 @@ public static class ArchivePopup
         popup.canvas = canvas;
 
         var sheet = Ui.Panel(root, "Sheet", Ui.V(0.5f, 0), Ui.V(0, top + 8), Ui.V(520, 960 - top - 16), Theme.Panel, 26);
-        for (var i = 0; i < ROWS; i++) popup.elements.Add(Row(sheet, i));
+        for (var i = 0; i < rows; i++) popup.elements.Add(Row(sheet, i));
 
         var pager = Ui.Box(sheet, "Pager", Ui.V(0.5f, 1), Ui.V(0, -20), Ui.V(500, 76));
         var prev = Ui.Button(pager, "Previous", "<", Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(64, 64), Theme.Violet);
