@@ -55,6 +55,18 @@ internal sealed class GameSession : IDisposable
         return this;
     }
 
+    /// <summary>The menu's selected card: the current level.</summary>
+    public SceneObject CurrentCard =>
+        World.Scenes.FindByName("LevelStrip")!.GetComponent<Brenvoro.Game.Menus.LevelsScroll>()!.selectedContainer!.SceneObject;
+
+    /// <summary>Taps the current level's play button, or its open button when the level is still closed.</summary>
+    public void PlayCurrentLevel()
+    {
+        var card = CurrentCard;
+        var unlocked = card.Find("Selected/Unlocked")!;
+        Driver.Click(unlocked.ActiveInHierarchy ? unlocked.Find("Play")! : card.Find("Selected/Locked/Open")!);
+    }
+
     public void Dispose()
     {
         Host.Dispose();

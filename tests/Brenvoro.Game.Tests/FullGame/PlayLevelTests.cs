@@ -26,7 +26,7 @@ public sealed class PlayLevelTests : IDisposable
         Assert.Equal(1500, Data.Resources.Stars);
         Assert.Equal(0, Data.Levels.LastLevelIndex);
 
-        driver.Click("Menu/CurrentLevel/Play");
+        game.PlayCurrentLevel();
         Assert.True(driver.IsVisible("Popup_LoadLevel"));
         Assert.Equal("00:04", driver.Text("Popup_LoadLevel/Card/Timer"));
         host.Advance(2.05);
@@ -95,7 +95,7 @@ public sealed class PlayLevelTests : IDisposable
     public void Too_few_stars_open_the_not_enough_offer_and_spend_nothing()
     {
         var driver = game.Driver;
-        driver.Click("Menu/CurrentLevel/Play");
+        game.PlayCurrentLevel();
         game.Host.RunUntil(() => driver.IsVisible("QuestionScreen"), 7, "the question screen");
         Data.Resources.Stars = 199;
         driver.Click("QuestionScreen/HintHolder/Hint");

@@ -24,7 +24,8 @@ public sealed class StartupFlowTests : IDisposable
 
         host.RunUntil(() => host.World.Scenes.Active!.Name == "Game", 10, "the game scene");
         host.Step(5);
-        Assert.True(driver.IsVisible("Menu/CurrentLevel/Play"));
+        Assert.True(driver.IsVisible("Menu/LevelStrip"));
+        Assert.True(driver.IsVisible("Menu/MenuBar/Fortune"));
         Assert.True(driver.IsVisible("TopBar"));
         Assert.NotNull(host.World.Scenes.Persistent.FindRoot("ErrorConsole"));
         Assert.Empty(errors);
