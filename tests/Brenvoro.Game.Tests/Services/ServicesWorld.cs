@@ -110,5 +110,10 @@ internal sealed class ServicesWorld : IDisposable
         return bar;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        // The analytics check runs in the background; let it end before the folders go.
+        Services?.Analytics.LoginLogged?.Wait(TimeSpan.FromSeconds(2));
+        Host.Dispose();
+    }
 }
