@@ -1,0 +1,108 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.Tweening;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Content;
+using Brenvoro.Game.Localization;
+using Brenvoro.Game.Menus;
+using vexlo.UIEffects;
+
+namespace Brenvoro.Game.Play;
+
+/// <summary>
+/// The question screen: question and answer texts that fade in one after another, a background
+/// picture that cross-fades, struck-out and highlighted answers. The level play controller drives it.
+/// </summary>
+public sealed class GameUI : Component
+{
+    public Canvas? mainCanvas;
+    public Label? questionText;
+    public List<Label> answersText = new();
+    public List<Image> answersBG = new();
+    public List<ArabicFixer> arabicFixers = new();
+    public UIEffect? helpShowEffect;
+    public UIEffect? helpHideEffect;
+    public Image? background;
+    public Color CorrectColor = Color.FromBytes(47, 179, 107);
+    public Sprite? randomBackground;
+
+    public void Show()
+    {
+        if (mainCanvas != null) mainCanvas.Enabled = true;
+    }
+
+    public void Hide()
+    {
+        if (mainCanvas != null) mainCanvas.Enabled = false;
+        Popup_Upper.HideTitle();
+    }
+
+    /// <summary>Draws the general background of this level; all its "random" questions share it.</summary>
+    public void UpdateRandomBG() => randomBackground = BackgroundDB.GetBackground("random");
+
+    public void UpdateQuest(string quest, IReadOnlyList<string> answers, string backgroundID)
+    {
+        if (questionText != null)
+        {
+            StartTextShowEffect(questionText, 0f, 0.3f);
+            questionText.Text = quest;
+        }
+        foreach (var bg in answersBG) bg.Color = new Color(1, 1, 1, 1);
+        for (var i = 0; i < answers.Count && i < answersText.Count; i++)
+        {
+            StartTextShowEffect(answersText[i], i * 0.2f, 0.3f);
+            answersText[i].Text = answers[i];
+        }
+        if (LocalizationController.CurrentLanguage == "ar")
+            foreach (var fixer in arabicFixers) fixer.Fix();
+        ChangeBackground(backgroundID);
+    }
+
+    /// <summary>Brings the hint button in or takes it away; struck-out answers are dimmed and crossed through.</summary>
+    public void UpdateHelp(bool isShow, IReadOnlyList<int>? answerIndexes)
+    {
+        (isShow ? helpShowEffect : helpHideEffect)?.InvokeEffect();
+        foreach (var t in answersText)
+        {
+            t.Style = TextStyle.Normal;
+            t.Color = new Color(0, 0, 0, 1);
+        }
+        if (answerIndexes == null) return;
+        foreach (var i in answerIndexes)
+        {
+            if (i < 0 || i >= answersText.Count) continue;
+            answersText[i].Style = TextStyle.Strikethrough;
+            answersText[i].Color = new Color(0, 0, 0, 0.5f);
+        }
+    }
+
+    public void ShowCorrectAnswer(int index)
+    {
+        if (index >= 0 && index < answersBG.Count) answersBG[index].Color = CorrectColor;
+    }
+
+    /// <summary>Makes a text transparent, then after the delay fades its alpha up to opaque.</summary>
+    private void StartTextShowEffect(Label target, float delay, float duration)
+    {
+        World.Tweens.Cancel(target);
+        var c = target.Color;
+        byte Channel(float v) => (byte)Math.Round(Math.Clamp(v, 0f, 1f) * 255f, MidpointRounding.ToEven);
+        var (r, g, b) = (Channel(c.R), Channel(c.G), Channel(c.B));
+        target.Color = Color.FromBytes(r, g, b, 0);
+        World.Tweens.Value(target, 0f, 255f, duration, v => target.Color = Color.FromBytes(r, g, b, (byte)(int)v))
+            .SetDelay(delay)
+            .SetEase(Ease.InCirc);
+    }
+
+    private void ChangeBackground(string backgroundID)
+    {
+        if (background == null) return;
+        var image = background;
+        World.Tweens.Cancel(image);
+        World.Tweens.Value(image, image.Color, new Color(1, 1, 1, 0), 0.2f, c => image.Color = c)
+            .SetOnComplete(() =>
+            {
+                image.Sprite = backgroundID == "random" ? randomBackground : BackgroundDB.GetBackground(backgroundID);
+                World.Tweens.Value(image, image.Color, new Color(1, 1, 1, 1), 0.4f, c => image.Color = c);
+            });
+    }
+}
