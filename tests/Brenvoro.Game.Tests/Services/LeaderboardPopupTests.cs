@@ -1,4 +1,5 @@
 using Brenvoro.Engine.Testing;
+using Brenvoro.Game.Localization;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Services;
@@ -56,14 +57,21 @@ public sealed class LeaderboardPopupTests : IDisposable
         Assert.Equal(("Ana (You)", "12", "4", true), Row(3));
         Assert.Equal(("-", "", "5", false), Row(4));
         Assert.Equal(("-", "", "10", false), Row(9));
-        Assert.Equal("#leaderboard_title", w.Bar.simpleTitleText!.Text);
+        var english = w.Bar.simpleTitleText!.Text;
+        Assert.Equal(LocalizationController.GetMessage(Popup_Leaderboard.TITLE_KEY), english);
+        Assert.NotEqual(LocalizationController.NOT_FOUND, english);
         Assert.True(w.Bar.simpleTitle!.ActiveSelf);
+        LocalizationController.SelectLanguage("ru");
+        Assert.NotEqual(english, w.Bar.simpleTitleText.Text);
+        Assert.Equal(LocalizationController.GetMessage(Popup_Leaderboard.TITLE_KEY, "ru"), w.Bar.simpleTitleText.Text);
         Assert.Contains("open_rank", w.Analytics.AnalyticsNames);
 
         w.Bar.OnClickHome();
         Assert.False(w.Popups.Leaderboard.IsShowed);
         Assert.False(w.Bar.simpleTitle.ActiveSelf);
         Assert.Empty(w.Bar.homeButtonActions);
+        LocalizationController.SelectLanguage("en");
+        Assert.False(w.Bar.simpleTitle.ActiveSelf, "a hidden board no longer follows the language");
     }
 
     [Fact]

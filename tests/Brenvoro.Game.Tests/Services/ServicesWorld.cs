@@ -54,6 +54,7 @@ internal sealed class ServicesWorld : IDisposable
         Host.World.Scenes.BuildList.Add(new SceneBuilder("First", _ =>
         {
             new SceneObject("Popups").AddComponent<PopupController>();
+            new SceneObject("Localization").AddComponent<Game.Localization.LocalizationController>();
             LocalSaver = new SceneObject("PlayerData").AddComponent<PlayerDataController>();
             Services = ServicesSceneObjects.BuildServices();
             var canvas = Ui.Layer("Canvas", 0);
