@@ -155,7 +155,7 @@ public static class PlayPopups
         Loc.Key(Caption(go));
         go.OnClick.AddListener(popup.Hide);
         Back(go);
-        popup.showEffect = f.Card.AddComponent(new UIScaleEffect
+        popup.showEffect = (UIEffect)f.Card.AddComponent(new UIScaleEffect
         {
             targetRectTransform = iconBox.Rect,
             scale = Vector3.One,
