@@ -161,10 +161,15 @@ public static class TutorialSceneObjects
             .targetButton = t.PlayButton;
         Step<ButtonTutorialElement>(stage, "Stars", 0, 1, t.Stars, Position.Center, "#tutorial_stars_title", "#tutorial_stars_text")
             .targetButton = t.PlayButton;
-        // The lifted play button ends the stage itself; this listener comes before the button's
-        // own, so the level starts on the same tap.
+        // The lifted play button ends the stage itself. Its own listener refused the tap while the
+        // stage ran, so once the stage is over the tap is passed on again and the level starts.
         var play = Step<ButtonTutorialElement>(stage, "Play", 0, 2, t.PlayButton.Rect, Position.Top, "#tutorial_play_title", "#tutorial_play_text");
-        t.PlayButton.OnClick.AddListener(play.FinishElement);
+        t.PlayButton.OnClick.AddListener(() =>
+        {
+            if (!play.isEnabled) return;
+            play.FinishElement();
+            t.PlayButton.Click();
+        });
         Step<EndTutorialElement>(stage, "End", 0, 3, null, Position.None, "", "");
 
         // On a later run the welcome window stays away, so a stage 0 left midway starts again here.

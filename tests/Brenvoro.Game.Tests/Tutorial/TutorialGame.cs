@@ -76,11 +76,12 @@ internal sealed class TutorialGame : IDisposable
         Ads = AdsSceneObjects.EnsurePersistent(World.Current!);
         GameScene.Build(scene);
         var layer = scene.FindRoot("GameCanvas")!;
-        var card = layer.Find("Menu/CurrentLevel")!;
+        // A new player's level sits on the strip's first card.
+        var card = layer.Find("Menu/LevelStrip/Content/Card0/Selected")!;
         var screen = layer.Find("QuestionScreen")!;
         Targets = new TutorialSceneObjects.Targets(
             card.Rect,
-            card.Find("Play")!.GetComponent<Button>()!,
+            card.Find("Unlocked/Play")!.GetComponent<Button>()!,
             layer.Find("TopBar/Bar/Stars")!.Rect,
             Enumerable.Range(1, QuestionScreen.AnswerCount).Select(i => screen.Find("Answer" + i)!.GetComponent<Button>()!).ToList(),
             screen.FindDeep("Hint")!.GetComponent<Button>()!,
