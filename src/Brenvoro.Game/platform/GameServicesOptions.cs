@@ -20,8 +20,11 @@ public sealed record GameServicesOptions(string Folder, string PlayerId, string 
     /// <summary>
     /// The options from a world's settings; each data folder is a device of its own unless told
     /// otherwise. A world without a data folder (a test or a tool, never the desktop game) keeps
-    /// its services in a temporary folder of its process, away from the player's real ones.
+    /// its services in a temporary folder of its own, away from the player's real ones and from
+    /// other worlds of the same process (one test must not find another test's saved game).
     /// </summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, string> WorldFolders = new();
+
     public static GameServicesOptions FromSettings(World? world)
     {
         string Get(string key, string fallback) => world?.Setting(key, fallback) ?? fallback;
@@ -30,7 +33,8 @@ public sealed record GameServicesOptions(string Folder, string PlayerId, string 
         var device = Get(DEVICE_ID_SETTING, dataFolder.Length > 0 ? dataFolder : world?.Device.DeviceId ?? "device");
         var defaultFolder = dataFolder.Length > 0
             ? DefaultFolder(Environment.GetEnvironmentVariables(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
-            : Path.Combine(Path.GetTempPath(), FOLDER_NAME + "-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            : Path.Combine(Path.GetTempPath(), FOLDER_NAME + "-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                world == null ? "none" : WorldFolders.GetValue(world, _ => Guid.NewGuid().ToString("N")));
         return new GameServicesOptions(
             Get(FOLDER_SETTING, defaultFolder),
             playerId,

@@ -2,7 +2,9 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Popups;
+using Brenvoro.Game.Services;
 using Brenvoro.Game.Startup;
+using Brenvoro.Game.Tutorial;
 
 namespace Brenvoro.Game.Scenes;
 
@@ -15,7 +17,12 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public static void Build(Scene scene)
+    /// <summary>What the scene is made of, for code that works with its parts (tests, the tutorial).</summary>
+    public sealed record Parts(TutorialSceneObjects.Parts Tutorial, TutorialSceneObjects.Targets TutorialTargets);
+
+    public static void Build(Scene scene) => Compose(scene);
+
+    public static Parts Compose(Scene scene)
     {
         var world = World.Current!;
         SharedObjects.EnsureErrorConsole(world);
@@ -38,6 +45,11 @@ public static class GameScene
             new("Settings", "#menu_settings", Theme.InkSoft, PopupType.Settings),
             new("Contact", "#menu_contact", Theme.Indigo),
         });
+        var contact = menu.Find("MenuBar/Contact")!.AddComponent<MailButton>();
+        contact.emailTarget = world.Setting("Contact:Email", "support@brenvoro.example");
+        contact.subject = "Brenvoro";
+        contact.body = "Hello! ";
+        menu.Find("MenuBar/Contact")!.GetComponent<Button>()!.OnClick.AddListener(contact.OnClick);
 
         var play = QuestionScreen.Build(layer);
         var top = TopBar.Build(layer);
@@ -50,11 +62,20 @@ public static class GameScene
         popups.Add(RewardPopups.NewMission(layer));
         popups.Add(RewardPopups.Shop(layer));
         popups.Add(ArchivePopup.Build(layer));
+        popups.AddRange(ServicesSceneObjects.BuildPopups(layer).All);
+
+        // A new player's level sits on the strip's first card.
+        var firstCard = strip.Cards[0];
+        var targets = new TutorialSceneObjects.Targets(
+            firstCard.selectedObj!, firstCard.SceneObject.Find("Selected/Unlocked/Play")!.GetComponent<Button>()!,
+            top.StarSlot.Rect, play.Answers, play.Hint, play.Controller.OnStartQuestion, layer);
+        var tutorial = TutorialSceneObjects.Build(targets);
 
         var collection = layer.AddComponent<PopupCollection>();
         collection.popups.AddRange(popups);
         layer.AddComponent<KeyboardControls>().answers = play.Answers;
 
         new SceneObject("Warmup").AddComponent<WarmupController>();
+        return new Parts(tutorial, targets);
     }
 }

@@ -18,6 +18,7 @@ public static class WarmupScene
         var shell = new SceneObject("Shell");
         shell.AddComponent<FPSSetter>();
         ServiceObjects.Build();
+        Services.ServicesSceneObjects.BuildServices();
         Ads.AdsSceneObjects.EnsurePersistent(world);
 
         var layer = Ui.Layer("WarmupCanvas", 0);

@@ -54,13 +54,22 @@ internal sealed class GameSession : IDisposable
     public List<string> Errors { get; }
     public World World => Host.World;
 
-    /// <summary>Installs the game and runs the warm-up until the game scene's own pass has ended.</summary>
-    public GameSession Start()
+    /// <summary>
+    /// Installs the game and runs the warm-up until the game scene's own pass has ended. Unless the
+    /// session plays a new player meeting the tutorial, the welcome is closed with the tutorial off.
+    /// </summary>
+    public GameSession Start(bool withTutorial = false)
     {
         GameApp.Install(World);
         Host.RunUntil(() => World.Scenes.Active?.Name == "Game", 20, "the game scene");
         Host.RunUntil(() => World.Scenes.FindByName("Warmup")?.GetComponent<Brenvoro.Game.Startup.WarmupController>()?.IsWarmupEnded == true, 20, "the game scene's warm-up");
         Host.Step(10);
+        if (!withTutorial)
+        {
+            Brenvoro.Game.Tutorial.TutorialController.Instance?.SetEnabled(false);
+            Brenvoro.Game.Popups.PopupController.Instance?.HidePopup(Brenvoro.Game.Popups.PopupType.FirstEnter);
+            Host.Step(5);
+        }
         return this;
     }
 

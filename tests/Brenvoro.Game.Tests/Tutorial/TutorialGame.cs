@@ -74,20 +74,9 @@ internal sealed class TutorialGame : IDisposable
     private void BuildGame(Scene scene)
     {
         Ads = AdsSceneObjects.EnsurePersistent(World.Current!);
-        GameScene.Build(scene);
-        var layer = scene.FindRoot("GameCanvas")!;
-        // A new player's level sits on the strip's first card.
-        var card = layer.Find("Menu/LevelStrip/Content/Card0/Selected")!;
-        var screen = layer.Find("QuestionScreen")!;
-        Targets = new TutorialSceneObjects.Targets(
-            card.Rect,
-            card.Find("Unlocked/Play")!.GetComponent<Button>()!,
-            layer.Find("TopBar/Bar/Stars")!.Rect,
-            Enumerable.Range(1, QuestionScreen.AnswerCount).Select(i => screen.Find("Answer" + i)!.GetComponent<Button>()!).ToList(),
-            screen.FindDeep("Hint")!.GetComponent<Button>()!,
-            screen.GetComponentsInChildren<GameController>(includeInactive: true).Single().OnStartQuestion,
-            layer);
-        Tutorial = TutorialSceneObjects.Build(Targets);
+        var parts = GameScene.Compose(scene);
+        Targets = parts.TutorialTargets;
+        Tutorial = parts.Tutorial;
     }
 
     /// <summary>Steps past the delayed lift of freshly highlighted widgets.</summary>
