@@ -88,10 +88,17 @@ public sealed class Popup_DailyReward : Popup
         rewardWaiter = StartRoutine(RewardWaiter());
     }
 
+    // Real time and the device clock can part by a tick, and "due" means strictly after one day:
+    // the waiter waits out the rest rather than refresh a hair early and leave the day waiting.
     private IEnumerator RewardWaiter()
     {
         var left = PlayerData.Data?.DailyReward.TimeToReward ?? TimeSpan.Zero;
         yield return new WaitRealSeconds((float)Math.Max(left.TotalSeconds, 0));
+        while (PlayerData.Data is { DailyReward.CanTake: false } data)
+        {
+            var rest = data.DailyReward.TimeToReward.TotalSeconds;
+            yield return rest > 0.05 ? new WaitRealSeconds((float)rest) : null;
+        }
         UpdateElements();
     }
 
