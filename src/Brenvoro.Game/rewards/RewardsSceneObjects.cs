@@ -35,7 +35,7 @@ public static class RewardsSceneObjects
     public static Popup_DailyReward DailyRewardPopup(SceneObject parent, RectTransform? starsTarget = null,
         AudioMixerGroup? soundGroup = null, int order = DAILY_ORDER)
     {
-        var frame = PopupFrame.Create(parent, "Popup_DailyReward", order, Ui.V(500, 840), "#daily_title");
+        var frame = PopupFrame.Create(parent, "Popup_DailyReward", order, Ui.V(500, 800), "#daily_title");
         Key(frame.Title);
         var popup = frame.Root.AddComponent<Popup_DailyReward>();
         popup.canvas = frame.Canvas;
@@ -65,7 +65,7 @@ public static class RewardsSceneObjects
     public static Popup_Fortune FortunePopup(SceneObject parent, AudioMixerGroup? soundGroup = null,
         int order = FORTUNE_ORDER, float idleSpeed = 0.3f)
     {
-        var frame = PopupFrame.Create(parent, "Popup_Fortune", order, Ui.V(500, 900), "#fortune_title");
+        var frame = PopupFrame.Create(parent, "Popup_Fortune", order, Ui.V(500, 790), "#fortune_title");
         Key(frame.Title);
         var popup = frame.Root.AddComponent<Popup_Fortune>();
         popup.canvas = frame.Canvas;
@@ -222,9 +222,10 @@ public static class RewardsSceneObjects
         var o = Ui.Group(wheel, "Sector" + index + "_" + spec.Name);
         o.Rect.Rotation = angle;
         var container = o.AddComponent<FortuneContainer>();
-        var chip = Ui.Box(o, "Icon", Ui.V(0.5f, 0), Ui.V(0, 34), Ui.V(124, 76));
-        container.rewardIcon = Ui.Fill(chip, spec.Color, 24);
-        var label = Ui.Text(chip, "Text", spec.Label, Theme.SmallSize + 2, Theme.OnDark, TextAlign.Center, 6);
+        // Chips as wide as the sector's arc at their radius, so neighbours never cover each other.
+        var chip = Ui.Box(o, "Icon", Ui.V(0.5f, 0), Ui.V(0, 26), Ui.V(92, 92));
+        container.rewardIcon = Ui.Fill(chip, spec.Color, 26);
+        var label = Ui.Text(chip, "Text", spec.Label, Theme.SmallSize, Theme.OnDark, TextAlign.Center, 4);
         if (spec.Formatted) Formatted(label, "2");
         else if (spec.Label.StartsWith('#')) Key(label);
         container.rewardText = label;

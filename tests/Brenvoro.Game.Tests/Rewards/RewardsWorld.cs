@@ -13,8 +13,9 @@ using Brenvoro.Game.Scenes;
 namespace Brenvoro.Game.Tests.Rewards;
 
 /// <summary>
-/// A headless game scene with the player state, the popup registry, the audio rig and the reward
-/// and settings windows as the builders make them; the device clock is a manual one.
+/// A headless game scene with the player state, the shipped language packs, the popup registry,
+/// the audio rig and the reward and settings windows as the builders make them; the device clock
+/// is a manual one.
 /// </summary>
 internal sealed class RewardsWorld : IDisposable
 {
@@ -31,16 +32,12 @@ internal sealed class RewardsWorld : IDisposable
         });
         PlatformServices.Record(Analytics);
         PlatformServices.Notifications = Notifications;
-        LocalizationController.Packs.Add(new LocalizationPack
-        {
-            Language = "en",
-            Messages = { new LocalizationMessage { ID = "#daily_take_timer", Localization = "Next reward in {0}" } },
-        });
         Ui = new UIDriver(Host);
         Host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ =>
         {
             var services = new SceneObject("Services");
             services.AddComponent<PlayerDataController>();
+            services.AddComponent<LocalizationController>();
             Popups = services.AddComponent<PopupController>();
             var layer = Brenvoro.Game.Scenes.Ui.Layer("GameCanvas", 0);
             Audio = AudioSceneObjects.Rig(layer);
