@@ -22,8 +22,13 @@ public static class TextLayout
     /// Splits at explicit line breaks and, when <paramref name="maxWidth"/> is positive, wraps at spaces;
     /// a word longer than the width is broken between characters.
     /// </summary>
-    public static List<string> Wrap(IFontMetrics metrics, FontAsset font, string text, float size, float maxWidth)
+    public static List<string> Wrap(IFontMetrics metrics, FontAsset font, string text, float size, float maxWidth) =>
+        Wrap(metrics, font, text, size, maxWidth, out _);
+
+    /// <summary>As <see cref="Wrap(IFontMetrics, FontAsset, string, float, float)"/>; <paramref name="brokeWord"/> tells whether a word had to be cut.</summary>
+    public static List<string> Wrap(IFontMetrics metrics, FontAsset font, string text, float size, float maxWidth, out bool brokeWord)
     {
+        brokeWord = false;
         var lines = new List<string>();
         foreach (var paragraph in text.Replace("\r", "").Split('\n'))
         {
@@ -59,6 +64,7 @@ public static class TextLayout
                     continue;
                 }
                 // A word wider than the box is cut between characters.
+                brokeWord = true;
                 foreach (var ch in word)
                 {
                     var cw = metrics.Advance(font, ch, size);

@@ -83,13 +83,14 @@ public sealed class Label : Graphic
         bool fits;
         while (true)
         {
-            lines = TextLayout.Wrap(metrics, font, logical, size, Wrap ? box.X : 0);
+            lines = TextLayout.Wrap(metrics, font, logical, size, Wrap ? box.X : 0, out var brokeWord);
             lineHeight = metrics.LineHeight(font, size) * LineSpacing;
             widest = 0;
             foreach (var l in lines) widest = Math.Max(widest, TextLayout.Measure(metrics, font, l, size));
             // The last line needs only the glyph height, not the spacing after it.
             var height = lines.Count == 0 ? 0 : (lines.Count - 1) * lineHeight + metrics.LineHeight(font, size);
-            fits = widest <= box.X + 0.5f && height <= box.Y + 0.5f;
+            // A word cut in two does not count as fitting: a smaller size may keep it whole.
+            fits = widest <= box.X + 0.5f && height <= box.Y + 0.5f && !brokeWord;
             if (fits || !AutoSize || size <= MinFontSize) break;
             size = Math.Max(MinFontSize, size - 1);
         }

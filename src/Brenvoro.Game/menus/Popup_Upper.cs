@@ -1,5 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Startup;
 
@@ -19,14 +20,9 @@ public sealed class Popup_Upper : Popup, IWarmupProcess
     public Label? levelCounterText;
     public Label? simpleTitleText;
     public Label? menuTitleText;
-    /// <summary>The title texts that are re-shaped for right-to-left display in Arabic mode.</summary>
-    public List<Label> arabicFixers = new();
+    /// <summary>The shapers of the title texts, re-applied in Arabic mode.</summary>
+    public List<ArabicFixer> arabicFixers = new();
     public readonly List<Action> homeButtonActions = new();
-
-    /// <summary>Re-shapes a title text in Arabic mode; set by localization when it starts.</summary>
-    public static Action<Label>? ArabicFixer { get; set; }
-
-    static Popup_Upper() => StaticState.Register(() => ArabicFixer = null);
 
     public override PopupType Type => PopupType.Upper;
     public int Priority => 99;
@@ -108,7 +104,7 @@ public sealed class Popup_Upper : Popup, IWarmupProcess
 
     private void FixArabic()
     {
-        if (ArabicFixer is not { } fix) return;
-        foreach (var label in arabicFixers) fix(label);
+        if (!LocalizationController.IsArabic) return;
+        foreach (var fixer in arabicFixers) fixer.Fix();
     }
 }

@@ -16,11 +16,16 @@ public sealed class AnalyticsJournal
     public const string FILE_NAME = "analytics.jsonl";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly object FileGate = new();
     private readonly Func<string> folder;
     private readonly Func<TimeProvider> clock;
 
-    /// <summary>A journal in the current world's data folder, stamped with the current world's clock.</summary>
-    public AnalyticsJournal() : this(() => DataFolder.Current, () => GameClock.Current) { }
+    /// <summary>
+    /// A journal in the current world's data folder, stamped with the current world's clock. An
+    /// event logged from a background thread (where no world is current) goes to the folder last
+    /// seen on the frame thread.
+    /// </summary>
+    public AnalyticsJournal() : this(RememberedDataFolder(), () => GameClock.Current) { }
 
     public AnalyticsJournal(Func<string> folder, Func<TimeProvider> clock)
     {
@@ -36,13 +41,26 @@ public sealed class AnalyticsJournal
         var line = FormatLine(clock().GetUtcNow(), sdk, name, parameters, valueToSum);
         try
         {
-            Directory.CreateDirectory(dir);
-            File.AppendAllText(Path.Combine(dir, FILE_NAME), line + "\n", Encoding.UTF8);
+            lock (FileGate)
+            {
+                Directory.CreateDirectory(dir);
+                File.AppendAllText(Path.Combine(dir, FILE_NAME), line + "\n", Encoding.UTF8);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Analytics journal not written: {e.Message}");
         }
+    }
+
+    private static Func<string> RememberedDataFolder()
+    {
+        var last = "";
+        return () =>
+        {
+            if (World.Current != null) last = DataFolder.Current;
+            return last;
+        };
     }
 
     /// <summary>The JSON line of one event: time, sdk, name, then the parameters with their own JSON types.</summary>

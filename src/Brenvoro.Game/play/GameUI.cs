@@ -18,7 +18,7 @@ public sealed class GameUI : Component
     public Label? questionText;
     public List<Label> answersText = new();
     public List<Image> answersBG = new();
-    public List<ArabicTextFixer> arabicFixers = new();
+    public List<ArabicFixer> arabicFixers = new();
     public UIEffect? helpShowEffect;
     public UIEffect? helpHideEffect;
     public Image? background;

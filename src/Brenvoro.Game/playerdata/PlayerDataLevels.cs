@@ -36,6 +36,24 @@ public sealed class PlayerDataLevels : PlayerDataPart
     }
 
     /// <summary>
+    /// The icon of a level: the card mask chosen for it the first time it is asked for (a random
+    /// draw from the mask database, saved at once), the same one ever after.
+    /// </summary>
+    public Brenvoro.Engine.Sprite? GetLevelIcon(int levelIndex)
+    {
+        var icon = levelIcons.FirstOrDefault(m => m.LevelIndex == levelIndex);
+        if (icon == null)
+        {
+            var drawn = Brenvoro.Game.Content.CardMaskDB.GetInfo(Brenvoro.Game.Content.CardMaskDB.RANDOM);
+            if (drawn == null) return null; // no masks: nothing to keep for good
+            icon = new LevelMask { LevelIndex = levelIndex, MaskID = drawn.ID };
+            levelIcons.Add(icon);
+            PlayerDataController.Instance?.SaveData(true);
+        }
+        return Brenvoro.Game.Content.CardMaskDB.GetMask(icon.MaskID ?? "");
+    }
+
+    /// <summary>
     /// Starts the next level's progress afresh (locked, no correct answers) after a level is
     /// completed; raises only the after-change event.
     /// </summary>

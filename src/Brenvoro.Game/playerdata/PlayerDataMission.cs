@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brenvoro.Game.Content;
 using Brenvoro.Game.Services;
 
 namespace Brenvoro.Game.Playerdata;
@@ -40,6 +41,16 @@ public sealed class PlayerDataMission : PlayerDataPart
     /// one towards the front per step, never before the first.
     /// </summary>
     public int GetActualLevelPosition(int packLevelCount) => Math.Max(packLevelCount - 1 - levelPassCount, 0);
+
+    /// <summary>The level the next mission step plays, counted from the end of the playable pack.</summary>
+    public LevelData ActualLevel
+    {
+        get
+        {
+            var levels = LevelsPackContainer.Instance!.Pack.Levels;
+            return levels[GetActualLevelPosition(levels.Count)];
+        }
+    }
 
     /// <summary>Starts a new mission day once 00:01 of the next day has come, and saves at once.</summary>
     public void CheckGeneration()

@@ -58,21 +58,17 @@ public static class Ui
     {
         var o = new SceneObject(name, parent);
         o.Rect.Stretch(inset);
-        var label = o.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = align;
-        label.AutoSize = true;
-        label.MinFontSize = Math.Min(size, 14);
-        return label;
+        return AddLabel(o, text, size, color, align);
     }
 
     /// <summary>A label in a box of its own, placed by anchor.</summary>
     public static Label TextBox(SceneObject parent, string name, string text, float size, Color color,
-        Vector2 anchor, Vector2 position, Vector2 boxSize, TextAlign align = TextAlign.Center)
+        Vector2 anchor, Vector2 position, Vector2 boxSize, TextAlign align = TextAlign.Center) =>
+        AddLabel(Box(parent, name, anchor, position, boxSize), text, size, color, align);
+
+    /// <summary>A label that shrinks its text to fit its box, so every language fits.</summary>
+    private static Label AddLabel(SceneObject o, string text, float size, Color color, TextAlign align)
     {
-        var o = Box(parent, name, anchor, position, boxSize);
         var label = o.AddComponent<Label>();
         label.Text = text;
         label.FontSize = size;

@@ -13,10 +13,12 @@ public static class WarmupScene
     {
         var world = World.Current!;
         SharedObjects.EnsureErrorConsole(world);
+        ContentServices.Ensure(world);
 
         var shell = new SceneObject("Shell");
         shell.AddComponent<FPSSetter>();
         ServiceObjects.Build();
+        Ads.AdsSceneObjects.EnsurePersistent(world);
 
         var layer = Ui.Layer("WarmupCanvas", 0);
         var background = Ui.Group(layer, "Background");

@@ -222,5 +222,13 @@ public sealed class WidgetTests : IDisposable
         label.AutoSize = true;
         label.MinFontSize = 6;
         Assert.False(label.Overflows);
+
+        // A single long word is shrunk to fit whole rather than cut in two.
+        label.Text = "Leaderboard";
+        label.FontSize = 40;
+        o.Rect.SizeDelta = new Vector2(120, 120);
+        var (wordLines, size, _) = label.Measure();
+        Assert.Single(wordLines);
+        Assert.True(size < 40);
     }
 }

@@ -14,7 +14,7 @@ public sealed class StartupFlowTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_warmup_scene_shows_its_progress_then_opens_the_game_scene_with_the_title()
+    public void The_warmup_scene_shows_its_progress_then_opens_the_game_scene_with_the_menu()
     {
         var errors = new List<string>();
         Log.MessageReceived += (m, _, t) => { if (t is LogType.Error or LogType.Exception) errors.Add(m); };
@@ -24,8 +24,9 @@ public sealed class StartupFlowTests : IDisposable
 
         host.RunUntil(() => host.World.Scenes.Active!.Name == "Game", 10, "the game scene");
         host.Step(5);
-        Assert.True(driver.IsVisible("TitleScreen"));
-        Assert.Equal("BRENVORO", driver.Text("TitleScreen/Title/Name"));
+        Assert.True(driver.IsVisible("Menu/LevelStrip"));
+        Assert.True(driver.IsVisible("Menu/MenuBar/Fortune"));
+        Assert.True(driver.IsVisible("TopBar"));
         Assert.NotNull(host.World.Scenes.Persistent.FindRoot("ErrorConsole"));
         Assert.Empty(errors);
     }

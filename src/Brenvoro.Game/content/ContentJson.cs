@@ -1,0 +1,66 @@
+using System.Text.Json;
+
+namespace Brenvoro.Game.Content;
+
+/// <summary>Reading helpers for the content JSON files; every failure names the file and the place in it.</summary>
+internal static class ContentJson
+{
+    public static JsonElement Parse(string path, string json)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            return doc.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line ? $" (line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1})" : "";
+            throw new ContentFormatException(path, "not valid JSON" + where + ": " + FirstSentence(e.Message));
+        }
+    }
+
+    public static void RequireObject(string path, JsonElement e, string where)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+            throw new ContentFormatException(path, $"{where} must be an object, not {Kind(e)}");
+    }
+
+    public static IEnumerable<(JsonElement item, int index)> Items(string path, JsonElement e, string where)
+    {
+        if (e.ValueKind != JsonValueKind.Array)
+            throw new ContentFormatException(path, $"{where} must be an array, not {Kind(e)}");
+        var i = 0;
+        foreach (var item in e.EnumerateArray()) yield return (item, i++);
+    }
+
+    public static string? String(string path, JsonElement e, string name, string where, bool required, string? fallback = null)
+    {
+        if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null)
+        {
+            if (required) throw new ContentFormatException(path, $"{where} has no \"{name}\"");
+            return fallback;
+        }
+        if (v.ValueKind != JsonValueKind.String)
+            throw new ContentFormatException(path, $"{where}.{name} must be a string, not {Kind(v)}");
+        return v.GetString();
+    }
+
+    public static bool Bool(string path, JsonElement e, string name, string where, bool fallback)
+    {
+        if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new ContentFormatException(path, $"{where}.{name} must be true or false, not {Kind(v)}"),
+        };
+    }
+
+    private static string Kind(JsonElement e) => e.ValueKind.ToString().ToLowerInvariant();
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

@@ -1,0 +1,11 @@
+using Brenvoro.Engine;
+
+namespace Brenvoro.Game.Content;
+
+/// <summary>The random numbers of the content code: the running world's (seeded in tests), else a process-wide one.</summary>
+internal static class ContentRandom
+{
+    private static readonly RandomSource Fallback = new();
+
+    public static RandomSource Source => World.Current?.Random ?? Fallback;
+}

@@ -1,0 +1,62 @@
+using Brenvoro.Engine;
+using Brenvoro.Game.Startup;
+
+namespace Brenvoro.Game.Content;
+
+/// <summary>
+/// Base of a picture database. Each component is a warm-up step that pours its entries into one
+/// list shared by every component of the same database type (statics exist once per closed type).
+/// </summary>
+public abstract class DBBase<T> : Component, IWarmupProcess where T : DBBase<T>.DBItem
+{
+    /// <summary>Base of the entry type.</summary>
+    public abstract record DBItem;
+
+    public static DBBase<T>? Instance { get; private set; }
+
+    /// <summary>Every entry of every component of this database type, in warm-up order.</summary>
+    public static List<T> AllItems { get; private set; } = new();
+
+    static DBBase() => StaticState.Register(() =>
+    {
+        Instance = null;
+        AllItems = new List<T>();
+    });
+
+    public int Priority => 0;
+    public bool IsComplete { get; private set; }
+    private bool contributed;
+
+    protected virtual List<T> itemsToContain => new();
+
+    public void StartProcess()
+    {
+        Instance = this;
+        // A database kept alive across scenes is started again by the next scene's warm-up;
+        // its entries are already in the list and must not be counted twice.
+        if (!contributed) AllItems.AddRange(itemsToContain);
+        contributed = true;
+        OnInitialize();
+        IsComplete = true;
+    }
+
+    protected virtual void OnInitialize() { }
+
+    /// <summary>
+    /// One entry chosen at random among those of <paramref name="id"/> (ordinal comparison). An
+    /// identifier without entries (a picture an update removed) gets the first entry, with a warning.
+    /// </summary>
+    protected static T? PickById(string id, string what)
+    {
+        var matches = AllItems.Where(item => string.Equals(IdOf(item), id, StringComparison.Ordinal)).ToList();
+        if (matches.Count > 0) return matches[ContentRandom.Source.Range(0, matches.Count)];
+        var first = AllItems.FirstOrDefault();
+        Log.Warning(first == null
+            ? $"{what} '{id}' asked for, but the {what} database is empty"
+            : $"{what} '{id}' is not in the database; showing '{IdOf(first)}' instead");
+        return first;
+    }
+
+    /// <summary>The identifier of an entry.</summary>
+    protected static string IdOf(T item) => item is IIdentified named ? named.ID : "";
+}

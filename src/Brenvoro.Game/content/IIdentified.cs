@@ -1,0 +1,7 @@
+namespace Brenvoro.Game.Content;
+
+/// <summary>A database entry looked up by its identifier.</summary>
+public interface IIdentified
+{
+    string ID { get; }
+}

@@ -1,0 +1,135 @@
+using Brenvoro.Engine;
+using Brenvoro.Game.Localization;
+using Brenvoro.Game.Playerdata;
+using Brenvoro.Game.Startup;
+
+namespace Brenvoro.Game.Content;
+
+/// <summary>
+/// The quiz content. Its warm-up step registers every text of every language pack with
+/// localization and builds the playable pack: an opening level for a new player, then levels of
+/// up to ten questions cut from a shuffled pool of the master ("ru") pack, numbered from the
+/// player's current level on. When the player passes the last generated level, a fresh shuffle
+/// is built.
+/// </summary>
+public sealed class LevelsPackContainer : Component, IWarmupProcess
+{
+    public const string MASTER_LOCALE = "ru";
+    public const int LEVEL_SIZE = 10;
+    /// <summary>A question with its own picture sorts this much earlier on average.</summary>
+    public const float PICTURE_HEAD_START = 4f;
+
+    public static LevelsPackContainer? Instance { get; private set; }
+
+    /// <summary>The player's current level index (0 before a player state is installed); tests may replace it.</summary>
+    public static Func<int> LastLevelIndexSource { get; set; } = PlayersLevel;
+
+    private static int PlayersLevel() => PlayerData.Data?.Levels.LastLevelIndex ?? 0;
+
+    static LevelsPackContainer() => StaticState.Register(() =>
+    {
+        Instance = null;
+        LastLevelIndexSource = PlayersLevel;
+    });
+
+    /// <summary>One pack per language; read from <see cref="packsFolder"/> when the scene leaves it empty.</summary>
+    public List<LevelsPackData> jsonPacks = new();
+    public string packsFolder = "packs";
+    public LevelsPackData generatedPack = new();
+
+    public int Priority => 30;
+    public bool IsComplete { get; private set; }
+
+    /// <summary>Every question placed into a chunked level of the current playable pack, in pack order.</summary>
+    public List<QuestionData> AllQuestions { get; private set; } = new();
+
+    /// <summary>The playable pack, rebuilt first when the player has gone past its last level.</summary>
+    public LevelsPackData Pack
+    {
+        get
+        {
+            var highest = generatedPack.levels.Count == 0 ? int.MinValue : generatedPack.levels.Max(l => l.index);
+            if (highest < LastLevelIndexSource()) GeneratePack();
+            return generatedPack;
+        }
+    }
+
+    /// <summary>The archive's questions: those of <see cref="AllQuestions"/> without a picture of their own.</summary>
+    public List<QuestionData> ToBaseQuestions =>
+        AllQuestions.Where(q => q.info.backgroundID == QuestionData.RANDOM_BACKGROUND).ToList();
+
+    /// <summary>A content error stops the warm-up here: it is logged for the error console and thrown.</summary>
+    public void StartProcess()
+    {
+        Instance = this;
+        if (LocalizationController.LoadError is { } broken) Fail("the localization content is broken: " + broken);
+        if (jsonPacks.Count == 0) jsonPacks = LoadPacks();
+        GenerateLocalization();
+        GeneratePack();
+        IsComplete = true;
+    }
+
+    private List<LevelsPackData> LoadPacks()
+    {
+        var packs = new List<LevelsPackData>();
+        foreach (var path in World.Content.List(packsFolder, "*.json"))
+        {
+            try
+            {
+                packs.Add(LevelsPackReader.Read(path, World.Content.ReadText(path)));
+            }
+            catch (ContentFormatException e)
+            {
+                Log.Error(e.Message);
+                throw;
+            }
+        }
+        return packs;
+    }
+
+    public void GenerateLocalization()
+    {
+        if (LocalizationController.Packs.Count == 0) Fail("no localization pack is loaded, so no question text could be shown");
+        foreach (var pack in jsonPacks) pack.GenerateLocalization();
+    }
+
+    public void GeneratePack()
+    {
+        var master = jsonPacks.FirstOrDefault(p => p.locale == MASTER_LOCALE);
+        if (master == null || master.levels.Count == 0)
+        {
+            var found = jsonPacks.Count == 0 ? "none" : string.Join(", ", jsonPacks.Select(p => "\"" + p.locale + "\""));
+            Fail(master == null
+                ? $"there is no master question pack (locale \"{MASTER_LOCALE}\") in '{packsFolder}/'; packs found: {found}"
+                : $"the master question pack (locale \"{MASTER_LOCALE}\") has no levels");
+        }
+        var lastLevelIndex = LastLevelIndexSource();
+        var random = SceneObject?.World.Random ?? ContentRandom.Source;
+        generatedPack = new LevelsPackData();
+        AllQuestions = new List<QuestionData>();
+        if (lastLevelIndex == 0) generatedPack.levels.Add(master!.levels[0]);
+
+        var pool = master!.levels.SelectMany(l => l.questions)
+            .Select(q => (q, key: random.Range(0f, 100f) - (q.info.backgroundID != QuestionData.RANDOM_BACKGROUND ? PICTURE_HEAD_START : 0f)))
+            .OrderBy(p => p.key)
+            .Select(p => p.q)
+            .ToList();
+        var taken = 0;
+        do
+        {
+            var chunk = pool.GetRange(taken, Math.Min(LEVEL_SIZE, pool.Count - taken));
+            taken += chunk.Count;
+            AllQuestions.AddRange(chunk);
+            generatedPack.levels.Add(new LevelData(chunk));
+        }
+        while (pool.Count - taken > 2);
+        generatedPack.SetIndexes(lastLevelIndex);
+    }
+
+    private static void Fail(string problem)
+    {
+        var message = "Quiz content: " + problem;
+        Log.Error(message);
+        throw new InvalidDataException(message);
+    }
+}

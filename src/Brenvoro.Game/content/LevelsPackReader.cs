@@ -1,0 +1,58 @@
+using System.Text.Json;
+
+namespace Brenvoro.Game.Content;
+
+/// <summary>
+/// Reads a question pack file: <c>{"locale": "ru", "levels": [{"questions": [{"info": {"text", "backgroundID"},
+/// "answers": [{"text", "isCorrect"}]}]}]}</c>. The pack's language is its "locale" member, or the
+/// file name ("ru.json") when the member is absent.
+/// </summary>
+public static class LevelsPackReader
+{
+    public static LevelsPackData Read(string path, string json)
+    {
+        var root = ContentJson.Parse(path, json);
+        ContentJson.RequireObject(path, root, "the pack");
+        var pack = new LevelsPackData
+        {
+            locale = ContentJson.String(path, root, "locale", "the pack", required: false) ?? Path.GetFileNameWithoutExtension(path),
+        };
+        if (!root.TryGetProperty("levels", out var levels))
+            throw new ContentFormatException(path, "the pack has no \"levels\"");
+        foreach (var (level, li) in ContentJson.Items(path, levels, "levels"))
+        {
+            var where = $"levels[{li}]";
+            ContentJson.RequireObject(path, level, where);
+            var data = new LevelData();
+            if (level.TryGetProperty("questions", out var questions) && questions.ValueKind != JsonValueKind.Null)
+                foreach (var (q, qi) in ContentJson.Items(path, questions, where + ".questions"))
+                    data.questions.Add(ReadQuestion(path, q, $"{where}.questions[{qi}]"));
+            pack.levels.Add(data);
+        }
+        return pack;
+    }
+
+    private static QuestionData ReadQuestion(string path, JsonElement q, string where)
+    {
+        ContentJson.RequireObject(path, q, where);
+        var question = new QuestionData();
+        if (q.TryGetProperty("info", out var info) && info.ValueKind != JsonValueKind.Null)
+        {
+            ContentJson.RequireObject(path, info, where + ".info");
+            question.info.text = ContentJson.String(path, info, "text", where + ".info", false, question.info.text)!;
+            question.info.backgroundID = ContentJson.String(path, info, "backgroundID", where + ".info", false, question.info.backgroundID)!;
+        }
+        if (q.TryGetProperty("answers", out var answers) && answers.ValueKind != JsonValueKind.Null)
+            foreach (var (a, ai) in ContentJson.Items(path, answers, where + ".answers"))
+            {
+                var at = $"{where}.answers[{ai}]";
+                ContentJson.RequireObject(path, a, at);
+                question.answers.Add(new QuestionData.AnswerData
+                {
+                    text = ContentJson.String(path, a, "text", at, false, "answer text")!,
+                    isCorrect = ContentJson.Bool(path, a, "isCorrect", at, false),
+                });
+            }
+        return question;
+    }
+}

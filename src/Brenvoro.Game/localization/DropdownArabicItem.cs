@@ -1,0 +1,52 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Scenes;
+
+namespace Brenvoro.Game.Localization;
+
+/// <summary>
+/// On an entry of a language list: the Arabic entry ("عرب") is drawn in the Arabic font, shaped
+/// right-to-left; every other entry keeps its own font.
+/// </summary>
+public sealed class DropdownArabicItem : Component
+{
+    public const string ARABIC_NAME = "عرب";
+
+    public Label? textRenderer;
+    public ArabicFixer? arabicFixer;
+    public FontAsset? fontAsset;
+    public FontAsset? defaultFont;
+
+    /// <summary>Puts the component on every entry that <paramref name="dropdown"/> makes when its list opens.</summary>
+    public static void AttachTo(Dropdown dropdown) =>
+        dropdown.ItemCreated += (_, item) => item.AddComponent<DropdownArabicItem>();
+
+    protected override void Awake()
+    {
+        textRenderer ??= GetComponent<Label>() ?? GetComponentsInChildren<Label>().FirstOrDefault();
+        if (arabicFixer == null && textRenderer != null)
+        {
+            arabicFixer = textRenderer.SceneObject.GetComponent<ArabicFixer>() ?? textRenderer.SceneObject.AddComponent<ArabicFixer>();
+            arabicFixer.target = textRenderer;
+        }
+        fontAsset ??= Theme.ArabicFont;
+        defaultFont = textRenderer?.Font;
+    }
+
+    protected override void OnEnable() => Apply();
+
+    private void Apply()
+    {
+        if (textRenderer == null) return;
+        if (string.Equals(textRenderer.Text, ARABIC_NAME, StringComparison.Ordinal))
+        {
+            arabicFixer?.Fix();
+            textRenderer.Font = fontAsset;
+        }
+        else
+        {
+            arabicFixer?.Clear();
+            textRenderer.Font = defaultFont;
+        }
+    }
+}

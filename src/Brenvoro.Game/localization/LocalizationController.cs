@@ -1,0 +1,183 @@
+using Brenvoro.Engine;
+using Brenvoro.Game.Content;
+using Brenvoro.Game.Services;
+
+namespace Brenvoro.Game.Localization;
+
+/// <summary>
+/// The game's languages: merges the localization assets when it is created, picks the first
+/// language (saved choice, else the device language), looks messages up by key, and switches the
+/// language at run time. All of its state is class-wide; the component keeps its object alive
+/// across scene switches.
+/// </summary>
+public sealed class LocalizationController : Component
+{
+    public const string NOT_FOUND = "Can't find";
+    public const string LANG_PREFS_NAME = "Lang";
+    public const string ARABIC = "ar";
+
+#pragma warning disable IDE1006, CA1707, CA2211 // class-wide members keep the names the widgets use
+    public static LocalizationController? instance;
+#pragma warning restore IDE1006, CA1707, CA2211
+
+    public static event Action? OnLanguageChanged;
+
+    /// <summary>Device language to first language; searched from the top, anything else starts in "en".</summary>
+    public static List<DefaultLocalizationPack> defaultPacks { get; private set; } = DefaultTable();
+
+    public static string CurrentLanguage { get; private set; } = "en";
+    public static List<LocalizationPack> Packs { get; private set; } = new();
+    public static List<LocalizationMessage> ExampleMessages { get; private set; } = new();
+
+    /// <summary>What went wrong while reading the localization files, or null; the quiz content step stops on it.</summary>
+    public static string? LoadError { get; private set; }
+
+    /// <summary>Arabic mode: right-to-left text in the Arabic font.</summary>
+    public static bool IsArabic => string.Equals(CurrentLanguage, ARABIC, StringComparison.Ordinal);
+
+    static LocalizationController() => StaticState.Register(() =>
+    {
+        instance = null;
+        OnLanguageChanged = null;
+        defaultPacks = DefaultTable();
+        CurrentLanguage = "en";
+        Packs = new List<LocalizationPack>();
+        ExampleMessages = new List<LocalizationMessage>();
+        LoadError = null;
+    });
+
+    private static List<DefaultLocalizationPack> DefaultTable() =>
+    [
+        new("Russian", "ru"),
+        new("Belarusian", "ru"),
+        new("Ukrainian", "ru"),
+        new("Spanish", "es"),
+    ];
+
+    protected override void Awake()
+    {
+        instance = this;
+        Packs = new List<LocalizationPack>();
+        ExampleMessages = new List<LocalizationMessage>();
+        LoadError = null;
+        try
+        {
+            Merge(LocalizationData.AllObjects);
+        }
+        catch (ContentFormatException e)
+        {
+            LoadError = e.Message;
+            Log.Error(e.Message);
+        }
+        if (Packs.Count == 0 && LoadError == null)
+        {
+            LoadError = $"No localization pack was found in '{LocalizationData.Folder}/'";
+            Log.Error(LoadError);
+        }
+        LoadData();
+        SceneObject.DontDestroyOnLoad();
+    }
+
+    /// <summary>Adds the packs of the assets in order: a language seen before takes the new messages at its end.</summary>
+    public static void Merge(IEnumerable<LocalizationData> assets)
+    {
+        foreach (var asset in assets)
+        {
+            foreach (var pack in asset.Packs)
+            {
+                var known = Packs.FirstOrDefault(p => string.Equals(p.Language, pack.Language, StringComparison.Ordinal));
+                if (known != null) known.Messages.AddRange(pack.Messages);
+                else Packs.Add(pack);
+            }
+            ExampleMessages.AddRange(asset.ExampleMessages);
+        }
+    }
+
+    private void LoadData()
+    {
+        var prefs = World.Preferences;
+        if (prefs.HasKey(LANG_PREFS_NAME))
+        {
+            CurrentLanguage = prefs.GetString(LANG_PREFS_NAME, "en");
+            return;
+        }
+        var device = World.Device.SystemLanguage;
+        CurrentLanguage = defaultPacks.FirstOrDefault(d => string.Equals(d.TargetLanguage, device, StringComparison.Ordinal))?.LanguageISO ?? "en";
+    }
+
+    private static void SaveData()
+    {
+        var prefs = (instance?.World ?? World.Current)?.Preferences;
+        if (prefs == null) return;
+        prefs.SetString(LANG_PREFS_NAME, CurrentLanguage);
+        prefs.Save();
+    }
+
+    /// <summary>The message in the current language; the key is matched whatever its case.</summary>
+    public static string GetMessage(string id) => GetMessage(Lower(id), CurrentLanguage);
+
+    /// <summary>The message of <paramref name="lang"/> whose lower-cased key equals <paramref name="id"/> as given.</summary>
+    public static string GetMessage(string id, string lang)
+    {
+        var pack = GetPackByLang(lang);
+        return pack != null && pack.TryFind(id ?? "", out var text) ? text : NOT_FOUND;
+    }
+
+    public static bool ContainsMessage(string id) => ContainsMessage(Lower(id), CurrentLanguage);
+
+    public static bool ContainsMessage(string id, string lang) => GetPackByLang(lang)?.TryFind(id ?? "", out _) == true;
+
+    /// <summary>Appends a message to the pack of <paramref name="lang"/> (or the first pack); an existing key keeps its first text.</summary>
+    public static void AddMessage(string lang, string id, string text) =>
+        GetPackByLang(lang)?.Messages.Add(new LocalizationMessage { CanEdit = true, ID = id, Localization = text });
+
+    /// <summary>The pack of <paramref name="lang"/>, else the first pack (null only when no pack was loaded).</summary>
+    public static LocalizationPack? GetPackByLang(string lang)
+    {
+        foreach (var p in Packs)
+            if (string.Equals(p.Language, lang, StringComparison.Ordinal)) return p;
+        return Packs.Count > 0 ? Packs[0] : null;
+    }
+
+    public static LocalizationPack? GetCurrentPack() => GetPackByLang(CurrentLanguage);
+
+    public static int GetCurrentIndex()
+    {
+        var pack = GetCurrentPack();
+        return pack == null ? 0 : Math.Max(0, Packs.IndexOf(pack));
+    }
+
+    /// <summary>Selects the first pack of <paramref name="lang"/>; a code without a pack changes nothing.</summary>
+    public static void SelectLanguage(string lang)
+    {
+        var index = Packs.FindIndex(p => string.Equals(p.Language, lang, StringComparison.Ordinal));
+        if (index >= 0) SelectLanguage(index);
+    }
+
+    /// <summary>Switches to pack <paramref name="index"/>: refreshes the active widgets, logs, saves "Lang", raises the event.</summary>
+    public static void SelectLanguage(int index)
+    {
+        if (index < 0 || index >= Packs.Count) return;
+        CurrentLanguage = Packs[index].Language;
+        var world = instance?.World ?? World.Current;
+        if (world != null)
+            foreach (var target in world.Scenes.FindAll<LocalizationTarget>())
+                if (target.IsActiveAndEnabled) target.UpdateLocalization();
+        FirebaseSimpleLogger.ExecuteLog("locale_select_" + CurrentLanguage, []);
+        SaveData();
+        RaiseLanguageChanged();
+    }
+
+    private static void RaiseLanguageChanged()
+    {
+        if (OnLanguageChanged == null) return;
+        // One screen failing to redraw must not keep the others on the old language.
+        foreach (Action listener in OnLanguageChanged.GetInvocationList())
+        {
+            try { listener(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    private static string Lower(string? id) => (id ?? "").ToLowerInvariant();
+}

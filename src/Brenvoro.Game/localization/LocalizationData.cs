@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Brenvoro.Game.Content;
+
+namespace Brenvoro.Game.Localization;
+
+/// <summary>
+/// A localization content asset: one JSON file under "localization/". A file is either the whole
+/// asset (<c>{"Packs": [...], "ExampleMessages": [...]}</c>) or a single pack
+/// (<c>{"Language": "en", "Messages": [...]}</c>), which is read as an asset holding that one pack.
+/// </summary>
+public sealed class LocalizationData : SingletonContentAsset<LocalizationData>, IContentAssetReader<LocalizationData>
+{
+    public List<LocalizationPack> Packs { get; set; } = new();
+    public List<LocalizationMessage> ExampleMessages { get; set; } = new();
+
+    public static string Folder => "localization";
+
+    /// <summary>Number of distinct keys among the example messages (for content tools).</summary>
+    public int GetCountOfExamples() => ExampleMessages.Select(m => m.ID).Distinct(StringComparer.Ordinal).Count();
+
+    public static LocalizationData Read(string path, string json)
+    {
+        var root = ContentJson.Parse(path, json);
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new ContentFormatException(path, "the top level must be an object with \"Packs\" or with \"Language\" and \"Messages\"");
+        var data = new LocalizationData { AssetPath = path };
+        if (root.TryGetProperty("Packs", out var packs) && packs.ValueKind != JsonValueKind.Null)
+        {
+            foreach (var (pack, i) in ContentJson.Items(path, packs, "Packs"))
+                data.Packs.Add(ReadPack(path, pack, $"Packs[{i}]"));
+        }
+        else if (root.TryGetProperty("Language", out _))
+        {
+            data.Packs.Add(ReadPack(path, root, "the pack"));
+        }
+        else
+        {
+            throw new ContentFormatException(path, "found neither \"Packs\" nor \"Language\"");
+        }
+        if (root.TryGetProperty("ExampleMessages", out var examples) && examples.ValueKind != JsonValueKind.Null)
+            foreach (var (m, i) in ContentJson.Items(path, examples, "ExampleMessages"))
+                data.ExampleMessages.Add(ReadMessage(path, m, $"ExampleMessages[{i}]"));
+        return data;
+    }
+
+    private static LocalizationPack ReadPack(string path, JsonElement e, string where)
+    {
+        ContentJson.RequireObject(path, e, where);
+        var pack = new LocalizationPack { Language = ContentJson.String(path, e, "Language", where, required: true)! };
+        if (e.TryGetProperty("Messages", out var messages) && messages.ValueKind != JsonValueKind.Null)
+            foreach (var (m, i) in ContentJson.Items(path, messages, where + ".Messages"))
+                pack.Messages.Add(ReadMessage(path, m, $"{where}.Messages[{i}]"));
+        return pack;
+    }
+
+    private static LocalizationMessage ReadMessage(string path, JsonElement e, string where)
+    {
+        ContentJson.RequireObject(path, e, where);
+        return new LocalizationMessage
+        {
+            CanEdit = ContentJson.Bool(path, e, "CanEdit", where, true),
+            ID = ContentJson.String(path, e, "ID", where, required: true)!,
+            Localization = ContentJson.String(path, e, "Localization", where, required: false) ?? "",
+        };
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Content;
+using Brenvoro.Game.Localization;
+using Brenvoro.Game.Playerdata;
+using vexlo.UIEffects;
+
+namespace Brenvoro.Game.Menus;
+
+/// <summary>The visuals of a level card: name, progress counter, icon, and the open or locked part.</summary>
+public sealed class LevelContainerUI : Component
+{
+    public SceneObject? unlockedBlock;
+    public SceneObject? lockedBlock;
+    public List<Label> levelTitles = new();
+    public List<Label> levelCounters = new();
+    public List<Image> iconImages = new();
+    public UIEffect? selectedEffect;
+    public UIEffect? unselectedEffect;
+    /// <summary>One shaper per title, then one per counter.</summary>
+    public List<ArabicFixer> arabicFixers = new();
+
+    protected override void Start() => EnsureFixers();
+
+    /// <summary>
+    /// Draws the card. The selected card is the current level: its counter and its open or locked
+    /// part follow the current level's record. Other cards are open, passed or still to come.
+    /// </summary>
+    public void UpdateUI(LevelData data, bool isSelected, bool isPassed)
+    {
+        lockedBlock?.SetActive(false);
+        unlockedBlock?.SetActive(false);
+        var name = data.Name;
+        foreach (var t in levelTitles) t.Text = name;
+        if (iconImages.Count > 0 && PlayerData.Data is { } player)
+        {
+            var icon = player.Levels.GetLevelIcon(data.LevelIndex);
+            foreach (var i in iconImages) i.Sprite = icon;
+        }
+        var record = PlayerData.Data?.Levels.LastLevelData;
+        string counter;
+        if (isSelected)
+        {
+            counter = Counter(record?.CorrectAnswers ?? 0);
+            (record?.IsOpen == true ? unlockedBlock : lockedBlock)?.SetActive(true);
+        }
+        else
+        {
+            counter = isPassed ? LocalizationController.GetMessage("#completed") : Counter(0);
+            unlockedBlock?.SetActive(true);
+        }
+        foreach (var c in levelCounters) c.Text = counter;
+        if (LocalizationController.IsArabic)
+        {
+            EnsureFixers();
+            foreach (var f in arabicFixers) f.Fix();
+        }
+    }
+
+    public void UpdateSelected(bool isSelected)
+    {
+        selectedEffect?.StopEffect(null);
+        unselectedEffect?.StopEffect(null);
+        (isSelected ? selectedEffect : unselectedEffect)?.InvokeEffect();
+    }
+
+    private static string Counter(int correct) =>
+        string.Format(CultureInfo.CurrentCulture, LocalizationController.GetMessage("#level_counter"), correct, LevelData.QUESTIONS_COUNT);
+
+    /// <summary>Attaches a shaper to each text once; a card may be drawn before its first frame.</summary>
+    private void EnsureFixers()
+    {
+        if (arabicFixers.Count > 0) return;
+        foreach (var label in levelTitles.Concat(levelCounters))
+        {
+            var fixer = label.GetComponent<ArabicFixer>() ?? label.AddComponent<ArabicFixer>();
+            fixer.target = label;
+            arabicFixers.Add(fixer);
+        }
+    }
+}

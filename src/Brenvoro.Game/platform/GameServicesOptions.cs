@@ -1,0 +1,42 @@
+using System.Collections;
+using Brenvoro.Engine;
+
+namespace Brenvoro.Game.Platform;
+
+/// <summary>
+/// How the desktop's game services are set up: the shared services folder (one per machine user,
+/// outside every profile's data folder), who the player is, which device this profile is, and
+/// whether sign-in is made to fail.
+/// </summary>
+public sealed record GameServicesOptions(string Folder, string PlayerId, string PlayerName, string DeviceId, bool FailSignIn)
+{
+    public const string FOLDER_SETTING = "GameServices:Folder";
+    public const string PLAYER_ID_SETTING = "GameServices:PlayerId";
+    public const string PLAYER_NAME_SETTING = "GameServices:PlayerName";
+    public const string DEVICE_ID_SETTING = "GameServices:DeviceId";
+    public const string FAIL_SIGN_IN_SETTING = "GameServices:FailSignIn";
+    public const string FOLDER_NAME = "brenvoro-services";
+
+    /// <summary>The options from a world's settings; each data folder is a device of its own unless told otherwise.</summary>
+    public static GameServicesOptions FromSettings(World? world)
+    {
+        string Get(string key, string fallback) => world?.Setting(key, fallback) ?? fallback;
+        var playerId = Get(PLAYER_ID_SETTING, Environment.UserName);
+        var dataFolder = Get(DataFolder.SETTING_NAME, "");
+        var device = Get(DEVICE_ID_SETTING, dataFolder.Length > 0 ? dataFolder : world?.Device.DeviceId ?? "device");
+        return new GameServicesOptions(
+            Get(FOLDER_SETTING, DefaultFolder(Environment.GetEnvironmentVariables(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))),
+            playerId,
+            Get(PLAYER_NAME_SETTING, playerId),
+            device,
+            bool.TryParse(Get(FAIL_SIGN_IN_SETTING, "false"), out var fail) && fail);
+    }
+
+    /// <summary>$XDG_DATA_HOME/brenvoro-services, else ~/.local/share/brenvoro-services.</summary>
+    public static string DefaultFolder(IDictionary environment, string home)
+    {
+        if (environment["XDG_DATA_HOME"] is string xdg && xdg.Length > 0 && Path.IsPathFullyQualified(xdg))
+            return Path.Combine(xdg, FOLDER_NAME);
+        return Path.Combine(home, ".local", "share", FOLDER_NAME);
+    }
+}

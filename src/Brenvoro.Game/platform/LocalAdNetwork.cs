@@ -1,0 +1,222 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+
+namespace Brenvoro.Game.Platform;
+
+/// <summary>
+/// The desktop ad-mediation service: a local network of house ads. Fetching an ad takes
+/// <see cref="LoadDelaySeconds"/> of real time and then succeeds with probability <see cref="FillRate"/>
+/// (never while <see cref="FailLoads"/> is on); a rewarded video plays <see cref="VideoSeconds"/> in
+/// a full-window overlay; the banner is a strip along the bottom of the window. Everything, the
+/// callbacks included, happens in its per-frame update, so callers hear back on the frame loop.
+/// </summary>
+public sealed class LocalAdNetwork : Component, IAdMediationSdk
+{
+    public const string NETWORK_NAME = "brenvoro_house";
+    public const string CURRENCY = "USD";
+    // House ads earn nothing real; these nominal figures make the revenue road visible in the logs.
+    public const double REWARDED_REVENUE = 0.012;
+    public const double BANNER_REVENUE = 0.0004;
+
+    private static readonly int[] Kinds = [AdMediation.KIND_INTERSTITIAL, AdMediation.KIND_BANNER, AdMediation.KIND_REWARDED_VIDEO];
+
+    private readonly Dictionary<int, Slot> slots = Kinds.ToDictionary(k => k, _ => new Slot());
+    private IAdInitializationListener? initListener;
+    private IAdRevenueListener? revenueListener;
+    private double? initAt;
+    private int enabledKinds;
+    private bool wantsBanner;
+    private LocalRewardedVideo? video;
+    private Canvas? banner;
+
+    /// <summary>One ad kind: cached or not, and the fetch or retry in progress.</summary>
+    private sealed class Slot
+    {
+        public bool Loaded;
+        public double? LoadEndsAt;
+        public double? RetryAt;
+        public bool AutoCache;
+    }
+
+    public float LoadDelaySeconds { get; set; } = 1.5f;
+    public float FillRate { get; set; } = 1f;
+    public bool FailLoads { get; set; }
+    public float VideoSeconds { get; set; } = 5f;
+    /// <summary>How long automatic caching waits after a failed fetch before it tries again.</summary>
+    public float RetrySeconds { get; set; } = 10f;
+    public float InitDelaySeconds { get; set; } = 0.5f;
+
+    public bool Testing { get; private set; }
+    public string AppKey { get; private set; } = "";
+    public bool IsInitialized { get; private set; }
+    public bool IsBannerOnScreen => banner is { Enabled: true };
+    public LocalRewardedVideo? Video => video;
+    public Canvas? Banner => banner;
+
+    public event Action<int>? AdLoaded;
+    public event Action<int>? AdFailedToLoad;
+    public event Action<int>? AdShown;
+    public event Action? RewardedVideoFinished;
+
+    protected override void Awake()
+    {
+        LoadDelaySeconds = LocalAdSettings.Seconds(World, "Ads:LoadDelaySeconds", LoadDelaySeconds);
+        FillRate = Math.Clamp(LocalAdSettings.Number(World, "Ads:FillRate", FillRate), 0f, 1f);
+        FailLoads = LocalAdSettings.Switch(World, "Ads:FailLoads", FailLoads);
+        VideoSeconds = LocalAdSettings.Seconds(World, "Ads:VideoSeconds", VideoSeconds);
+        RetrySeconds = LocalAdSettings.Seconds(World, "Ads:RetrySeconds", RetrySeconds);
+        InitDelaySeconds = LocalAdSettings.Seconds(World, "Ads:InitDelaySeconds", InitDelaySeconds);
+        video = LocalAdViews.BuildVideo();
+        video.Finished += () => Raise(RewardedVideoFinished);
+        banner = LocalAdViews.BuildBanner();
+    }
+
+    protected override void OnDestroy()
+    {
+        video?.SceneObject.Destroy();
+        banner?.SceneObject.Destroy();
+    }
+
+    public void SetTesting(bool testing) => Testing = testing;
+
+    public void SetAdRevenueCallbacks(IAdRevenueListener listener) => revenueListener = listener;
+
+    public void Initialize(string appKey, int adTypes, IAdInitializationListener listener)
+    {
+        AppKey = appKey;
+        enabledKinds = adTypes;
+        initListener = listener;
+        initAt = Now + InitDelaySeconds;
+    }
+
+    public void Cache(int adTypes)
+    {
+        if (!IsInitialized)
+        {
+            Log.Warning("Ad network: cache asked before initialization; ignored");
+            return;
+        }
+        foreach (var kind in KindsIn(adTypes)) StartLoad(kind);
+    }
+
+    public bool IsLoaded(int adTypes) => IsInitialized && KindsIn(adTypes).Any(k => slots[k].Loaded);
+
+    public bool Show(int showStyle)
+    {
+        if (!IsInitialized) return false;
+        switch (showStyle)
+        {
+            case AdMediation.SHOW_BANNER_BOTTOM:
+                wantsBanner = true;
+                if (slots[AdMediation.KIND_BANNER].Loaded) DisplayBanner();
+                else StartLoad(AdMediation.KIND_BANNER);
+                return IsBannerOnScreen;
+            case AdMediation.SHOW_REWARDED_VIDEO:
+                return PlayVideo();
+            default:
+                Log.Warning($"Ad network: show style {showStyle} is not served");
+                return false;
+        }
+    }
+
+    public void Hide(int adTypes)
+    {
+        if ((adTypes & AdMediation.KIND_BANNER) == 0) return;
+        wantsBanner = false;
+        if (banner != null) banner.Enabled = false;
+    }
+
+    public void SetAutoCache(int adTypes, bool autoCache)
+    {
+        foreach (var kind in KindsIn(adTypes)) slots[kind].AutoCache = autoCache;
+    }
+
+    protected override void Update()
+    {
+        if (initAt is { } at && Now >= at - 1e-6)
+        {
+            initAt = null;
+            IsInitialized = true;
+            try { initListener?.OnInitializationFinished([]); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+        foreach (var kind in Kinds)
+        {
+            var slot = slots[kind];
+            if (slot.LoadEndsAt is { } ends && Now >= ends - 1e-6) FinishLoad(kind, slot);
+            if (slot.RetryAt is { } retry && Now >= retry - 1e-6)
+            {
+                slot.RetryAt = null;
+                if (slot.AutoCache && !slot.Loaded) StartLoad(kind);
+            }
+        }
+    }
+
+    private double Now => World.Time.UnscaledTime;
+
+    private IEnumerable<int> KindsIn(int mask) => Kinds.Where(k => (mask & k) != 0 && (enabledKinds & k) != 0);
+
+    /// <summary>Starts a fetch unless one is already under way; a cached ad is fetched again (refreshed).</summary>
+    private void StartLoad(int kind)
+    {
+        if ((enabledKinds & kind) == 0) return;
+        var slot = slots[kind];
+        if (slot.LoadEndsAt != null) return;
+        slot.RetryAt = null;
+        slot.LoadEndsAt = Now + LoadDelaySeconds;
+    }
+
+    private void FinishLoad(int kind, Slot slot)
+    {
+        slot.LoadEndsAt = null;
+        var filled = !FailLoads && (FillRate >= 1f || World.Random.Value < FillRate);
+        if (!filled)
+        {
+            // A failed refresh keeps an ad that was already cached.
+            if (slot.AutoCache && !slot.Loaded) slot.RetryAt = Now + RetrySeconds;
+            Raise(AdFailedToLoad, kind);
+            return;
+        }
+        slot.Loaded = true;
+        Raise(AdLoaded, kind);
+        if (kind == AdMediation.KIND_BANNER && wantsBanner && slot.Loaded) DisplayBanner();
+    }
+
+    private void DisplayBanner()
+    {
+        if (banner == null || banner.Enabled) return;
+        banner.Enabled = true;
+        Raise(AdShown, AdMediation.KIND_BANNER);
+        Report("Banner", "house_banner", BANNER_REVENUE);
+    }
+
+    private bool PlayVideo()
+    {
+        var slot = slots[AdMediation.KIND_REWARDED_VIDEO];
+        if (!slot.Loaded || video == null || video.IsOnScreen) return false;
+        slot.Loaded = false;
+        video.Play(VideoSeconds);
+        Raise(AdShown, AdMediation.KIND_REWARDED_VIDEO);
+        Report("Rewarded", "house_rewarded", REWARDED_REVENUE);
+        if (slot.AutoCache) StartLoad(AdMediation.KIND_REWARDED_VIDEO);
+        return true;
+    }
+
+    private void Report(string adType, string unit, double revenue)
+    {
+        try { revenueListener?.OnAdRevenueReceived(new AdRevenueReport(adType, NETWORK_NAME, unit, CURRENCY, revenue)); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    private static void Raise(Action<int>? handlers, int kind)
+    {
+        try { handlers?.Invoke(kind); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    private static void Raise(Action? handlers)
+    {
+        try { handlers?.Invoke(); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+}

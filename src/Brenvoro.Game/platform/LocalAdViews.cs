@@ -1,0 +1,72 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Scenes;
+
+namespace Brenvoro.Game.Platform;
+
+/// <summary>
+/// Builds what the desktop ad network draws: the rewarded-video overlay and the banner strip. Each
+/// is a root layer of its own above the game's screens, kept across scene switches, drawn only
+/// while an ad is on screen.
+/// </summary>
+public static class LocalAdViews
+{
+    public const int BANNER_ORDER = 30000;
+    public const int VIDEO_ORDER = 31000;
+
+    public static LocalRewardedVideo BuildVideo()
+    {
+        var layer = Ui.Layer("AdVideo", VIDEO_ORDER);
+        var canvas = layer.GetComponent<Canvas>()!;
+        canvas.Enabled = false;
+        Ui.Fill(layer, Theme.Night, 0, catchesPointer: true);
+
+        Ui.TextBox(layer, "Sponsored", "Sponsored video", Theme.SmallSize, Theme.OnDark with { A = 0.7f },
+            Ui.V(0, 0), Ui.V(24, 28), Ui.V(300, 40), TextAlign.Left);
+        var close = Ui.Button(layer, "Close", "Close", Ui.V(1, 0), Ui.V(-20, 20), Ui.V(140, 60), Theme.Secondary);
+
+        var screen = Ui.Panel(layer, "Screen", Ui.V(0.5f, 0.5f), Ui.V(0, -60), Ui.V(500, 320), Theme.Indigo);
+        var badge = Ui.Box(screen, "Badge", Ui.V(0.5f, 0), Ui.V(0, 36), Ui.V(96, 96));
+        Ui.Fill(badge, Theme.Gold, 48);
+        Ui.Text(badge, "Mark", "?", 60, Theme.Night with { A = 0.9f });
+        var name = Ui.TextBox(screen, "Name", "BRENVORO", Theme.HeadingSize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 146), Ui.V(460, 56));
+        name.Font = Theme.BoldFont;
+        Ui.TextBox(screen, "Tagline", "A road of questions without end", Theme.SmallSize, Theme.Gold,
+            Ui.V(0.5f, 0), Ui.V(0, 214), Ui.V(460, 40));
+
+        var bar = Ui.Box(layer, "Progress", Ui.V(0.5f, 0.5f), Ui.V(0, 150), Ui.V(440, 20));
+        Ui.Fill(bar, Theme.Indigo, 10);
+        var fill = Ui.Group(bar, "Fill");
+        var fillImage = Ui.Fill(fill, Theme.Gold, 10);
+        fillImage.FillAmount = 0;
+        var countdown = Ui.TextBox(layer, "Countdown", "", Theme.BodySize, Theme.OnDark,
+            Ui.V(0.5f, 0.5f), Ui.V(0, 206), Ui.V(480, 48));
+
+        var video = layer.AddComponent<LocalRewardedVideo>();
+        video.canvas = canvas;
+        video.countdownText = countdown;
+        video.progressFill = fillImage;
+        video.closeButton = close;
+        close.OnClick.AddListener(video.Close);
+        layer.DontDestroyOnLoad();
+        return video;
+    }
+
+    public static Canvas BuildBanner()
+    {
+        var layer = Ui.Layer("AdBanner", BANNER_ORDER);
+        var canvas = layer.GetComponent<Canvas>()!;
+        canvas.Enabled = false;
+        var strip = Ui.Panel(layer, "Strip", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(540, 84), Theme.Indigo, 0);
+        var tag = Ui.Box(strip, "AdTag", Ui.V(0, 0), Ui.V(8, 8), Ui.V(40, 24));
+        Ui.Fill(tag, Theme.Gold, 6);
+        Ui.Text(tag, "Label", "Ad", 16, Theme.Night);
+        var badge = Ui.Box(strip, "Badge", Ui.V(0, 0.5f), Ui.V(60, 0), Ui.V(56, 56));
+        Ui.Fill(badge, Theme.Gold, 28);
+        Ui.Text(badge, "Mark", "?", 36, Theme.Night with { A = 0.9f });
+        Ui.TextBox(strip, "Text", "Brenvoro — play every day", 30, Theme.OnDark,
+            Ui.V(0, 0.5f), Ui.V(132, 0), Ui.V(392, 60), TextAlign.Left);
+        layer.DontDestroyOnLoad();
+        return canvas;
+    }
+}

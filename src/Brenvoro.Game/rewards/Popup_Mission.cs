@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Globalization;
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Ads;
+using Brenvoro.Game.Menus;
+using Brenvoro.Game.Platform;
+using Brenvoro.Game.Play;
+using Brenvoro.Game.Playerdata;
+using Brenvoro.Game.Popups;
+
+namespace Brenvoro.Game.Rewards;
+
+/// <summary>
+/// The daily mission board: four steps along a progress path, a short loading view before a step
+/// starts, and a finished view with the time left until the next mission day.
+/// </summary>
+public sealed class Popup_Mission : Popup
+{
+    /// <summary>Two segments of the progress path per step: 2k and 2k + 1 follow step k.</summary>
+    public List<GradientOverlay> progressGradients = new();
+    public List<Image> levelIcons = new();
+    public List<CanvasGroup> levelGroups = new();
+    public SceneObject? mainBlock;
+    public SceneObject? loadingBlock;
+    public Label? loadingTimer;
+    public Slider? progressSlider;
+    public SceneObject? finishedBlock;
+    public Label? reloadTimer;
+
+    private Action? homeAction;
+    private Routine? loading;
+    private Routine? countdown;
+
+    public override PopupType Type => PopupType.Mission;
+
+    /// <summary>The board's own hide, kept as one delegate so the top bar can remove it again.</summary>
+    private Action HomeAction => homeAction ??= Hide;
+
+    private static PlayerDataMission? Mission => PlayerData.Data?.Mission;
+
+    public override void BeforeShow() { }
+
+    public override void AfterShow()
+    {
+        base.AfterShow();
+        Popup_Upper.AddHomeButtonCallback(HomeAction);
+        var count = Mission?.LevelPassCount ?? 0;
+        if (count > PlayerDataMission.STEPS_PER_DAY - 1)
+        {
+            mainBlock?.SetActive(false);
+            finishedBlock?.SetActive(true);
+            StopRoutine(countdown);
+            countdown = StartRoutine(NextMissionCountdown());
+            Popup_Upper.HideUpper();
+            return;
+        }
+        if (PlayerData.Data is { } data)
+            for (var k = 0; k < levelIcons.Count; k++)
+                levelIcons[k].Sprite = data.Levels.GetLevelIcon(-(k + 5));
+        foreach (var g in progressGradients) g.Enabled = false;
+        foreach (var g in levelGroups) g.Alpha = 0.3f;
+        for (var i = 0; i < count; i++)
+        {
+            if (2 * i < progressGradients.Count) progressGradients[2 * i].Enabled = true;
+            if (2 * i + 1 < progressGradients.Count) progressGradients[2 * i + 1].Enabled = true;
+        }
+        for (var i = 0; i <= count && i < levelGroups.Count; i++) levelGroups[i].Alpha = 1f;
+    }
+
+    /// <summary>Bound to the four step buttons; only the next step to play responds.</summary>
+    public void OnClickLevel(int levelIndex)
+    {
+        if (Mission is not { } mission || levelIndex != mission.LevelPassCount || mission.IsLevelPass) return;
+        if (loading is { IsRunning: true }) return;
+        Popup_Upper.HideUpper();
+        mainBlock?.SetActive(false);
+        loadingBlock?.SetActive(true);
+        AdsController.Instance?.HideAd(AdsController.AdType.Banner);
+        loading = StartRoutine(LoadStep());
+    }
+
+    public override void AfterHide()
+    {
+        base.AfterHide();
+        StopAllRoutines();
+        loading = null;
+        mainBlock?.SetActive(true);
+        loadingBlock?.SetActive(false);
+        finishedBlock?.SetActive(false);
+        Popup_Upper.ShowUpper();
+        AdsController.Instance?.ShowAd(AdsController.AdType.Banner, null, null);
+        Popup_Upper.RemoveHomeButtonCallback(HomeAction);
+    }
+
+    private IEnumerator NextMissionCountdown()
+    {
+        while (true)
+        {
+            if (reloadTimer != null && Mission is { } mission)
+                reloadTimer.Text = (mission.NextMissionDate - GameClock.LocalNow).ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
+            yield return new WaitRealSeconds(1f);
+        }
+    }
+
+    /// <summary>Six seconds counted down on screen; the step starts one second after 00:00 and the board closes.</summary>
+    private IEnumerator LoadStep()
+    {
+        if (progressSlider != null)
+        {
+            var slider = progressSlider;
+            World.Tweens.Cancel(slider);
+            World.Tweens.Value(slider, 0f, 1f, 6f, v => slider.Value = v);
+        }
+        for (var i = 0; i <= 6; i++)
+        {
+            if (loadingTimer != null) loadingTimer.Text = string.Format(CultureInfo.InvariantCulture, "00:0{0}", 6 - i);
+            yield return new WaitRealSeconds(1f);
+        }
+        loading = null;
+        GameController.Instance?.StartMissionLevel(null);
+        Hide();
+    }
+}

@@ -1,0 +1,25 @@
+using Brenvoro.Game.Ads;
+using Brenvoro.Game.Playerdata;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.Services;
+
+namespace Brenvoro.Game.Rewards;
+
+/// <summary>The shop: stars for a rewarded video. It stays open after paying.</summary>
+public sealed class Popup_Shop : Popup
+{
+    public int videoStarsReward = 50;
+
+    public override PopupType Type => PopupType.Shop;
+
+    public void OnClickVideoStars()
+    {
+        var reward = videoStarsReward;
+        AdsController.Instance?.ShowAd(AdsController.AdType.Rewarded, () =>
+        {
+            if (PlayerData.Data is not { } data) return;
+            data.Resources.Stars += reward;
+            FirebaseSimpleLogger.ExecuteLog("earn_video_stars_shop", []);
+        }, null);
+    }
+}

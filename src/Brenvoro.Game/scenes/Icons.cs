@@ -1,0 +1,62 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>Small icons drawn from shapes, so they need no picture and no glyph.</summary>
+public static class Icons
+{
+    /// <summary>A house: a roof (a turned square) over a body with a door.</summary>
+    public static void House(SceneObject parent, Color color)
+    {
+        var icon = Ui.Box(parent, "House", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(40, 40));
+        var roof = Ui.Box(icon, "Roof", Ui.V(0.5f, 0), Ui.V(0, 2), Ui.V(28, 28));
+        roof.Rect.Rotation = 45;
+        Ui.Fill(roof, color, 3);
+        var body = Ui.Box(icon, "Body", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(28, 22));
+        Ui.Fill(body, color, 3);
+        var door = Ui.Box(body, "Door", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(9, 12));
+        Ui.Fill(door, Theme.Sky, 2);
+    }
+
+    /// <summary>A round gold coin with a star-like sparkle: the game's star.</summary>
+    public static SceneObject Star(SceneObject parent, float size, string name = "StarIcon")
+    {
+        var icon = Ui.Box(parent, name, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size, size));
+        Ui.Fill(icon, Theme.GoldDeep, size / 2);
+        var inner = Ui.Box(icon, "Inner", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size * 0.8f, size * 0.8f));
+        Ui.Fill(inner, Theme.Gold, size * 0.4f);
+        var a = Ui.Box(inner, "RayA", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size * 0.36f, size * 0.36f));
+        a.Rect.Rotation = 45;
+        Ui.Fill(a, Color.FromHex("#FFF3C4"), 2);
+        var b = Ui.Box(inner, "RayB", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size * 0.36f, size * 0.36f));
+        Ui.Fill(b, Color.FromHex("#FFF3C4"), 2);
+        return icon;
+    }
+
+    /// <summary>A check mark or a cross in a round badge: right and wrong shown by shape as well as colour.</summary>
+    public static SceneObject Verdict(SceneObject parent, bool right, float size, string name)
+    {
+        var badge = Ui.Box(parent, name, Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(size, size));
+        Ui.Fill(badge, right ? Theme.Correct : Theme.Wrong, size / 2);
+        if (right)
+        {
+            var shortArm = Ui.Box(badge, "Short", Ui.V(0.5f, 0.5f), Ui.V(-size * 0.14f, size * 0.08f), Ui.V(size * 0.16f, size * 0.34f));
+            shortArm.Rect.Rotation = -45;
+            Ui.Fill(shortArm, Color.White, 2);
+            var longArm = Ui.Box(badge, "Long", Ui.V(0.5f, 0.5f), Ui.V(size * 0.08f, -size * 0.02f), Ui.V(size * 0.16f, size * 0.56f));
+            longArm.Rect.Rotation = 40;
+            Ui.Fill(longArm, Color.White, 2);
+        }
+        else
+        {
+            foreach (var angle in new[] { 45f, -45f })
+            {
+                var bar = Ui.Box(badge, "Bar" + angle, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size * 0.16f, size * 0.6f));
+                bar.Rect.Rotation = angle;
+                Ui.Fill(bar, Color.White, 2);
+            }
+        }
+        return badge;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Brenvoro.Engine;
+using Brenvoro.Engine.Tweening;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Menus;
+using vexlo.UIEffects;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>
+/// The menu's vertical strip of level cards: passed levels below, the current level's big card,
+/// the coming levels above. The first sibling of the strip is its top slot (the far end from the
+/// passed levels), and the strip moves down one slot for each level passed.
+/// </summary>
+public static class LevelStrip
+{
+    public const int CARD_COUNT = 6;
+    public const float CardWidth = 460;
+    public const float SmallHeight = 120;
+    public const float BigHeight = 250;
+    public const float Spacing = 18;
+
+    public sealed record Parts(SceneObject Root, LevelsScroll Scroll, IReadOnlyList<LevelContainer> Cards);
+
+    /// <summary>Builds the strip in a masked box of <paramref name="size"/> whose top sits at <paramref name="top"/>.</summary>
+    public static Parts Build(SceneObject parent, float top = 128, float height = 640)
+    {
+        var view = Ui.Box(parent, "LevelStrip", Ui.V(0.5f, 0), Ui.V(0, top), Ui.V(540, height));
+        view.AddComponent<RectMask>();
+        var content = Ui.Box(view, "Content", Ui.V(0.5f, 1), Ui.V(0, -30), Ui.V(CardWidth, 0));
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = Spacing;
+        layout.ChildControlMainSize = true;
+        layout.ChildControlCrossSize = true;
+        layout.ChildAlignment = TextAlign.Top;
+        content.AddComponent<ContentSizeFitter>().FitHeight = true;
+
+        var scroll = view.AddComponent<LevelsScroll>();
+        scroll.content = content.Rect;
+        // The strip's y grows downwards on screen, so a step toward the coming levels is a negative delta.
+        scroll.scrollSegmentDelta = -(SmallHeight + Spacing);
+
+        var cards = new List<LevelContainer>();
+        for (var i = 0; i < CARD_COUNT; i++) cards.Add(Card(content, i, scroll));
+        // Sibling order runs from the far end down to the passed levels; the list runs the other way.
+        for (var i = 0; i < cards.Count; i++) cards[i].SceneObject.SetAsFirstSibling();
+        scroll.levelContainers.AddRange(cards);
+        return new Parts(view, scroll, cards);
+    }
+
+    private static LevelContainer Card(SceneObject content, int slot, LevelsScroll scroll)
+    {
+        var card = new SceneObject("Card" + slot, content);
+        card.Rect.SizeDelta = Ui.V(CardWidth, SmallHeight);
+        var container = card.AddComponent<LevelContainer>();
+        var ui = card.AddComponent<LevelContainerUI>();
+        container.ownScroll = scroll;
+        container.UI = ui;
+
+        var small = Ui.Box(card, "Unselected", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(CardWidth, SmallHeight));
+        Ui.Fill(small, Theme.PanelSoft, Theme.Radius);
+        ui.iconImages.Add(Icon(small, 84, Ui.V(18, 0)));
+        ui.levelTitles.Add(Written(Ui.TextBox(small, "Title", "", Theme.BodySize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(120, -18), Ui.V(300, 44), TextAlign.Left)));
+        ui.levelCounters.Add(Written(Ui.TextBox(small, "Counter", "", Theme.SmallSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(120, 22), Ui.V(300, 36), TextAlign.Left)));
+        container.unSelectedObj = small.Rect;
+
+        var big = Ui.Box(card, "Selected", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(CardWidth, BigHeight));
+        Ui.Fill(big, Theme.Panel, 30);
+        ui.iconImages.Add(Icon(big, 120, Ui.V(22, -34)));
+        ui.levelTitles.Add(Written(Ui.TextBox(big, "Title", "", Theme.HeadingSize, Theme.Ink, Ui.V(0, 0), Ui.V(160, 30), Ui.V(280, 56), TextAlign.Left)));
+        ui.levelCounters.Add(Written(Ui.TextBox(big, "Counter", "", Theme.BodySize, Theme.Violet, Ui.V(0, 0), Ui.V(160, 90), Ui.V(280, 44), TextAlign.Left)));
+
+        var open = Ui.Group(big, "Unlocked");
+        var play = Ui.Button(open, "Play", "#level_play", Ui.V(0.5f, 1), Ui.V(0, -22), Ui.V(300, 74), Theme.Primary);
+        Loc.Key(Caption(play));
+        play.OnClick.AddListener(container.OnClick);
+        ui.unlockedBlock = open;
+
+        var locked = Ui.Group(big, "Locked");
+        Loc.Key(Ui.TextBox(locked, "Text", "#level_open_text", Theme.SmallSize, Theme.InkSoft, Ui.V(0.5f, 1), Ui.V(0, -98), Ui.V(420, 34)));
+        var buy = Ui.Button(locked, "Open", "#level_open_for", Ui.V(0.5f, 1), Ui.V(0, -22), Ui.V(300, 74), Theme.GoldDeep);
+        Loc.Formatted(Caption(buy), LevelContainer.OPEN_LEVEL_COST.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        buy.OnClick.AddListener(container.OnClickOpenAndPlay);
+        ui.lockedBlock = locked;
+        container.selectedObj = big.Rect;
+        big.SetActive(false);
+
+        ui.selectedEffect = Pulse(card, 1.04f, 0.25f);
+        ui.unselectedEffect = Pulse(card, 1f, 0.2f);
+        return container;
+    }
+
+    private static Image Icon(SceneObject parent, float size, Vector2 at)
+    {
+        var o = Ui.Box(parent, "Icon", Ui.V(0, 0.5f), at, Ui.V(size, size));
+        var image = Ui.Fill(o, Theme.Violet, size / 2);
+        image.PreserveAspect = true;
+        return image;
+    }
+
+    private static Label Written(Label label)
+    {
+        label.MinFontSize = 20;
+        Loc.FontOnly(label);
+        return label;
+    }
+
+    private static Label Caption(Button button) => button.SceneObject.Find("Label")!.GetComponent<Label>()!;
+
+    private static UIScaleEffect Pulse(SceneObject card, float scale, float duration)
+    {
+        var effect = card.AddComponent<UIScaleEffect>();
+        effect.targetRectTransform = card.Rect;
+        effect.scale = new System.Numerics.Vector3(scale, scale, 1);
+        effect.duration = duration;
+        effect.easeType = Ease.OutBack;
+        return effect;
+    }
+}

@@ -1,0 +1,33 @@
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>Makes scene texts follow the language.</summary>
+public static class Loc
+{
+    /// <summary>The label's authored text is a message key; it shows that message in the current language.</summary>
+    public static Label Key(Label label)
+    {
+        label.SceneObject.AddComponent<LocalizationTarget_Text>();
+        return label;
+    }
+
+    /// <summary>A message with placeholders filled from <paramref name="parameters"/>.</summary>
+    public static Label Formatted(Label label, params string[] parameters)
+    {
+        var target = new LocalizationTarget_TextFormatted();
+        target.parameters.AddRange(parameters);
+        label.SceneObject.AddComponent(target);
+        return label;
+    }
+
+    /// <summary>A text written by code: only the font and the right-to-left shaping follow the language.</summary>
+    public static ArabicFixer FontOnly(Label label)
+    {
+        var fixer = label.SceneObject.GetComponent<ArabicFixer>() ?? label.SceneObject.AddComponent<ArabicFixer>();
+        fixer.target = label;
+        label.SceneObject.AddComponent<LocalizationTarget_Font>();
+        return fixer;
+    }
+}

@@ -1,0 +1,37 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Popups;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>The menu's two rows of tiles under the level strip, each opening a window.</summary>
+public static class MenuBar
+{
+    public const float Top = 770;
+    private const float TileWidth = 122;
+    private const float TileHeight = 84;
+    private const float Gap = 9;
+
+    /// <summary>One tile: its object name, caption key, colour and what it opens (a popup kind, or an action).</summary>
+    public sealed record Tile(string Name, string Key, Color Color, PopupType Opens = PopupType.None, Action? OnClick = null);
+
+    public static List<Button> Build(SceneObject parent, IReadOnlyList<Tile> tiles, int perRow = 4)
+    {
+        var bar = Ui.Box(parent, "MenuBar", Ui.V(0.5f, 0), Ui.V(0, Top), Ui.V(perRow * TileWidth + (perRow - 1) * Gap, 2 * TileHeight + Gap));
+        var buttons = new List<Button>();
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            var (row, column) = (i / perRow, i % perRow);
+            var button = Ui.Button(bar, tile.Name, tile.Key, Ui.V(0, 0),
+                Ui.V(column * (TileWidth + Gap), row * (TileHeight + Gap)), Ui.V(TileWidth, TileHeight), tile.Color, Theme.OnDark, Theme.SmallSize);
+            var caption = button.SceneObject.Find("Label")!.GetComponent<Label>()!;
+            caption.MinFontSize = 16;
+            Loc.Key(caption);
+            if (tile.Opens != PopupType.None) button.SceneObject.AddComponent<PopupButton>().targetPopup = tile.Opens;
+            if (tile.OnClick != null) button.OnClick.AddListener(tile.OnClick);
+            buttons.Add(button);
+        }
+        return buttons;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Menus;
+using Brenvoro.Game.Play;
+using Brenvoro.Game.Popups;
+using vexlo.UIEffects;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>The windows that interrupt play: verdicts, hint, not enough stars, loading, new level, archive answers.</summary>
+public static class PlayPopups
+{
+    /// <summary>Builds every in-game popup under <paramref name="parent"/> and returns them for the scene's collection.</summary>
+    public static List<Popup> Build(SceneObject parent, GameController game)
+    {
+        return new List<Popup>
+        {
+            Correct(parent, game),
+            Wrong(parent, game),
+            Help(parent),
+            NotEnough(parent),
+            LoadLevel(parent),
+            NewLevel(parent),
+            ShowAnswer(parent),
+            ViewAnswer(parent),
+        };
+    }
+
+    private static T Attach<T>(PopupFrame frame) where T : Popup, new()
+    {
+        var popup = frame.Root.AddComponent<T>();
+        popup.canvas = frame.Canvas;
+        return popup;
+    }
+
+    private static Label StarsLine(PopupFrame frame, float y, Color color)
+    {
+        var line = Ui.Box(frame.Card, "StarsLine", Ui.V(0.5f, 0), Ui.V(0, y), Ui.V(260, 80));
+        var icon = Icons.Star(line, 60);
+        icon.Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 60));
+        var stars = Ui.TextBox(line, "Stars", "", 52, color, Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(170, 76), TextAlign.Left);
+        return stars;
+    }
+
+    private static Popup Correct(SceneObject parent, GameController game)
+    {
+        var f = PopupFrame.Create(parent, "Popup_Correct", 110, Ui.V(470, 520), "");
+        var popup = Attach<Popup_Answer>(f);
+        popup.popupType = PopupType.CorrectAnswer;
+        popup.titleText = f.Title;
+        Loc.FontOnly(f.Title);
+        Icons.Verdict(f.Card, true, 64, "Mark").Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(84, 84));
+        Loc.Key(f.Body("Heading", "#correct_title", 160, 56, Theme.HeadingSize));
+        popup.starsText = StarsLine(f, 226, Theme.GoldDeep);
+        var next = f.Button("Next", "#next_question", 326, Theme.Primary);
+        Loc.Key(Caption(next));
+        next.OnClick.AddListener(() => { popup.Hide(); game.StartNextQuestion(); });
+        var twice = f.Button("Double", "#double_reward", 414, Theme.Secondary);
+        Loc.Key(Caption(twice));
+        twice.OnClick.AddListener(() => { popup.Hide(); game.OnClickDoubleReward(); });
+        Primary(next);
+        return popup;
+    }
+
+    private static Popup Wrong(SceneObject parent, GameController game)
+    {
+        var f = PopupFrame.Create(parent, "Popup_Wrong", 111, Ui.V(470, 610), "");
+        var popup = Attach<Popup_Answer>(f);
+        popup.popupType = PopupType.WrongAnswer;
+        popup.titleText = f.Title;
+        Loc.FontOnly(f.Title);
+        Icons.Verdict(f.Card, false, 64, "Mark").Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(84, 84));
+        Loc.Key(f.Body("Heading", "#wrong_title", 160, 56, Theme.HeadingSize));
+        popup.starsText = StarsLine(f, 226, Theme.Wrong);
+        var retry = f.Button("Retry", "#retry_question", 326, Theme.Primary);
+        Loc.Key(Caption(retry));
+        var cost = Ui.Box(retry.SceneObject, "Cost", Ui.V(1, 0.5f), Ui.V(-16, 0), Ui.V(92, 50));
+        Ui.Fill(cost, new Color(0, 0, 0, 0.2f), 25);
+        Ui.Text(cost, "Label", game.restartQuestCost.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Theme.Gold);
+        retry.OnClick.AddListener(popup.OnClickRestartQuest);
+        var restart = f.Button("RestartLevel", "#restart_level", 414, Theme.Secondary);
+        Loc.Key(Caption(restart));
+        restart.OnClick.AddListener(() => { popup.Hide(); game.RestartLevel(); });
+        var home = f.Button("Home", "#home", 502, Theme.InkSoft);
+        Loc.Key(Caption(home));
+        home.OnClick.AddListener(() => { popup.Hide(); game.OnClickHome(); });
+        Back(home);
+        Primary(retry);
+        return popup;
+    }
+
+    private static Popup Help(SceneObject parent)
+    {
+        var f = PopupFrame.Create(parent, "Popup_Help", 120, Ui.V(470, 440), "#hint_title");
+        Loc.Key(f.Title);
+        var popup = Attach<Popup_Help>(f);
+        Loc.Key(f.Body("Text", "#hint_text", 70, 150));
+        var buy = f.Button("Buy", "#hint_buy", 250, Theme.Primary);
+        Loc.Key(Caption(buy));
+        buy.OnClick.AddListener(popup.OnClick);
+        var close = f.Button("Cancel", "#close", 338, Theme.InkSoft);
+        Loc.Key(Caption(close));
+        close.OnClick.AddListener(popup.Hide);
+        Back(close);
+        Primary(buy);
+        return popup;
+    }
+
+    private static Popup NotEnough(SceneObject parent)
+    {
+        var f = PopupFrame.Create(parent, "Popup_NotEnough", 130, Ui.V(470, 460), "#not_enough_title");
+        Loc.Key(f.Title);
+        var popup = Attach<Popup_NotEnough>(f);
+        Icons.Star(f.Card, 70).Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(70, 70));
+        Loc.Key(f.Body("Text", "#not_enough_text", 140, 120));
+        var watch = f.Button("Watch", "#watch_video", 270, Theme.Secondary);
+        Loc.Key(Caption(watch));
+        watch.OnClick.AddListener(popup.OnClickGetStars);
+        var close = f.Button("Cancel", "#close", 358, Theme.InkSoft);
+        Loc.Key(Caption(close));
+        close.OnClick.AddListener(popup.Hide);
+        Back(close);
+        Primary(watch);
+        return popup;
+    }
+
+    private static Popup LoadLevel(SceneObject parent)
+    {
+        var f = PopupFrame.Create(parent, "Popup_LoadLevel", 140, Ui.V(470, 360), "#load_level_title");
+        Loc.Key(f.Title);
+        var popup = Attach<Popup_LoadLevel>(f);
+        Loc.Key(f.Body("Text", "#load_level_text", 70, 100));
+        popup.loadingTimer = Ui.TextBox(f.Card, "Timer", "00:04", Theme.HeadingSize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 180), Ui.V(300, 60));
+        popup.progressSlider = Ui.ProgressBar(f.Card, "Progress", Ui.V(0.5f, 0), Ui.V(0, 266), Ui.V(380, 28), Theme.PanelSoft, Theme.Gold);
+        return popup;
+    }
+
+    private static Popup NewLevel(SceneObject parent)
+    {
+        var f = PopupFrame.Create(parent, "Popup_NewLevel", 150, Ui.V(470, 560), "#new_level_title");
+        Loc.Key(f.Title);
+        var popup = Attach<Popup_NewLevel>(f);
+        var iconBox = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(180, 180));
+        Ui.Fill(iconBox, Theme.PanelSoft, 90);
+        var icon = Ui.Group(iconBox, "Mask", 20);
+        popup.iconImage = icon.AddComponent<Image>();
+        popup.iconImage.PreserveAspect = true;
+        popup.iconImage.Color = Theme.Violet;
+        popup.titleText = f.Body("Level", "", 256, 60, Theme.HeadingSize);
+        Loc.FontOnly(popup.titleText);
+        popup.counterText = f.Body("Counter", "", 316, 40, Theme.SmallSize);
+        Loc.FontOnly(popup.counterText);
+        var go = f.Button("Continue", "#continue", 430, Theme.Primary);
+        Loc.Key(Caption(go));
+        go.OnClick.AddListener(popup.Hide);
+        Back(go);
+        popup.showEffect = (UIEffect)f.Card.AddComponent(new UIScaleEffect
+        {
+            targetRectTransform = iconBox.Rect,
+            scale = Vector3.One,
+            duration = 0.5f,
+            easeType = Engine.Tweening.Ease.OutElastic,
+        });
+        var burst = Ui.Group(f.Root, "Confetti");
+        var confetti = burst.AddComponent<ParticleEmitter>();
+        confetti.Colors = new List<Color> { Theme.Gold, Theme.Sky, Theme.Correct, Theme.Wrong, Color.White };
+        confetti.EmissionRate = 60;
+        confetti.Direction = 90;
+        confetti.Spread = 40;
+        popup.reachLevelEffect = confetti;
+        Primary(go);
+        return popup;
+    }
+
+    private static Popup ShowAnswer(SceneObject parent)
+    {
+        var f = PopupFrame.Create(parent, "Popup_ShowAnswer", 160, Ui.V(470, 420), "#archive_show_answer");
+        Loc.Key(f.Title);
+        var popup = Attach<Popup_ShowAnswer>(f);
+        Loc.Key(f.Body("Text", "#archive_show_answer_text", 70, 140));
+        var watch = f.Button("Watch", "#watch_video", 230, Theme.Secondary);
+        Loc.Key(Caption(watch));
+        watch.OnClick.AddListener(popup.OnClick);
+        var close = f.Button("Cancel", "#close", 318, Theme.InkSoft);
+        Loc.Key(Caption(close));
+        close.OnClick.AddListener(popup.Hide);
+        Back(close);
+        Primary(watch);
+        return popup;
+    }
+
+    private static Popup ViewAnswer(SceneObject parent)
+    {
+        var f = PopupFrame.Create(parent, "Popup_ViewAnswer", 170, Ui.V(470, 380), "#archive_answer_title");
+        Loc.Key(f.Title);
+        var popup = Attach<Popup_ViewAnswer>(f);
+        popup.answerText = f.Body("Answer", "", 80, 150, Theme.HeadingSize);
+        Loc.FontOnly(popup.answerText);
+        var ok = f.Button("Ok", "#ok", 270, Theme.Primary);
+        Loc.Key(Caption(ok));
+        ok.OnClick.AddListener(popup.Hide);
+        Back(ok);
+        Primary(ok);
+        return popup;
+    }
+
+    private static Label Caption(Button b) => b.SceneObject.Find("Label")!.GetComponent<Label>()!;
+
+    /// <summary>Marks the button Enter presses while its popup is the top-most one.</summary>
+    private static void Primary(Button b) => b.SceneObject.AddComponent<PrimaryButton>();
+
+    /// <summary>Marks the button Esc presses while its popup is the top-most one.</summary>
+    private static void Back(Button b) => b.SceneObject.AddComponent<BackButton>();
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Play;
+using vexlo.UIEffects;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>The question screen: the picture, the question card, four answers and the hint button.</summary>
+public static class QuestionScreen
+{
+    public const int AnswerCount = 4;
+    public static readonly string[] KeyHints = { "1", "2", "3", "4" };
+
+    public sealed record Parts(GameUI UI, GameController Controller, List<Button> Answers, Button Hint);
+
+    public static Parts Build(SceneObject parent)
+    {
+        var world = World.Current!;
+        var root = Ui.Group(parent, "QuestionScreen");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 20;
+        canvas.Enabled = false;
+        Ui.Fill(root, Theme.Night, 0, catchesPointer: true);
+
+        var picture = Ui.Group(root, "Background");
+        var background = picture.AddComponent<Image>();
+        background.Cover = true;
+        background.Color = new Color(1, 1, 1, 0);
+        background.RaycastTarget = false;
+        var shade = Ui.Group(root, "Shade");
+        var gradient = shade.AddComponent<GradientBackdrop>();
+        gradient.Top = new Color(0.05f, 0.06f, 0.16f, 0.35f);
+        gradient.Bottom = new Color(0.05f, 0.06f, 0.16f, 0.8f);
+
+        var card = Ui.Panel(root, "QuestionCard", Ui.V(0.5f, 0), Ui.V(0, TopBar.Height + 28), Ui.V(500, 270),
+            Theme.Panel with { A = 0.96f }, 28);
+        var question = Ui.Text(card, "Question", "", 32, Theme.Ink, TextAlign.Center, 26);
+        question.MinFontSize = 18;
+
+        var ui = root.AddComponent<GameUI>();
+        ui.mainCanvas = canvas;
+        ui.questionText = question;
+        ui.background = background;
+        ui.CorrectColor = Theme.Correct;
+        ui.arabicFixers.Add(Loc.FontOnly(question));
+
+        var controllerObject = new SceneObject("GameController", root);
+        var controller = controllerObject.AddComponent<GameController>();
+        controller.UI = ui;
+        controller.correctAudio = SoundSource(controllerObject, world, "CorrectSound", "sounds/correct.wav");
+        controller.wrongAudio = SoundSource(controllerObject, world, "WrongSound", "sounds/wrong.wav");
+
+        var answers = new List<Button>();
+        for (var i = 0; i < AnswerCount; i++)
+        {
+            var index = i;
+            var button = Ui.Button(root, "Answer" + (i + 1), "", Ui.V(0.5f, 0), Ui.V(0, 440 + i * 98), Ui.V(490, 84), Color.White);
+            var bg = button.SceneObject.GetComponent<Image>()!;
+            bg.CornerRadius = 22;
+            ui.answersBG.Add(bg);
+            var label = button.SceneObject.Find("Label")!.GetComponent<Label>()!;
+            label.SceneObject.Rect.Stretch();
+            label.SceneObject.Rect.SizeDelta = new Vector2(-150, -12);
+            label.Color = Color.Black;
+            label.FontSize = 26;
+            label.MinFontSize = 15;
+            ui.answersText.Add(label);
+            ui.arabicFixers.Add(Loc.FontOnly(label));
+            var key = Ui.Box(button.SceneObject, "Key", Ui.V(0, 0.5f), Ui.V(14, 0), Ui.V(46, 46));
+            Ui.Fill(key, Theme.Indigo, 23);
+            Ui.Text(key, "Label", KeyHints[i], 22, Theme.OnDark);
+            button.OnClick.AddListener(() => controller.OnClickAnswer(index));
+            answers.Add(button);
+        }
+
+        var hintHolder = Ui.Box(root, "HintHolder", Ui.V(0.5f, 1), Ui.V(0, -34), Ui.V(300, 80));
+        var sparkle = Ui.Group(hintHolder, "Attention", -30);
+        var emitter = sparkle.AddComponent<ParticleEmitter>();
+        emitter.Colors = new List<Color> { Theme.Gold, Color.White, Theme.GoldDeep };
+        emitter.Shape = ParticleEmitter.ParticleShape.Circle;
+        emitter.Spread = 180;
+        emitter.Gravity = new Vector2(0, 60);
+        emitter.EmissionRate = 28;
+        controller.helpEffect = emitter;
+        var hint = Ui.Button(hintHolder, "Hint", "#hint", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(300, 80), Theme.Gold, Theme.Night);
+        Loc.Key(hint.SceneObject.Find("Label")!.GetComponent<Label>()!);
+        hint.OnClick.AddListener(controller.OnClickHelp);
+        ui.helpShowEffect = hintHolder.AddComponent(new UIScaleEffect
+        {
+            targetRectTransform = hintHolder.Rect,
+            scale = Vector3.One,
+            duration = 0.25f,
+            easeType = Engine.Tweening.Ease.OutBack,
+        }) as UIEffect;
+        ui.helpHideEffect = hintHolder.AddComponent(new UIScaleEffect
+        {
+            targetRectTransform = hintHolder.Rect,
+            scale = new Vector3(0, 0, 1),
+            duration = 0.2f,
+            easeType = Engine.Tweening.Ease.InBack,
+        }) as UIEffect;
+
+        return new Parts(ui, controller, answers, hint);
+    }
+
+    private static Engine.Audio.AudioSource? SoundSource(SceneObject parent, World world, string name, string path)
+    {
+        if (!world.Content.Exists(path)) return null;
+        var source = new SceneObject(name, parent).AddComponent<Engine.Audio.AudioSource>();
+        source.Clip = world.Content.LoadSound(path);
+        return source;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Brenvoro.Engine;
+using Brenvoro.Engine.Tweening;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.Rewards;
+using vexlo.UIEffects;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>The reward windows of the menu: the mission board, the next-step announcement and the shop.</summary>
+public static class RewardPopups
+{
+    /// <summary>Step centres on the board, from the first step (bottom) to the fourth (top).</summary>
+    private static readonly Vector2[] StepAt = [new(-110, 560), new(110, 430), new(-110, 300), new(110, 170)];
+
+    private static T Attach<T>(PopupFrame frame) where T : Popup, new()
+    {
+        var popup = frame.Root.AddComponent<T>();
+        popup.canvas = frame.Canvas;
+        return popup;
+    }
+
+    private static Label Caption(Button button) => button.SceneObject.Find("Label")!.GetComponent<Label>()!;
+
+    /// <summary>
+    /// The mission board: four step buttons joined by a path of eight segments (two after each
+    /// step), the loading view and the finished view. The close button is the board's own hide.
+    /// </summary>
+    public static Popup_Mission Mission(SceneObject parent, int order = 150)
+    {
+        var f = PopupFrame.Create(parent, "Popup_Mission", order, Ui.V(500, 760), "#mission_title");
+        Loc.Key(f.Title);
+        var popup = Attach<Popup_Mission>(f);
+        f.CloseButton().OnClick.AddListener(popup.Hide);
+
+        var main = Ui.Group(f.Card, "Main");
+        Loc.Key(Ui.TextBox(main, "Text", "#mission_text", Theme.SmallSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 56), Ui.V(440, 60)))
+            .MinFontSize = 20;
+        for (var k = 0; k < 4; k++)
+        {
+            var from = StepAt[k];
+            var to = k + 1 < StepAt.Length ? StepAt[k + 1] : StepAt[k] + new Vector2(0, -90);
+            for (var half = 0; half < 2; half++)
+            {
+                var a = Vector2.Lerp(from, to, half / 2f);
+                var b = Vector2.Lerp(from, to, (half + 1) / 2f);
+                popup.progressGradients.Add(Segment(main, $"Path{2 * k + half}", a, b));
+            }
+        }
+        for (var k = 0; k < 4; k++)
+        {
+            var step = k;
+            var at = StepAt[k];
+            var box = Ui.Box(main, "Step" + k, Ui.V(0.5f, 0), at - new Vector2(0, 60), Ui.V(180, 120));
+            popup.levelGroups.Add(box.AddComponent<CanvasGroup>());
+            var button = Ui.Button(box, "Button", "", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(180, 120), Theme.PanelSoft);
+            button.OnClick.AddListener(() => popup.OnClickLevel(step));
+            var icon = Ui.Box(button.SceneObject, "Icon", Ui.V(0.5f, 0), Ui.V(0, 10), Ui.V(60, 60));
+            var image = Ui.Fill(icon, Theme.Violet, 30);
+            image.PreserveAspect = true;
+            popup.levelIcons.Add(image);
+            var caption = Caption(button);
+            caption.SceneObject.Rect.Place(Ui.V(0.5f, 1), Ui.V(0, -6), Ui.V(170, 40));
+            caption.Text = "#step";
+            caption.Color = Theme.Ink;
+            caption.FontSize = Theme.SmallSize;
+            caption.MinFontSize = 20;
+            Loc.Formatted(caption, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        popup.mainBlock = main;
+
+        var loading = Ui.Group(f.Card, "Loading");
+        Loc.Key(f.Body("LoadingText", "#mission_loading", 200, 90));
+        loading.SetActive(false);
+        popup.loadingTimer = Ui.TextBox(loading, "Timer", "00:06", Theme.TitleSize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 320), Ui.V(300, 90));
+        popup.progressSlider = Ui.ProgressBar(loading, "Progress", Ui.V(0.5f, 0), Ui.V(0, 440), Ui.V(400, 40), Theme.PanelSoft, Theme.Primary);
+        f.Card.Find("LoadingText")!.SetParent(loading);
+        popup.loadingBlock = loading;
+
+        var finished = Ui.Group(f.Card, "Finished");
+        Loc.Key(Ui.TextBox(finished, "Done", "#mission_done", Theme.HeadingSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 190), Ui.V(440, 110)));
+        Loc.Key(Ui.TextBox(finished, "Next", "#mission_next", Theme.BodySize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 330), Ui.V(440, 80)));
+        popup.reloadTimer = Ui.TextBox(finished, "Timer", "00:00:00", Theme.TitleSize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 430), Ui.V(400, 90));
+        var ok = f.Button("Ok", "#ok", 620, Theme.Primary);
+        ok.SceneObject.SetParent(finished);
+        Loc.Key(Caption(ok));
+        ok.OnClick.AddListener(popup.Hide);
+        finished.SetActive(false);
+        popup.finishedBlock = finished;
+        return popup;
+    }
+
+    /// <summary>One piece of the progress path between two points of the board, lit by its gradient when switched on.</summary>
+    private static GradientOverlay Segment(SceneObject parent, string name, Vector2 a, Vector2 b)
+    {
+        var mid = (a + b) / 2;
+        var length = Vector2.Distance(a, b);
+        var o = Ui.Box(parent, name, Ui.V(0.5f, 0), mid, Ui.V(length, 16));
+        o.Rect.Pivot = Ui.V(0.5f, 0.5f);
+        o.Rect.Rotation = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180f / MathF.PI;
+        Ui.Fill(o, Theme.PanelSoft, 8);
+        var lit = Ui.Group(o, "Lit");
+        var gradient = lit.AddComponent<GradientOverlay>();
+        gradient.RaycastTarget = false;
+        gradient.Stops = new List<GradientOverlay.Stop> { new(0f, Theme.Gold), new(1f, Theme.Primary) };
+        gradient.Enabled = false;
+        return gradient;
+    }
+
+    /// <summary>The announcement of the next mission step; closing it opens the board.</summary>
+    public static Popup_NewMission NewMission(SceneObject parent, int order = 151)
+    {
+        var f = PopupFrame.Create(parent, "Popup_NewMission", order, Ui.V(470, 500), "#mission_new_title");
+        Loc.Key(f.Title);
+        var popup = Attach<Popup_NewMission>(f);
+        var icon = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(120, 120));
+        popup.iconImage = Ui.Fill(icon, Theme.Violet, 60);
+        popup.iconImage.PreserveAspect = true;
+        popup.titleText = f.Body("Step", "", 200, 60, Theme.HeadingSize);
+        Loc.FontOnly(popup.titleText);
+        popup.counterText = f.Body("Counter", "", 270, 44);
+        Loc.FontOnly(popup.counterText);
+        var go = f.Button("Continue", "#continue", 370, Theme.Primary);
+        Loc.Key(Caption(go));
+        go.OnClick.AddListener(popup.Hide);
+
+        var show = f.Card.AddComponent<UIScaleEffect>();
+        show.targetRectTransform = f.Card.Rect;
+        show.scale = new System.Numerics.Vector3(1, 1, 1);
+        show.duration = 0.35f;
+        show.easeType = Ease.OutBack;
+        var shrink = f.Card.AddComponent<UIScaleEffect>();
+        shrink.targetRectTransform = f.Card.Rect;
+        shrink.scale = new System.Numerics.Vector3(0.8f, 0.8f, 1);
+        shrink.duration = 0.01f;
+        shrink.nextEffects.Add(show);
+        popup.showEffect = shrink;
+
+        var sparks = Ui.Group(f.Root, "Sparks");
+        var emitter = sparks.AddComponent<ParticleEmitter>();
+        emitter.Colors = new List<Color> { Theme.Gold, Theme.Sky, Theme.Primary };
+        popup.reachLevelEffect = emitter;
+        return popup;
+    }
+
+    /// <summary>The shop: stars for a rewarded video.</summary>
+    public static Popup_Shop Shop(SceneObject parent, int order = 152)
+    {
+        var f = PopupFrame.Create(parent, "Popup_Shop", order, Ui.V(470, 470), "#shop_title");
+        Loc.Key(f.Title);
+        var popup = Attach<Popup_Shop>(f);
+        f.CloseButton().OnClick.AddListener(popup.Hide);
+        Loc.Key(f.Body("Text", "#shop_text", 70, 100));
+        var line = Ui.Box(f.Card, "Reward", Ui.V(0.5f, 0), Ui.V(0, 190), Ui.V(240, 80));
+        Icons.Star(line, 60).Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 60));
+        Ui.TextBox(line, "Stars", "+" + popup.videoStarsReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Theme.GoldDeep,
+            Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(150, 70), TextAlign.Left);
+        var watch = f.Button("Watch", "#shop_get_stars", 310, Theme.Secondary);
+        Loc.Key(Caption(watch));
+        watch.OnClick.AddListener(popup.OnClickVideoStars);
+        return popup;
+    }
+}

@@ -1,0 +1,56 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Menus;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>The top bar: home button, the title area with its three looks, and a slot for the star counter.</summary>
+public static class TopBar
+{
+    public const float Height = 112;
+
+    public sealed record Parts(Popup_Upper Popup, SceneObject StarSlot, Button Home);
+
+    public static Parts Build(SceneObject parent)
+    {
+        var root = Ui.Group(parent, "TopBar");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 50;
+        canvas.Enabled = false;
+        var bar = Ui.Box(root, "Bar", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(540, Height));
+        bar.AddComponent<GradientBackdrop>().Top = Theme.Violet;
+        bar.GetComponent<GradientBackdrop>()!.Bottom = Theme.Indigo;
+
+        var home = Ui.Button(bar, "Home", "", Ui.V(0, 0.5f), Ui.V(16, 4), Ui.V(76, 76), Theme.Sky);
+        Icons.House(home.SceneObject, Theme.OnDark);
+
+        var upper = root.AddComponent<Popup_Upper>();
+        upper.canvas = canvas;
+        home.OnClick.AddListener(upper.OnClickHome);
+
+        var title = Ui.Box(bar, "Title", Ui.V(0.5f, 0.5f), Ui.V(-10, 4), Ui.V(250, 96));
+        upper.title = title;
+
+        var level = Ui.Group(title, "LevelTitle");
+        upper.levelTitle = level;
+        upper.levelTitleText = Ui.TextBox(level, "Name", "", Theme.BodySize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 4), Ui.V(250, 44));
+        upper.levelCounterText = Ui.TextBox(level, "Counter", "", Theme.SmallSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 50), Ui.V(250, 36));
+
+        var simple = Ui.Group(title, "SimpleTitle");
+        upper.simpleTitle = simple;
+        upper.simpleTitleText = Ui.TextBox(simple, "Text", "", Theme.BodySize + 2, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(250, 70));
+
+        var menu = Ui.Group(title, "MenuTitle");
+        upper.menuTitle = menu;
+        upper.menuTitleText = Ui.TextBox(menu, "Text", "", Theme.BodySize + 2, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(250, 70));
+
+        foreach (var label in new[] { upper.levelTitleText, upper.levelCounterText, upper.simpleTitleText, upper.menuTitleText })
+            upper.arabicFixers.Add(Loc.FontOnly(label!));
+        foreach (var look in new[] { title, level, simple, menu }) look.SetActive(false);
+
+        var stars = Ui.Box(bar, "Stars", Ui.V(1, 0.5f), Ui.V(-14, 4), Ui.V(150, 60));
+        Ui.Fill(stars, new Color(0, 0, 0, 0.28f), 30);
+        return new Parts(upper, stars, home);
+    }
+}

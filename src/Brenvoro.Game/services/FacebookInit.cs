@@ -1,0 +1,18 @@
+using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
+using Brenvoro.Game.Startup;
+
+namespace Brenvoro.Game.Services;
+
+/// <summary>Starts the social SDK at start-up; nothing waits for it.</summary>
+public sealed class FacebookInit : Component, IWarmupProcess
+{
+    public int Priority => 0;
+    public bool IsComplete { get; private set; }
+
+    public void StartProcess()
+    {
+        PlatformServices.SocialSdk.Init();
+        IsComplete = true;
+    }
+}

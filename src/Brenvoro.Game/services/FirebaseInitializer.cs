@@ -1,0 +1,39 @@
+using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
+using Brenvoro.Game.Startup;
+
+namespace Brenvoro.Game.Services;
+
+/// <summary>
+/// Starts the analytics SDK: switches collection on and runs its dependency check in the
+/// background; the login event is logged when the check ends, whatever it found.
+/// </summary>
+public sealed class FirebaseInitializer : Component, IWarmupProcess
+{
+    static FirebaseInitializer() => StaticState.Register(() => Instance = null);
+
+    public static FirebaseInitializer? Instance { get; private set; }
+
+    public int Priority => 5;
+    public bool IsComplete { get; private set; }
+
+    /// <summary>Ends once the login event has been logged after the dependency check.</summary>
+    public Task? LoginLogged { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    public void StartProcess()
+    {
+        Initialize();
+        IsComplete = true;
+    }
+
+    public void Initialize()
+    {
+        var analytics = PlatformServices.Analytics;
+        analytics.SetCollectionEnabled(true);
+        // Logged straight to the analytics SDK on the thread that ends the check: the social SDK never sees it.
+        LoginLogged = PlatformServices.AnalyticsDependencies.CheckAndFixDependenciesAsync()
+            .ContinueWith(_ => AnalyticsNames.LogLogin(analytics), TaskScheduler.Default);
+    }
+}

@@ -1,0 +1,143 @@
+using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
+using Brenvoro.Game.Startup;
+
+namespace Brenvoro.Game.Services;
+
+/// <summary>
+/// The one gateway to the game-services platform: signs the player in at start-up (with up to
+/// five automatic retries a second apart), reports the leaderboard score, and opens, reads and
+/// commits the one saved game. It also hands the platform's answers to the frame loop.
+/// </summary>
+public sealed class GooglePlayServiceController : Component, IWarmupProcess
+{
+    /// <summary>The leaderboard's id when the setting "GameServices:LeaderboardId" does not name another.</summary>
+    public const string LEADERBOARD_ID = "brenvoro_levels_all_time";
+    public const string LEADERBOARD_ID_SETTING = "GameServices:LeaderboardId";
+    public const string METADATA_FILE_NAME = "GPSSave";
+
+    private const int MAX_AUTH_RETRIES = 5;
+
+    private ISavedGameClient? _savedGameClient;
+    private SavedGameMetadata? _savedGameMetadata;
+    private DateTimeOffset _initializeTime;
+    internal int repeatAuthCount;
+
+    static GooglePlayServiceController() => StaticState.Register(() => Instance = null);
+
+    public static GooglePlayServiceController? Instance { get; private set; }
+
+    public int Priority => 0;
+    public bool IsComplete { get; private set; }
+
+    public bool IsLogged => Platform.IsAuthenticated;
+
+    /// <summary>The leaderboard every score goes to.</summary>
+    public string LeaderboardId => World.Setting(LEADERBOARD_ID_SETTING, LEADERBOARD_ID);
+
+    private static IGameServices Platform => PlatformServices.GameServices;
+
+    protected override void Update() => Platform.DeliverAnswers();
+
+    public void StartProcess()
+    {
+        Instance = this;
+        Initialize();
+    }
+
+    public void Initialize()
+    {
+        Platform.DebugLogEnabled = true;
+        Platform.Activate();
+        _initializeTime = World.Clock.GetLocalNow();
+        Authenticate(null, true);
+    }
+
+    public void Authenticate(Action<bool>? resultCallback, bool resetAuthCount)
+    {
+        if (resetAuthCount) repeatAuthCount = 0;
+        if (IsLogged)
+        {
+            IsComplete = true;
+            return;
+        }
+        Platform.Authenticate(status =>
+        {
+            if (IsLogged) _savedGameClient = Platform.SavedGame;
+            resultCallback?.Invoke(status == SignInStatus.Success);
+            if (status != SignInStatus.Success)
+            {
+                Log.Error($"Game services sign-in failed: {status}");
+                if (repeatAuthCount++ < MAX_AUTH_RETRIES && !IsDestroyed) Invoke(Reauth, 1f);
+            }
+            IsComplete = true;
+        });
+    }
+
+    public void Reauth() => Authenticate(null, false);
+
+    public void ShowLeaderBoard()
+    {
+        if (IsLogged) Platform.ShowLeaderboardUI(LeaderboardId);
+    }
+
+    public void SendLeaderBoardScore(long score) => Platform.ReportScore(score, LeaderboardId, null);
+
+    public void OpenSaveData(Action<SavedGameRequestStatus, SavedGameMetadata?> onDataOpen)
+    {
+        if (!IsLogged || SavedGames is not { } client)
+        {
+            onDataOpen(SavedGameRequestStatus.AuthenticationError, null);
+            return;
+        }
+        client.OpenWithAutomaticConflictResolution(METADATA_FILE_NAME, ISavedGameClient.DataSource.ReadCacheOrNetwork,
+            ISavedGameClient.ConflictResolutionStrategy.UseLongestPlaytime, onDataOpen);
+    }
+
+    public void ReadSaveData(Action<SavedGameRequestStatus, byte[]?> onDataRead)
+    {
+        if (!IsLogged || SavedGames is not { } client)
+        {
+            onDataRead(SavedGameRequestStatus.AuthenticationError, null);
+            return;
+        }
+        OpenSaveData((status, metadata) =>
+        {
+            if (status != SavedGameRequestStatus.Success || metadata == null)
+            {
+                onDataRead(SavedGameRequestStatus.TimeoutError, null);
+                return;
+            }
+            _savedGameMetadata = metadata;
+            client.ReadBinaryData(metadata, onDataRead);
+        });
+    }
+
+    public void WriteSaveData(byte[] data)
+    {
+        if (!IsLogged || SavedGames is not { } client) return;
+        var elapsed = World.Clock.GetLocalNow() - _initializeTime;
+        if (_savedGameMetadata != null)
+        {
+            Commit(client, _savedGameMetadata, elapsed, data);
+            return;
+        }
+        OpenSaveData((status, metadata) =>
+        {
+            if (status != SavedGameRequestStatus.Success || metadata == null) return;
+            _savedGameMetadata = metadata;
+            Commit(client, metadata, elapsed, data);
+        });
+    }
+
+    // Taken at sign-in; a client handed out later (after a sign-in that another caller started) is taken too.
+    private ISavedGameClient? SavedGames => _savedGameClient ??= Platform.SavedGame;
+
+    private void Commit(ISavedGameClient client, SavedGameMetadata metadata, TimeSpan elapsed, byte[] data)
+    {
+        // A device clock set back must not take played time away.
+        var played = metadata.TotalTimePlayed + (elapsed > TimeSpan.Zero ? elapsed : TimeSpan.Zero);
+        client.CommitUpdate(metadata, played, data, (_, committed) => _savedGameMetadata = committed);
+        _initializeTime = World.Clock.GetLocalNow();
+    }
+}

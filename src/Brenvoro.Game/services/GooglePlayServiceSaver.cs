@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
+using Brenvoro.Game.Playerdata;
+using Brenvoro.Game.Startup;
+
+namespace Brenvoro.Game.Services;
+
+/// <summary>
+/// Mirrors the player state to the saved game: every local save writes the cloud copy, and at
+/// start-up (before the local copy is loaded) a readable cloud copy that is not older than the
+/// last local save takes the local copy's place.
+/// </summary>
+public sealed class GooglePlayServiceSaver : Component, IWarmupProcess
+{
+    /// <summary>Preference key: the packed date of the last local save; cloud copies older than it are not installed at start-up.</summary>
+    public const string LAST_SAVE_DATE_PREFS_NAME = "LastSaveDate";
+
+    private static readonly JsonSerializerOptions RecordOptions = new() { IncludeFields = true };
+
+    /// <summary>The cloud payload: the player JSON and the moment it was saved (packed local date).</summary>
+    public sealed class GooglePlayServiceSaveData
+    {
+        public string Data = "";
+        public long SaveDate;
+    }
+
+    static GooglePlayServiceSaver() => StaticState.Register(() => Instance = null);
+
+    public static GooglePlayServiceSaver? Instance { get; private set; }
+
+    /// <summary>Raised after a cloud copy has replaced the player data.</summary>
+    public EventList OnSaveLoaded { get; } = new();
+
+    public int Priority => 1;
+    public bool IsComplete { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        {
+            Destroy();
+            return;
+        }
+        Instance = this;
+        SceneObject.DontDestroyOnLoad();
+        PlayerDataController.CloudCopyRequested += SaveData;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        PlayerDataController.CloudCopyRequested -= SaveData;
+        Instance = null;
+    }
+
+    public void StartProcess() => LoadData(false);
+
+    public void LoadData(bool allowFiredDate)
+    {
+        if (GooglePlayServiceController.Instance is not { } controller)
+        {
+            Log.Warning("No game-services controller: the cloud copy is not read");
+            IsComplete = true;
+            return;
+        }
+        controller.ReadSaveData((status, bytes) =>
+        {
+            IsComplete = true;
+            if (status != SavedGameRequestStatus.Success) return;
+            if (ReadRecord(bytes) is { } record) ProceedLoadedData(record, allowFiredDate);
+        });
+    }
+
+    public void ProceedLoadedData(GooglePlayServiceSaveData record, bool allowFiredDate)
+    {
+        if (!allowFiredDate && !PassesDateTest(record))
+        {
+            Log.Info("The cloud copy is older than the last local save and is not installed");
+            return;
+        }
+        try
+        {
+            // Read first: text that is not player data must leave the current state alone.
+            PlayerDataReader.Read(record.Data);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The cloud copy does not hold readable player data: {e.Message}");
+            return;
+        }
+        if (PlayerDataController.Instance is { } local) local.LoadData(record.Data);
+        else PlayerDataReader.Read(record.Data).Initialize();
+        OnSaveLoaded.Invoke();
+    }
+
+    public void SaveData()
+    {
+        var record = GetDataToSave();
+        World.Preferences.SetString(LAST_SAVE_DATE_PREFS_NAME, record.SaveDate.ToString(CultureInfo.InvariantCulture));
+        GooglePlayServiceController.Instance?.WriteSaveData(Encoding.ASCII.GetBytes(ToJson(record)));
+    }
+
+    public string GetStringDataToSave() => ToJson(GetDataToSave());
+
+    public GooglePlayServiceSaveData GetDataToSave() => new()
+    {
+        Data = PlayerData.Data is { } data ? PlayerDataWriter.Write(data) : "",
+        SaveDate = StoredDate.FromMoment(World.Clock.GetUtcNow()),
+    };
+
+    private static string ToJson(GooglePlayServiceSaveData record) => JsonSerializer.Serialize(record, RecordOptions);
+
+    private static GooglePlayServiceSaveData? ReadRecord(byte[]? bytes)
+    {
+        if (bytes == null || bytes.Length == 0) return null;
+        try
+        {
+            var record = JsonSerializer.Deserialize<GooglePlayServiceSaveData>(Encoding.ASCII.GetString(bytes), RecordOptions);
+            if (record?.Data is { Length: > 0 }) return record;
+            Log.Warning("The cloud copy holds no player data");
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"The cloud copy is not a saved record: {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The record passes when its date is not before "LastSaveDate" (by default five years ago);
+    /// an unusable date never passes.
+    /// </summary>
+    private bool PassesDateTest(GooglePlayServiceSaveData record)
+    {
+        var zone = World.Clock.LocalTimeZone;
+        var threshold = World.Clock.GetUtcNow().AddYears(-5);
+        var prefs = World.Preferences;
+        if (prefs.HasKey(LAST_SAVE_DATE_PREFS_NAME)
+            && long.TryParse(prefs.GetString(LAST_SAVE_DATE_PREFS_NAME), NumberStyles.Integer, CultureInfo.InvariantCulture, out var last)
+            && StoredDate.IsValid(last, zone))
+            threshold = StoredDate.ToLocal(last, zone);
+        return StoredDate.IsValid(record.SaveDate, zone) && StoredDate.ToLocal(record.SaveDate, zone) >= threshold;
+    }
+}

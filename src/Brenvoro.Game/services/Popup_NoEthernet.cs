@@ -1,0 +1,80 @@
+using System.Collections;
+using Brenvoro.Engine;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.Startup;
+
+namespace Brenvoro.Game.Services;
+
+/// <summary>
+/// The no-connection window and the connectivity probe behind it. A check sends one plain GET to the
+/// probe address; when it fails the window comes up over everything, and only a successful probe
+/// from its reload button takes it down. Closing it starts a new check.
+/// </summary>
+public sealed class Popup_NoEthernet : Popup, IWarmupProcess
+{
+    /// <summary>Used when the "Probe:Url" setting names no address.</summary>
+    public const string DEFAULT_PROBE_URL = "https://www.gstatic.com/generate_204";
+
+    /// <summary>Seconds of real time a successful check stays alive before it ends (it does not probe again).</summary>
+    public float connectionCheckInterval = 15f;
+    public bool hasConnection;
+    /// <summary>Scene-set probe address; when empty, the "Probe:Url" setting, else <see cref="DEFAULT_PROBE_URL"/>.</summary>
+    public string probeUrl = "";
+
+    public override PopupType Type => PopupType.NoEthernet;
+    public int Priority => 99;
+    public bool IsComplete { get; private set; }
+
+    public string ProbeAddress => !string.IsNullOrEmpty(probeUrl) ? probeUrl : World.Setting("Probe:Url", DEFAULT_PROBE_URL);
+
+    public void StartProcess()
+    {
+        StartCheck();
+        IsComplete = true;
+    }
+
+    /// <summary>Starts a connection check on the registered no-connection window.</summary>
+    public static void Check() =>
+        PopupController.Instance?.GetPopup<Popup_NoEthernet>(PopupType.NoEthernet)?.StartCheck();
+
+    public void StartCheck() => StartRoutine(ConnectionCheck());
+
+    /// <summary>The reload button: probes again and closes the window only when the probe succeeds.</summary>
+    public void OnClickReload() => StartRoutine(Reload());
+
+    public override void BeforeShow()
+    {
+        base.BeforeShow();
+        StopAllRoutines();
+    }
+
+    public override void AfterHide()
+    {
+        base.AfterHide();
+        StartCheck();
+    }
+
+    private IEnumerator ConnectionCheck()
+    {
+        yield return Probe();
+        if (!hasConnection)
+        {
+            PopupController.Instance?.ShowPopup(this);
+            yield break;
+        }
+        yield return new WaitRealSeconds(connectionCheckInterval);
+    }
+
+    private IEnumerator Reload()
+    {
+        yield return Probe();
+        if (hasConnection) PopupController.Instance?.HidePopup(this);
+    }
+
+    private IEnumerator Probe()
+    {
+        var request = World.Web.Get(ProbeAddress);
+        yield return request;
+        hasConnection = request.Succeeded;
+    }
+}

@@ -1,0 +1,135 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.Hosting;
+using Brenvoro.Game.Content;
+using Brenvoro.Game.Localization;
+
+namespace Brenvoro.Game.Tests.Content;
+
+public sealed class LevelsPackTests : IDisposable
+{
+    private readonly ContentFolder folder = new();
+    private HeadlessHost? host;
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        folder.Dispose();
+    }
+
+    private LevelsPackContainer Warm(int[] masterLevels, int lastLevelIndex = 0, Func<int, int, string>? background = null)
+    {
+        folder.Write("localization/en.json", ContentFolder.Localization("en", ("#level_indexed", "Level {0}")))
+            .Write("localization/ru.json", ContentFolder.Localization("ru", ("#level_indexed", "Уровень {0}")))
+            .Write("packs/ru.json", ContentFolder.Pack("ru", masterLevels, background: background))
+            .Write("packs/en.json", ContentFolder.Pack("en", masterLevels, background: background));
+        host = folder.Host();
+        LevelsPackContainer.LastLevelIndexSource = () => lastLevelIndex;
+        LevelsPackContainer container = null!;
+        var warmup = ContentFolder.LoadWarmupScene(host, s =>
+        {
+            s.AddComponent<LocalizationController>();
+            container = s.AddComponent<LevelsPackContainer>();
+        });
+        Assert.True(warmup.IsWarmupEnded);
+        return container;
+    }
+
+    [Theory]
+    // master levels, player's level, expected (index, question count) of the playable pack
+    [InlineData(new[] { 10, 10 }, 0, "0:10 1:10 2:10")]
+    [InlineData(new[] { 10, 10, 3 }, 5, "5:10 6:10 7:3")]
+    [InlineData(new[] { 10, 10, 2 }, 5, "5:10 6:10")]
+    [InlineData(new[] { 2 }, 3, "3:2")]
+    [InlineData(new[] { 2 }, 0, "0:2 1:2")]
+    public void The_playable_pack_is_an_opening_level_for_a_new_player_then_chunks_of_ten_numbered_from_the_current_level(
+        int[] master, int lastLevel, string expected)
+    {
+        var container = Warm(master, lastLevel);
+        var pack = container.Pack;
+        Assert.Equal(expected, string.Join(" ", pack.Levels.Select(l => $"{l.LevelIndex}:{l.Quiestions.Count}")));
+        var chunked = pack.Levels.Skip(lastLevel == 0 ? 1 : 0).SelectMany(l => l.Quiestions).ToList();
+        Assert.Equal(chunked, container.AllQuestions);
+        Assert.Equal(chunked.Count, chunked.Distinct().Count());
+        Assert.Empty(pack.GetLevelAtIndex(lastLevel - 1).Quiestions);
+        Assert.Equal(lastLevel - 1, pack.GetLevelAtIndex(lastLevel - 1).LevelIndex);
+    }
+
+    [Fact]
+    public void The_archive_lists_the_chunked_questions_without_a_picture_of_their_own_and_pictures_tend_to_come_first()
+    {
+        var container = Warm([10, 10], background: (li, qi) => qi % 2 == 0 ? "space" : "random");
+        Assert.Equal(container.AllQuestions.Where(q => q.Info.BackgroundID == "random"), container.ToBaseQuestions);
+        Assert.Equal(10, container.ToBaseQuestions.Count);
+
+        // Over many shuffles a question with a picture sits earlier on average (its key is 4 lower).
+        double picture = 0, plain = 0;
+        for (var run = 0; run < 400; run++)
+        {
+            container.GeneratePack();
+            var all = container.AllQuestions;
+            for (var i = 0; i < all.Count; i++)
+                if (all[i].Info.BackgroundID == "space") picture += i; else plain += i;
+        }
+        Assert.True(picture < plain, $"picture positions {picture}, plain positions {plain}");
+    }
+
+    [Fact]
+    public void Passing_the_last_generated_level_builds_a_fresh_shuffle_numbered_from_the_new_level()
+    {
+        var level = 0;
+        var container = Warm([10, 10]);
+        LevelsPackContainer.LastLevelIndexSource = () => level;
+        var first = container.Pack;
+        var firstQuestions = container.AllQuestions;
+        level = 2;
+        Assert.Same(first, container.Pack); // level 2 is still in the pack
+        level = 3;
+        var fresh = container.Pack;
+        Assert.NotSame(first, fresh);
+        Assert.Equal(new[] { 3, 4 }, fresh.Levels.Select(l => l.LevelIndex));
+        Assert.NotSame(firstQuestions, container.AllQuestions);
+        Assert.Equal(fresh.Levels.SelectMany(l => l.Quiestions), container.AllQuestions);
+    }
+
+    [Fact]
+    public void Texts_follow_the_language_by_authored_position_wherever_the_shuffles_put_them()
+    {
+        var container = Warm([3, 4]);
+        var level = container.Pack.GetLevelAtIndex(1);
+        var question = level.Quiestions.First(q => q.Info.localeID == "#level1_quest2");
+        for (var i = 0; i < 5; i++) level.Randomize(host!.World.Random);
+        var answer = question.Answers.First(a => a.localeID == "#level1_quest2_answer1");
+
+        LocalizationController.SelectLanguage("ru");
+        Assert.Equal("ru L1 Q2", question.Info.Text);
+        Assert.Equal("Уровень 2", level.Name);
+        LocalizationController.SelectLanguage("en");
+        Assert.Equal("en L1 Q2", question.Info.Text);
+        Assert.Equal("en L1 Q2 A1", answer.Text);
+        Assert.Equal("Level 2", level.Name);
+        Assert.True(question.CorrectAnswer!.IsCorrect);
+        Assert.Equal("#level1_quest2_answer0", question.CorrectAnswer.localeID);
+    }
+
+    [Fact]
+    public void Randomize_keeps_every_question_and_answer_and_moves_each_to_the_front_sometimes()
+    {
+        var container = Warm([4]);
+        var level = container.Pack.Levels[0];
+        var questions = level.Quiestions.ToHashSet();
+        var answers = level.Quiestions[0].Answers.ToHashSet();
+        var firstQuestion = new HashSet<QuestionData>();
+        var firstAnswer = new HashSet<QuestionData.AnswerData>();
+        var question0 = level.Quiestions[0];
+        for (var i = 0; i < 200; i++)
+        {
+            level.Randomize();
+            Assert.True(questions.SetEquals(level.Quiestions));
+            Assert.True(answers.SetEquals(question0.Answers));
+            firstQuestion.Add(level.Quiestions[0]);
+            firstAnswer.Add(question0.Answers[0]);
+        }
+        Assert.Equal(4, firstQuestion.Count);
+        Assert.Equal(4, firstAnswer.Count);
+    }
+}

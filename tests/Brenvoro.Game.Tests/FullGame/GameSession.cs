@@ -1,0 +1,76 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Storage;
+using Brenvoro.Engine.Testing;
+using Brenvoro.Game.Platform;
+using Brenvoro.Game.Tests.Services;
+
+namespace Brenvoro.Game.Tests.FullGame;
+
+/// <summary>
+/// The whole game in a headless host, as a player meets it: the real scenes, a connection that
+/// answers on loopback, quick ads, game services in a temporary folder, analytics recorded.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    private readonly LoopbackHttpServer probe = new(204);
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "brenvoro-session-" + Guid.NewGuid().ToString("N"));
+
+    public GameSession(IPreferenceStore? preferences = null, ManualClock? clock = null, Dictionary<string, string>? settings = null)
+    {
+        Directory.CreateDirectory(folder);
+        Clock = clock ?? new ManualClock(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero));
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        var all = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+        {
+            ["Probe:Url"] = probe.Url,
+            ["Ads:LoadDelaySeconds"] = "0.2",
+            ["Ads:VideoSeconds"] = "1",
+            ["GameServices:Folder"] = Path.Combine(folder, "services"),
+            ["GameServices:PlayerId"] = "tester",
+        };
+        foreach (var (k, v) in settings ?? new()) all[k] = v;
+        Host = new HeadlessHost(new WorldServices { Clock = Clock, Preferences = Preferences, Settings = all, RandomSeed = 7 });
+        PlatformServices.Record(Analytics);
+        Errors = new List<string>();
+        Log.MessageReceived += (m, s, t) => { if (t is LogType.Error or LogType.Exception) Errors.Add(m + "\n" + s); };
+        Driver = new UIDriver(Host);
+    }
+
+    public HeadlessHost Host { get; }
+    public UIDriver Driver { get; }
+    public ManualClock Clock { get; }
+    public IPreferenceStore Preferences { get; }
+    public RecordingAnalytics Analytics { get; } = new();
+    public List<string> Errors { get; }
+    public World World => Host.World;
+
+    /// <summary>Installs the game and runs the warm-up until the game scene's own pass has ended.</summary>
+    public GameSession Start()
+    {
+        GameApp.Install(World);
+        Host.RunUntil(() => World.Scenes.Active?.Name == "Game", 20, "the game scene");
+        Host.RunUntil(() => World.Scenes.FindByName("Warmup")?.GetComponent<Brenvoro.Game.Startup.WarmupController>()?.IsWarmupEnded == true, 20, "the game scene's warm-up");
+        Host.Step(10);
+        return this;
+    }
+
+    /// <summary>The menu's selected card: the current level.</summary>
+    public SceneObject CurrentCard =>
+        World.Scenes.FindByName("LevelStrip")!.GetComponent<Brenvoro.Game.Menus.LevelsScroll>()!.selectedContainer!.SceneObject;
+
+    /// <summary>Taps the current level's play button, or its open button when the level is still closed.</summary>
+    public void PlayCurrentLevel()
+    {
+        var card = CurrentCard;
+        var unlocked = card.Find("Selected/Unlocked")!;
+        Driver.Click(unlocked.ActiveInHierarchy ? unlocked.Find("Play")! : card.Find("Selected/Locked/Open")!);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        probe.Dispose();
+        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

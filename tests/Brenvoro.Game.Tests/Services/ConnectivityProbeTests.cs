@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Brenvoro.Engine;
+using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Testing;
+using Brenvoro.Game.Ads;
+using Brenvoro.Game.Platform;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.Scenes;
+using Brenvoro.Game.Services;
+
+namespace Brenvoro.Game.Tests.Services;
+
+public sealed class ConnectivityProbeTests : IDisposable
+{
+    private readonly LoopbackHttpServer server = new(204);
+    private HeadlessHost host = null!;
+    private UIDriver driver = null!;
+    private Popup_NoEthernet popup = null!;
+
+    public void Dispose()
+    {
+        host.Dispose();
+        server.Dispose();
+    }
+
+    private void Start(string probeUrl)
+    {
+        host = new HeadlessHost(new WorldServices
+        {
+            Clock = new ManualClock(),
+            Settings = new Dictionary<string, string> { ["Probe:Url"] = probeUrl },
+            // Loopback only, never through a proxy the machine may name.
+            Web = new WebClient(new HttpClient(new SocketsHttpHandler { UseProxy = false })),
+        });
+        PlatformServices.Record(new RecordingAnalytics());
+        host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ =>
+        {
+            new SceneObject("Popups").AddComponent<PopupController>();
+            popup = AdsSceneObjects.Build(Ui.Layer("GameCanvas", 0)).NoEthernet;
+        }));
+        host.World.Scenes.LoadNow(0);
+        host.Step();
+        driver = new UIDriver(host);
+        popup.StartProcess();
+        Assert.True(popup.IsComplete);
+    }
+
+    /// <summary>Steps frames until the condition holds; the loopback answer arrives on another thread, so this waits in real time.</summary>
+    private void RunUntil(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("Still waiting: " + what);
+            host.Step();
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Lets a probe that may be under way end, then a few more frames.</summary>
+    private void Settle(int expectedRequests)
+    {
+        RunUntil(() => server.Requests >= expectedRequests && host.World.Web.PendingCount == 0, "the probe to end");
+        host.Step(5);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_connection_the_window_comes_up_and_reload_closes_it_only_once_a_probe_succeeds(bool refused)
+    {
+        server.Status = 503;
+        Start(refused ? LoopbackHttpServer.RefusedUrl() : server.Url);
+
+        RunUntil(() => popup.IsShowed, "the no-connection window");
+        Assert.False(popup.hasConnection);
+        Assert.True(driver.IsVisible("Popup_NoEthernet/Panel/Reload"));
+
+        driver.Click("Popup_NoEthernet/Panel/Reload");
+        RunUntil(() => host.World.Web.PendingCount == 0, "the reload probe");
+        host.Step(5);
+        Assert.True(popup.IsShowed);
+
+        server.Status = 204;
+        popup.probeUrl = server.Url;
+        var before = server.Requests;
+        driver.Click("Popup_NoEthernet/Panel/Reload");
+        RunUntil(() => !popup.IsShowed, "the window to close");
+        Assert.True(popup.hasConnection);
+        // Closing starts a new check, which finds the connection and leaves the window closed.
+        Settle(before + 2);
+        Assert.False(popup.IsShowed);
+        Assert.Equal(before + 2, server.Requests);
+    }
+
+    [Fact]
+    public void A_successful_probe_shows_nothing_and_starts_no_further_probe()
+    {
+        Start(server.Url);
+
+        Settle(1);
+        host.Advance(20);
+
+        Assert.True(popup.hasConnection);
+        Assert.False(popup.IsShowed);
+        Assert.False(driver.IsVisible("Popup_NoEthernet/Panel"));
+        Assert.Equal(1, server.Requests);
+    }
+
+    [Fact]
+    public void A_check_from_the_game_probes_the_registered_window_and_a_lost_connection_brings_it_up()
+    {
+        Start(server.Url);
+        Settle(1);
+
+        server.Status = 500;
+        Popup_NoEthernet.Check();
+
+        RunUntil(() => popup.IsShowed, "the no-connection window");
+        Assert.Equal(2, server.Requests);
+    }
+}

@@ -1,0 +1,114 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Storage;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Menus;
+using Brenvoro.Game.Platform;
+using Brenvoro.Game.Playerdata;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.Scenes;
+using Brenvoro.Game.Services;
+using Brenvoro.Game.Startup;
+
+namespace Brenvoro.Game.Tests.Services;
+
+/// <summary>
+/// One profile of the game on a headless host: its own data folder and preferences, the shared
+/// services folder, the first scene's services (warm-up, player data, popups, game services, app
+/// services), the service popups and a top bar. Settings beyond the player's id and name come from
+/// <c>settings</c>.
+/// </summary>
+internal sealed class ServicesWorld : IDisposable
+{
+    public static readonly DateTimeOffset Noon = new(2025, 3, 10, 12, 0, 0, TimeSpan.Zero);
+
+    private readonly List<(LogType Type, string Message, double Time)> logs = new();
+
+    public ServicesWorld(string servicesFolder, string dataFolder, IReadOnlyDictionary<string, string>? settings = null,
+        MemoryPreferenceStore? prefs = null, DateTimeOffset? now = null, bool developmentBuild = false)
+    {
+        var all = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+        {
+            [DataFolder.SETTING_NAME] = dataFolder,
+            [GameServicesOptions.FOLDER_SETTING] = servicesFolder,
+            [GameServicesOptions.PLAYER_ID_SETTING] = "ana",
+            [GameServicesOptions.PLAYER_NAME_SETTING] = "Ana",
+        };
+        foreach (var (k, v) in settings ?? new Dictionary<string, string>()) all[k] = v;
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Host = new HeadlessHost(new WorldServices
+        {
+            Clock = new ManualClock(now ?? Noon),
+            Preferences = Prefs,
+            Settings = all,
+            UriOpener = Opener,
+            Device = new DeviceInfo { IsDevelopmentBuild = developmentBuild, PackageId = "com.brenvoro.quiz" },
+        });
+        Log.MessageReceived += (message, _, type) => logs.Add((type, message, Host.World.Time.Time));
+        Analytics = new RecordingAnalytics();
+        PlatformServices.Record(Analytics);
+        PlatformServices.Notifications = new DesktopNotificationService(() => "");
+        Platform = new DesktopGameServices(GameServicesOptions.FromSettings(Host.World));
+        PlatformServices.GameServices = Platform;
+
+        Host.World.Scenes.BuildList.Add(new SceneBuilder("First", _ =>
+        {
+            new SceneObject("Popups").AddComponent<PopupController>();
+            LocalSaver = new SceneObject("PlayerData").AddComponent<PlayerDataController>();
+            Services = ServicesSceneObjects.BuildServices();
+            var canvas = Ui.Layer("Canvas", 0);
+            Bar = BuildBar(canvas);
+            Popups = ServicesSceneObjects.BuildPopups(canvas);
+            var collection = canvas.AddComponent<PopupCollection>();
+            collection.popups.Add(Bar);
+            collection.popups.AddRange(Popups.All);
+            Warmup = new SceneObject("Warmup").AddComponent<WarmupController>();
+        }));
+        Host.World.Scenes.LoadNow(0);
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public MemoryPreferenceStore Prefs { get; }
+    public RecordingUriOpener Opener { get; } = new();
+    public RecordingAnalytics Analytics { get; }
+    public DesktopGameServices Platform { get; }
+    public PlayerDataController LocalSaver { get; private set; } = null!;
+    public ServicesSceneObjects.ServiceComponents Services { get; private set; } = null!;
+    public ServicesSceneObjects.ServicePopups Popups { get; private set; } = null!;
+    public Popup_Upper Bar { get; private set; } = null!;
+    public WarmupController Warmup { get; private set; } = null!;
+    public GooglePlayServiceController Controller => Services.Controller;
+    public GooglePlayServiceSaver Saver => Services.Saver;
+    public PlayerData Data => Game.Playerdata.PlayerData.Data!;
+
+    public IEnumerable<string> Errors => logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message);
+    public IEnumerable<string> Messages => logs.Select(l => l.Message);
+
+    /// <summary>Game times at which messages containing <paramref name="part"/> were logged.</summary>
+    public IEnumerable<double> TimesOf(string part) => logs.Where(l => l.Message.Contains(part, StringComparison.Ordinal)).Select(l => l.Time);
+
+    public ServicesWorld WarmedUp()
+    {
+        Host.RunUntil(() => Warmup.IsWarmupEnded, 10, "the warm-up");
+        return this;
+    }
+
+    /// <summary>Lets queued platform answers arrive.</summary>
+    public void Settle(int frames = 5) => Host.Step(frames);
+
+    private static Popup_Upper BuildBar(SceneObject canvas)
+    {
+        var frame = Ui.Group(canvas, "Upper");
+        var bar = frame.AddComponent<Popup_Upper>();
+        bar.canvas = frame.AddComponent<Canvas>();
+        bar.title = Ui.Group(frame, "Title");
+        bar.simpleTitle = Ui.Group(bar.title, "Simple");
+        bar.simpleTitleText = Ui.Text(bar.simpleTitle, "Text", "", Theme.BodySize, Theme.OnDark);
+        bar.menuTitle = Ui.Group(bar.title, "Menu");
+        bar.levelTitle = Ui.Group(bar.title, "Level");
+        return bar;
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,337 @@
+#!/usr/bin/env python3
+"""Draws the game's question backgrounds and card masks into assets/pictures/.
+
+Standard library only: the PNG files are written with zlib and struct. The output is the same on
+every run (fixed seeds), so the committed pictures can be checked against a fresh run.
+
+Backgrounds (270x480, shown stretched over the 540x960 portrait screen) are soft vertical
+gradients with a motif per theme. Their file name is the background identifier the question
+packs use; "random-N.png" are the general backgrounds every level draws from. Masks (256x256,
+RGBA) are filled shapes with a soft edge; the file name is the mask identifier.
+"""
+import math
+import os
+import random
+import struct
+import sys
+import zlib
+
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "pictures")
+BG_W, BG_H = 270, 480
+MASK = 256
+
+
+def write_png(path, width, height, rows, alpha):
+    """rows: list of bytearrays, 3 or 4 bytes per pixel. Filter 'up' keeps gradients small."""
+    bpp = 4 if alpha else 3
+    raw = bytearray()
+    prev = bytearray(width * bpp)
+    for row in rows:
+        raw.append(2)
+        raw.extend((row[i] - prev[i]) & 0xFF for i in range(len(row)))
+        prev = row
+    def chunk(kind, data):
+        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
+    header = struct.pack(">IIBBBBB", width, height, 8, 6 if alpha else 2, 0, 0, 0)
+    with open(path, "wb") as f:
+        f.write(b"\x89PNG\r\n\x1a\n")
+        f.write(chunk(b"IHDR", header))
+        f.write(chunk(b"IDAT", zlib.compress(bytes(raw), 9)))
+        f.write(chunk(b"IEND", b""))
+
+
+def hex_rgb(h):
+    return tuple(int(h[i:i + 2], 16) / 255 for i in (1, 3, 5))
+
+
+def mix(a, b, t):
+    return tuple(a[i] + (b[i] - a[i]) * t for i in range(3))
+
+
+def smooth(edge0, edge1, x):
+    t = max(0.0, min(1.0, (x - edge0) / (edge1 - edge0)))
+    return t * t * (3 - 2 * t)
+
+
+class Canvas:
+    def __init__(self, w, h, top, bottom):
+        self.w, self.h = w, h
+        self.px = []
+        for y in range(h):
+            c = mix(top, bottom, smooth(0, 1, y / (h - 1)))
+            self.px.append([list(c) for _ in range(w)])
+
+    def blend(self, x, y, color, a):
+        if a <= 0 or not (0 <= x < self.w and 0 <= y < self.h):
+            return
+        p = self.px[y][x]
+        for i in range(3):
+            p[i] += (color[i] - p[i]) * a
+
+    def shape(self, sdf, box, color, alpha, soft=1.5):
+        """Fills where the signed distance is negative, fading over `soft` pixels."""
+        x0, y0, x1, y1 = (int(v) for v in box)
+        for y in range(max(0, y0), min(self.h, y1 + 1)):
+            for x in range(max(0, x0), min(self.w, x1 + 1)):
+                d = sdf(x + 0.5, y + 0.5)
+                if d < soft:
+                    self.blend(x, y, color, alpha * (1 - smooth(-soft, soft, d)))
+
+    def circle(self, cx, cy, r, color, alpha, soft=1.5):
+        self.shape(lambda x, y: math.hypot(x - cx, y - cy) - r, (cx - r - soft, cy - r - soft, cx + r + soft, cy + r + soft), color, alpha, soft)
+
+    def rect(self, x0, y0, x1, y1, color, alpha):
+        def sdf(x, y):
+            dx = max(x0 - x, x - x1)
+            dy = max(y0 - y, y - y1)
+            return max(dx, dy)
+        self.shape(sdf, (x0 - 2, y0 - 2, x1 + 2, y1 + 2), color, alpha)
+
+    def triangle(self, ax, ay, bx, by, cx, cy, color, alpha):
+        pts = [(ax, ay), (bx, by), (cx, cy)]
+        self.shape(lambda x, y: polygon_sdf(pts, x, y), (min(ax, bx, cx) - 2, min(ay, by, cy) - 2, max(ax, bx, cx) + 2, max(ay, by, cy) + 2), color, alpha)
+
+    def rows(self):
+        out = []
+        for row in self.px:
+            b = bytearray()
+            for p in row:
+                b.extend(max(0, min(255, int(round(v * 255)))) for v in p)
+            out.append(b)
+        return out
+
+
+def polygon_sdf(pts, x, y):
+    """Signed distance to a polygon (negative inside)."""
+    d = float("inf")
+    inside = False
+    n = len(pts)
+    for i in range(n):
+        ax, ay = pts[i]
+        bx, by = pts[(i + 1) % n]
+        ex, ey = bx - ax, by - ay
+        wx, wy = x - ax, y - ay
+        t = max(0.0, min(1.0, (wx * ex + wy * ey) / (ex * ex + ey * ey)))
+        d = min(d, math.hypot(wx - ex * t, wy - ey * t))
+        if (ay > y) != (by > y) and x < ax + (y - ay) * ex / ey:
+            inside = not inside
+    return -d if inside else d
+
+
+# ---------------------------------------------------------------- backgrounds
+
+def bubbles(c, rnd, color, count, rmin, rmax, alpha):
+    for _ in range(count):
+        c.circle(rnd.uniform(0, BG_W), rnd.uniform(0, BG_H), rnd.uniform(rmin, rmax), color, alpha, soft=rnd.uniform(6, 18))
+
+
+def bg_random(c, rnd, accent):
+    bubbles(c, rnd, accent, 9, 18, 70, 0.22)
+    bubbles(c, rnd, (1, 1, 1), 6, 6, 22, 0.18)
+
+
+def bg_space(c, rnd, accent):
+    for _ in range(70):
+        c.circle(rnd.uniform(0, BG_W), rnd.uniform(0, BG_H), rnd.uniform(0.6, 1.6), (1, 1, 0.95), rnd.uniform(0.5, 1), soft=1)
+    c.circle(200, 120, 46, hex_rgb("#F2A65A"), 0.9, soft=2)
+    c.circle(185, 108, 14, hex_rgb("#D9824A"), 0.5, soft=4)
+    c.circle(70, 380, 28, hex_rgb("#8FB8FF"), 0.8, soft=2)
+
+
+def bg_ocean(c, rnd, accent):
+    for k in range(6):
+        base = 200 + k * 48
+        amp, phase = 8 + k * 2, k * 1.3
+        col = mix(hex_rgb("#7FD4FF"), hex_rgb("#0B3D7A"), k / 5)
+        c.shape(lambda x, y, b=base, a=amp, p=phase: b + a * math.sin(x / 30 + p) - y, (0, base - amp - 2, BG_W, BG_H), col, 0.55)
+    bubbles(c, rnd, (1, 1, 1), 10, 2, 7, 0.35)
+
+
+def bg_forest(c, rnd, accent):
+    for k in range(14):
+        x = rnd.uniform(-10, BG_W + 10)
+        h = rnd.uniform(110, 200)
+        base = BG_H - rnd.uniform(0, 120)
+        col = mix(hex_rgb("#2E8B57"), hex_rgb("#0F4D2E"), rnd.random())
+        c.triangle(x, base - h, x - h * 0.32, base, x + h * 0.32, base, col, 0.85)
+
+
+def bg_mountains(c, rnd, accent):
+    c.circle(70, 110, 34, hex_rgb("#FFF1C1"), 0.9, soft=6)
+    for k, col in enumerate(["#8E9BC7", "#6676A8", "#46557F"]):
+        for _ in range(3):
+            x = rnd.uniform(0, BG_W)
+            h = rnd.uniform(140, 230) - k * 25
+            base = BG_H - 60 + k * 40
+            c.triangle(x, base - h, x - h * 0.8, base + 80, x + h * 0.8, base + 80, hex_rgb(col), 0.95)
+            c.triangle(x, base - h, x - h * 0.18, base - h * 0.78, x + h * 0.18, base - h * 0.78, (1, 1, 1), 0.8)
+
+
+def bg_city(c, rnd, accent):
+    x = 0
+    while x < BG_W:
+        w = rnd.uniform(22, 48)
+        h = rnd.uniform(90, 260)
+        col = mix(hex_rgb("#2B2F5C"), hex_rgb("#454C8A"), rnd.random())
+        c.rect(x, BG_H - h, x + w - 3, BG_H, col, 0.95)
+        for wy in range(int(BG_H - h + 10), BG_H - 10, 16):
+            for wx in range(int(x + 5), int(x + w - 8), 10):
+                if rnd.random() < 0.45:
+                    c.rect(wx, wy, wx + 4, wy + 6, hex_rgb("#FFD978"), 0.85)
+        x += w
+    c.circle(210, 90, 22, hex_rgb("#FFF6D8"), 0.9, soft=3)
+
+
+def bg_food(c, rnd, accent):
+    for _ in range(9):
+        cx, cy, r = rnd.uniform(20, BG_W - 20), rnd.uniform(30, BG_H - 30), rnd.uniform(18, 36)
+        c.circle(cx, cy, r, (1, 1, 1), 0.85, soft=2)
+        c.circle(cx, cy, r * 0.72, hex_rgb(rnd.choice(["#F26B5B", "#FFB547", "#7BC96F", "#F7D154"])), 0.9, soft=2)
+
+
+def bg_art(c, rnd, accent):
+    for col in ["#FF6B6B", "#FFD93D", "#6BCB77", "#4D96FF", "#C77DFF"]:
+        bubbles(c, rnd, hex_rgb(col), 3, 20, 55, 0.45)
+
+
+def bg_music(c, rnd, accent):
+    for k in range(5):
+        y = 150 + k * 22
+        c.rect(0, y, BG_W, y + 1.5, (1, 1, 1), 0.35)
+    for _ in range(8):
+        x, y = rnd.uniform(20, BG_W - 30), rnd.uniform(140, 260)
+        c.circle(x, y, 8, (1, 1, 1), 0.8, soft=1.5)
+        c.rect(x + 6, y - 40, x + 8.5, y, (1, 1, 1), 0.8)
+    bubbles(c, rnd, accent, 6, 20, 50, 0.25)
+
+
+def bg_science(c, rnd, accent):
+    nodes = [(rnd.uniform(20, BG_W - 20), rnd.uniform(20, BG_H - 20)) for _ in range(12)]
+    for i, (x, y) in enumerate(nodes):
+        for (u, v) in nodes[i + 1:i + 3]:
+            length = math.hypot(u - x, v - y)
+            c.shape(lambda px, py, x=x, y=y, u=u, v=v, l=length: seg_dist(px, py, x, y, u, v) - 1.2,
+                    (min(x, u) - 3, min(y, v) - 3, max(x, u) + 3, max(y, v) + 3), (1, 1, 1), 0.35)
+        c.circle(x, y, rnd.uniform(6, 12), accent, 0.85, soft=2)
+
+
+def seg_dist(px, py, ax, ay, bx, by):
+    ex, ey = bx - ax, by - ay
+    t = max(0.0, min(1.0, ((px - ax) * ex + (py - ay) * ey) / (ex * ex + ey * ey)))
+    return math.hypot(px - ax - ex * t, py - ay - ey * t)
+
+
+def bg_sport(c, rnd, accent):
+    c.rect(0, 330, BG_W, BG_H, hex_rgb("#3FA34D"), 0.9)
+    for k in range(4):
+        c.rect(0, 330 + k * 38, BG_W, 331.5 + k * 38, (1, 1, 1), 0.4)
+    c.circle(135, 220, 40, (1, 1, 1), 0.95, soft=2)
+    for ang in range(0, 360, 72):
+        a = math.radians(ang)
+        c.circle(135 + 24 * math.cos(a), 220 + 24 * math.sin(a), 9, hex_rgb("#222222"), 0.85, soft=1.5)
+    c.circle(135, 220, 11, hex_rgb("#222222"), 0.85, soft=1.5)
+
+
+BACKGROUNDS = [
+    # (file stem, top, bottom, accent, motif)
+    ("random-1", "#2A3170", "#5B4BDB", "#9FB4FF", bg_random),
+    ("random-2", "#1F6F8B", "#99D98C", "#FFFFFF", bg_random),
+    ("random-3", "#6A3093", "#F56A79", "#FFD1DC", bg_random),
+    ("random-4", "#134E5E", "#71B280", "#D8F3DC", bg_random),
+    ("random-5", "#E96443", "#904E95", "#FFE3B3", bg_random),
+    ("random-6", "#0F2027", "#2C5364", "#7FDBFF", bg_random),
+    ("space", "#05061A", "#1B1F4B", "#8FB8FF", bg_space),
+    ("ocean", "#BDEBFF", "#0A2F5C", "#7FD4FF", bg_ocean),
+    ("forest", "#CFF2D8", "#5C9E6B", "#2E8B57", bg_forest),
+    ("mountains", "#FFD6A5", "#9DB4E8", "#6676A8", bg_mountains),
+    ("city", "#0E1033", "#3A2F6B", "#FFD978", bg_city),
+    ("food", "#FFE8D1", "#F7B267", "#F26B5B", bg_food),
+    ("art", "#FDF6EC", "#E8DDF5", "#C77DFF", bg_art),
+    ("music", "#3A1C71", "#D76D77", "#FFAF7B", bg_music),
+    ("science", "#0B1D3A", "#145DA0", "#5CE1E6", bg_science),
+    ("sport", "#9BD3FF", "#E3F6FF", "#3FA34D", bg_sport),
+]
+
+
+# ---------------------------------------------------------------- masks
+
+def star_pts(cx, cy, ro, ri, n=5):
+    return [(cx + (ro if i % 2 == 0 else ri) * math.sin(math.pi * i / n), cy - (ro if i % 2 == 0 else ri) * math.cos(math.pi * i / n)) for i in range(2 * n)]
+
+
+def regular_pts(cx, cy, r, n, start=0.0):
+    return [(cx + r * math.cos(start + 2 * math.pi * i / n), cy + r * math.sin(start + 2 * math.pi * i / n)) for i in range(n)]
+
+
+def heart_sdf(x, y):
+    # Two circles and a triangle, joined by taking the nearest surface.
+    s = MASK / 256
+    a = math.hypot(x - 90 * s, y - 98 * s) - 56 * s
+    b = math.hypot(x - 166 * s, y - 98 * s) - 56 * s
+    t = polygon_sdf([(40 * s, 120 * s), (216 * s, 120 * s), (128 * s, 222 * s)], x, y)
+    return min(a, b, t)
+
+
+def cloud_sdf(x, y):
+    blobs = [(80, 150, 46), (128, 118, 60), (180, 142, 50), (128, 162, 48), (205, 166, 32), (55, 172, 30)]
+    d = min(math.hypot(x - bx, y - by) - r for bx, by, r in blobs)
+    return max(d, y - 200)
+
+
+def flower_sdf(x, y):
+    dx, dy = x - 128, y - 128
+    r = math.hypot(dx, dy)
+    a = math.atan2(dy, dx)
+    return r - (78 + 32 * math.cos(6 * a))
+
+
+SHIELD = [(128, 24), (220, 56), (210, 150), (128, 232), (46, 150), (36, 56)]
+
+MASKS = [
+    ("circle", lambda x, y: math.hypot(x - 128, y - 128) - 108, "#FFD166", "#F77F00"),
+    ("star", lambda x, y: polygon_sdf(star_pts(128, 136, 118, 50), x, y), "#FFE066", "#F4A300"),
+    ("heart", heart_sdf, "#FF8FA3", "#D62850"),
+    ("hexagon", lambda x, y: polygon_sdf(regular_pts(128, 128, 112, 6), x, y), "#7FDBFF", "#1D6FA3"),
+    ("shield", lambda x, y: polygon_sdf(SHIELD, x, y), "#A0E7A0", "#2E8B57"),
+    ("diamond", lambda x, y: polygon_sdf([(128, 12), (236, 128), (128, 244), (20, 128)], x, y), "#C3B1FF", "#6A4CFF"),
+    ("cloud", cloud_sdf, "#FFFFFF", "#9DB4E8"),
+    ("flower", flower_sdf, "#FFB3E6", "#C2185B"),
+]
+
+
+def mask_rows(sdf, top, bottom):
+    top, bottom = hex_rgb(top), hex_rgb(bottom)
+    rows = []
+    for y in range(MASK):
+        row = bytearray()
+        c = mix(top, bottom, y / (MASK - 1))
+        for x in range(MASK):
+            d = sdf(x + 0.5, y + 0.5)
+            a = 1 - smooth(-1.2, 1.2, d)
+            # A light rim just inside the edge gives the shape some depth.
+            rim = 0.35 * (1 - smooth(0, 10, -d)) if d < 0 else 0
+            col = mix(c, (1, 1, 1), rim)
+            row.extend(int(round(v * 255)) for v in col)
+            row.append(int(round(a * 255)))
+        rows.append(row)
+    return rows
+
+
+def main():
+    bg_dir = os.path.join(ROOT, "backgrounds")
+    mask_dir = os.path.join(ROOT, "masks")
+    os.makedirs(bg_dir, exist_ok=True)
+    os.makedirs(mask_dir, exist_ok=True)
+    for i, (stem, top, bottom, accent, motif) in enumerate(BACKGROUNDS):
+        rnd = random.Random(1000 + i)
+        c = Canvas(BG_W, BG_H, hex_rgb(top), hex_rgb(bottom))
+        motif(c, rnd, hex_rgb(accent))
+        write_png(os.path.join(bg_dir, stem + ".png"), BG_W, BG_H, c.rows(), alpha=False)
+        print("background", stem, file=sys.stderr)
+    for stem, sdf, top, bottom in MASKS:
+        write_png(os.path.join(mask_dir, stem + ".png"), MASK, MASK, mask_rows(sdf, top, bottom), alpha=True)
+        print("mask", stem, file=sys.stderr)
+
+
+if __name__ == "__main__":
+    main()
