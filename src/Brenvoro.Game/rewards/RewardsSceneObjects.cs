@@ -4,6 +4,7 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Ads;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
@@ -144,6 +145,7 @@ public static class RewardsSceneObjects
         var video = frame.Button("AdSpinsButton", "#fortune_get_spins", buttonsTop + 94, Theme.Secondary, 210, 112);
         Key(video.SceneObject.Find("Label")!.GetComponent<Label>()!);
         video.OnClick.AddListener(popup.OnClickAdSpinsFromAd);
+        video.SceneObject.AddComponent<RewardAdButton>();
 
         popup.starsEffect = StarsEffect(frame.Root, bankIcon.Rect);
         return popup;

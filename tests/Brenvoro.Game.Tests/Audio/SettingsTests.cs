@@ -63,6 +63,7 @@ public sealed class SettingsTests
         using var world = new RewardsWorld(prefs);
 
         world.Open(world.Settings.Popup);
+        Assert.Contains(Brenvoro.Game.Ads.AdsController.AdType.Banner, world.Provider.Hidden);
         Assert.False(world.Settings.SoundToggle.IsOn);
         Assert.True(world.Settings.MusicToggle.IsOn);
         Assert.True(world.Ui.IsVisible("SoundToggle/Off"));

@@ -159,13 +159,20 @@ public sealed class FortuneTests : IDisposable
     }
 
     [Fact]
-    public void Extra_spins_while_the_refill_timer_runs_hide_it_within_a_second()
+    public void A_video_watched_to_the_end_adds_five_spins_and_hides_the_refill_timer_within_a_second()
     {
         world.Data.Fortune.SpinsLeft = 0;
         world.Open(Wheel);
         Assert.True(world.Ui.IsVisible("RefillTimer"));
 
-        Wheel.AddSpins(5);
+        world.Provider.WatchToEnd = false;
+        world.Ui.Click("AdSpinsButton");
+        Assert.Equal(0, world.Data.Fortune.SpinsLeft);
+        Assert.DoesNotContain("Fortuna_get5spin", world.Events);
+
+        world.Provider.WatchToEnd = true;
+        world.Ui.Click("AdSpinsButton");
+        Assert.Contains("Fortuna_get5spin", world.Events);
         Assert.Equal("Spin 5", world.Ui.Text("SpinButton"));
         world.Host.Advance(1.1);
         Assert.False(world.Ui.TryFind("RefillTimer")!.ActiveSelf);

@@ -2,6 +2,7 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Engine.Testing;
+using Brenvoro.Game.Ads;
 using Brenvoro.Game.Audio;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Platform;
@@ -9,6 +10,7 @@ using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;
 using Brenvoro.Game.Scenes;
+using Brenvoro.Game.Tests.Menus;
 
 namespace Brenvoro.Game.Tests.Rewards;
 
@@ -38,6 +40,8 @@ internal sealed class RewardsWorld : IDisposable
             var services = new SceneObject("Services");
             services.AddComponent<PlayerDataController>();
             services.AddComponent<LocalizationController>();
+            Provider = services.AddComponent<FakeAdProvider>();
+            Ads = services.AddComponent<AdsController>();
             Popups = services.AddComponent<PopupController>();
             var layer = Brenvoro.Game.Scenes.Ui.Layer("GameCanvas", 0);
             Audio = AudioSceneObjects.Rig(layer);
@@ -51,6 +55,7 @@ internal sealed class RewardsWorld : IDisposable
         Host.Step();
         PlayerDataController.Instance!.StartProcess();
         Audio.Settings.StartProcess();
+        Ads.StartProcess();
         // A moment passes after the state is made, so its "one day ago" dates are in the past.
         Host.Step();
     }
@@ -62,6 +67,8 @@ internal sealed class RewardsWorld : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
     public DesktopNotificationService Notifications { get; } = new(() => "");
     public PopupController Popups { get; private set; } = null!;
+    public FakeAdProvider Provider { get; private set; } = null!;
+    public AdsController Ads { get; private set; } = null!;
     public AudioSceneObjects.AudioRig Audio { get; private set; } = null!;
     public Popup_DailyReward Daily { get; private set; } = null!;
     public Popup_Fortune Fortune { get; private set; } = null!;
