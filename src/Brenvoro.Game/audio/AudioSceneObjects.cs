@@ -16,7 +16,7 @@ namespace Brenvoro.Game.Audio;
 public static class AudioSceneObjects
 {
     public const string MUSIC_FOLDER = "music";
-    public const int SETTINGS_ORDER = 42;
+    public const int SETTINGS_ORDER = 155;
 
     /// <summary>What <see cref="Rig"/> made: the mixer groups route every source of the scene.</summary>
     public sealed record AudioRig(SceneObject Root, AudioMixer Mixer, AudioMixerGroup MusicGroup, AudioMixerGroup SoundGroup,

@@ -21,8 +21,8 @@ public static class RewardsSceneObjects
     /// <summary>Stars paid by the seven calendar days, in order.</summary>
     public static readonly int[] DailyAmounts = [50, 75, 100, 150, 200, 250, 500];
 
-    public const int DAILY_ORDER = 40;
-    public const int FORTUNE_ORDER = 41;
+    public const int DAILY_ORDER = 153;
+    public const int FORTUNE_ORDER = 154;
     public const int STAR_UNITS = 8;
 
     private static readonly Color Dim = new(0.09f, 0.1f, 0.2f, 0.55f);
@@ -281,16 +281,9 @@ public static class RewardsSceneObjects
         return element;
     }
 
-    // A gold diamond with a light core: the game's star picture.
-    private static Image StarShape(SceneObject box)
-    {
-        var shape = Ui.Group(box, "Shape");
-        shape.Rect.Rotation = 45;
-        shape.Rect.LocalScale = new Vector2(0.72f, 0.72f);
-        Ui.Fill(shape, Theme.Gold, 6);
-        Ui.Fill(Ui.Group(shape, "Core", box.Rect.SizeDelta.X * 0.22f), Theme.OnDark.WithAlpha(0.6f), 4);
-        return Ui.Fill(box, new Color(0, 0, 0, 0));
-    }
+    // The game's star picture filling the box; its image is where flying stars start.
+    private static Image StarShape(SceneObject box) =>
+        Icons.Star(box, box.Rect.SizeDelta.X, "Star").GetComponent<Image>()!;
 
     private static FortuneStarsMoveEffect StarsEffect(SceneObject root, RectTransform? target)
     {
