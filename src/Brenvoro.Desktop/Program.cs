@@ -92,7 +92,7 @@ public static class Program
     {
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; headless runs draw nothing");
         var renderer = new NullRenderer();
-        using var world = new World(Services(dataDir, settings, new FixedScreen(), new FileContentLoader(contentDir), new ApproximateFontMetrics(), null));
+        using var world = new World(Services(dataDir, settings, new FixedScreen(), new FileContentLoader(contentDir), new Engine.Text.TrueTypeMetrics(p => Path.Combine(contentDir, p)), null));
         Guarded(() => GameApp.Install(world));
         var frames = options.Frames ?? HeadlessFrames;
         for (var i = 0; i < frames && !world.Application.QuitRequested; i++)

@@ -30,7 +30,16 @@ internal sealed class GameSession : IDisposable
             ["GameServices:PlayerId"] = "tester",
         };
         foreach (var (k, v) in settings ?? new()) all[k] = v;
-        Host = new HeadlessHost(new WorldServices { Clock = Clock, Preferences = Preferences, Settings = all, RandomSeed = 7 });
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        Host = new HeadlessHost(new WorldServices
+        {
+            Clock = Clock,
+            Preferences = Preferences,
+            Settings = all,
+            RandomSeed = 7,
+            // Real glyph widths, so what fits here fits in the window.
+            FontMetrics = new Engine.Text.TrueTypeMetrics(p => Path.Combine(assets, p)),
+        });
         PlatformServices.Record(Analytics);
         Errors = new List<string>();
         Log.MessageReceived += (m, s, t) => { if (t is LogType.Error or LogType.Exception) Errors.Add(m + "\n" + s); };
