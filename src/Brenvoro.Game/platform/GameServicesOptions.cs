@@ -17,15 +17,22 @@ public sealed record GameServicesOptions(string Folder, string PlayerId, string 
     public const string FAIL_SIGN_IN_SETTING = "GameServices:FailSignIn";
     public const string FOLDER_NAME = "brenvoro-services";
 
-    /// <summary>The options from a world's settings; each data folder is a device of its own unless told otherwise.</summary>
+    /// <summary>
+    /// The options from a world's settings; each data folder is a device of its own unless told
+    /// otherwise. A world without a data folder (a test or a tool, never the desktop game) keeps
+    /// its services in a temporary folder of its process, away from the player's real ones.
+    /// </summary>
     public static GameServicesOptions FromSettings(World? world)
     {
         string Get(string key, string fallback) => world?.Setting(key, fallback) ?? fallback;
         var playerId = Get(PLAYER_ID_SETTING, Environment.UserName);
         var dataFolder = Get(DataFolder.SETTING_NAME, "");
         var device = Get(DEVICE_ID_SETTING, dataFolder.Length > 0 ? dataFolder : world?.Device.DeviceId ?? "device");
+        var defaultFolder = dataFolder.Length > 0
+            ? DefaultFolder(Environment.GetEnvironmentVariables(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+            : Path.Combine(Path.GetTempPath(), FOLDER_NAME + "-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return new GameServicesOptions(
-            Get(FOLDER_SETTING, DefaultFolder(Environment.GetEnvironmentVariables(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))),
+            Get(FOLDER_SETTING, defaultFolder),
             playerId,
             Get(PLAYER_NAME_SETTING, playerId),
             device,

@@ -100,7 +100,8 @@ public static class LevelStrip
 
     private static Label Written(Label label)
     {
-        label.MinFontSize = 20;
+        // Arabic lines stand taller than Latin ones; 16 still reads well on the cards.
+        label.MinFontSize = 16;
         Loc.FontOnly(label);
         return label;
     }

@@ -36,7 +36,7 @@ public static class RewardPopups
 
         var main = Ui.Group(f.Card, "Main");
         Loc.Key(Ui.TextBox(main, "Text", "#mission_text", Theme.SmallSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 56), Ui.V(440, 60)))
-            .MinFontSize = 20;
+            .MinFontSize = 15;
         for (var k = 0; k < 4; k++)
         {
             var from = StepAt[k];
@@ -65,7 +65,7 @@ public static class RewardPopups
             caption.Text = "#step";
             caption.Color = Theme.Ink;
             caption.FontSize = Theme.SmallSize;
-            caption.MinFontSize = 20;
+            caption.MinFontSize = 15;
             Loc.Formatted(caption, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         popup.mainBlock = main;

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
 using Brenvoro.Game.Menus;
 using Brenvoro.Game.Platform;
+using Brenvoro.Game.Play;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Startup;
 
@@ -29,11 +31,6 @@ public sealed class Popup_Leaderboard : Popup, IWarmupProcess
 
     private Action? hideAction;
 
-    static Popup_Leaderboard() => StaticState.Register(() => IsInGame = static () => false);
-
-    /// <summary>Whether a level is being played; the level play controller answers it once it is in the scene.</summary>
-    public static Func<bool> IsInGame { get; set; } = static () => false;
-
     public override PopupType Type => PopupType.Leaderboard;
     public int Priority => 999;
     public bool IsComplete { get; private set; }
@@ -53,8 +50,8 @@ public sealed class Popup_Leaderboard : Popup, IWarmupProcess
         ShowTitle();
         hideAction ??= Hide;
         Popup_Upper.AddHomeButtonCallback(hideAction);
-        ServicesLocalization.LanguageChanged -= ShowTitle;
-        ServicesLocalization.LanguageChanged += ShowTitle;
+        LocalizationController.OnLanguageChanged -= ShowTitle;
+        LocalizationController.OnLanguageChanged += ShowTitle;
         FirebaseSimpleLogger.ExecuteLog("open_rank", []);
         var signedOut = Popup_NoGPGS.Check(hideAction);
         LoadLeaderboard();
@@ -66,16 +63,16 @@ public sealed class Popup_Leaderboard : Popup, IWarmupProcess
     {
         base.AfterHide();
         Popup_Upper.HideTitle();
-        ServicesLocalization.LanguageChanged -= ShowTitle;
-        if (IsInGame()) Popup_Upper.ShowLevelTitle();
+        LocalizationController.OnLanguageChanged -= ShowTitle;
+        if (GameController.InGame) Popup_Upper.ShowLevelTitle();
         else Popup_Upper.ShowMenuTitle("");
         StopAllRoutines();
         if (hideAction != null) Popup_Upper.RemoveHomeButtonCallback(hideAction);
     }
 
-    protected override void OnDestroy() => ServicesLocalization.LanguageChanged -= ShowTitle;
+    protected override void OnDestroy() => LocalizationController.OnLanguageChanged -= ShowTitle;
 
-    private void ShowTitle() => Popup_Upper.ShowSimpleTitle(ServicesLocalization.GetMessage(TITLE_KEY));
+    private void ShowTitle() => Popup_Upper.ShowSimpleTitle(LocalizationController.GetMessage(TITLE_KEY));
 
     private void LoadLeaderboard()
     {

@@ -185,4 +185,32 @@ public sealed class DesktopGameServicesTests : IDisposable
         Assert.Empty(Answer<IReadOnlyList<UserProfile>>(ana, done => ana.LoadUsers(["ana"], done)));
         Assert.Contains(warnings, w => w.Contains("activation failed", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Options_come_from_the_settings_and_profiles_without_a_data_folder_stay_off_the_shared_folder()
+    {
+        var home = "/home/ana";
+        Assert.Equal("/xdg/brenvoro-services", GameServicesOptions.DefaultFolder(new System.Collections.Hashtable { ["XDG_DATA_HOME"] = "/xdg" }, home));
+        Assert.Equal("/home/ana/.local/share/brenvoro-services", GameServicesOptions.DefaultFolder(new System.Collections.Hashtable { ["XDG_DATA_HOME"] = "rel" }, home));
+
+        using var profile = new HeadlessHost(new WorldServices
+        {
+            Clock = clock,
+            Settings = new Dictionary<string, string>
+            {
+                [DataFolder.SETTING_NAME] = "/data/one",
+                [GameServicesOptions.PLAYER_ID_SETTING] = "ana",
+                [GameServicesOptions.FAIL_SIGN_IN_SETTING] = "true",
+            },
+        });
+        var options = GameServicesOptions.FromSettings(profile.World);
+        Assert.Equal(("ana", "ana", "/data/one", true), (options.PlayerId, options.PlayerName, options.DeviceId, options.FailSignIn));
+        Assert.Equal(GameServicesOptions.DefaultFolder(Environment.GetEnvironmentVariables(),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), options.Folder);
+
+        using var bare = new HeadlessHost();
+        var sandboxed = GameServicesOptions.FromSettings(bare.World);
+        Assert.StartsWith(Path.GetTempPath(), sandboxed.Folder, StringComparison.Ordinal);
+        Assert.False(sandboxed.FailSignIn);
+    }
 }

@@ -54,6 +54,7 @@ internal sealed class ServicesWorld : IDisposable
         Host.World.Scenes.BuildList.Add(new SceneBuilder("First", _ =>
         {
             new SceneObject("Popups").AddComponent<PopupController>();
+            new SceneObject("Localization").AddComponent<Game.Localization.LocalizationController>();
             LocalSaver = new SceneObject("PlayerData").AddComponent<PlayerDataController>();
             Services = ServicesSceneObjects.BuildServices();
             var canvas = Ui.Layer("Canvas", 0);
@@ -110,5 +111,10 @@ internal sealed class ServicesWorld : IDisposable
         return bar;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        // The analytics check runs in the background; let it end before the folders go.
+        Services?.Analytics.LoginLogged?.Wait(TimeSpan.FromSeconds(2));
+        Host.Dispose();
+    }
 }

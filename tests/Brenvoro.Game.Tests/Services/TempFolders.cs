@@ -11,6 +11,11 @@ internal sealed class TempFolders : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
+        // The analytics check makes the data folder in the background, so a delete can race it once.
+        for (var attempt = 0; Directory.Exists(Root); attempt++)
+        {
+            try { Directory.Delete(Root, recursive: true); }
+            catch (IOException) when (attempt < 5) { Thread.Sleep(50); }
+        }
     }
 }

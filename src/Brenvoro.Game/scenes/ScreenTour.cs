@@ -1,0 +1,104 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Content;
+using Brenvoro.Game.Localization;
+using Brenvoro.Game.Menus;
+using Brenvoro.Game.Play;
+using Brenvoro.Game.Playerdata;
+using Brenvoro.Game.Popups;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>
+/// Visits every screen and popup of the running game, one after another: the menu, the question
+/// screen, then each registered popup filled with sample content. The window tour saves each as a
+/// picture; the tests check each for missing and overflowing texts.
+/// </summary>
+public static class ScreenTour
+{
+    /// <summary>One stop: its name, how to bring it up, how to leave it.</summary>
+    public sealed record Stop(string Name, Action Enter, Action Leave);
+
+    public static readonly string[] Languages = { "en", "ru", "es", "ar" };
+
+    public static IEnumerable<Stop> Stops()
+    {
+        yield return new Stop("menu", () => { }, () => { });
+        yield return new Stop("question", StartSampleLevel, () => GameController.Instance?.OnClickHome());
+        var controller = PopupController.Instance;
+        if (controller == null) yield break;
+        foreach (var popup in controller.popups.ToList().OrderBy(p => (int)p.Type))
+        {
+            if (popup.Type is PopupType.Upper or PopupType.None) continue;
+            var p = popup;
+            yield return new Stop(StopName(p), () => Show(p), () => Leave(p));
+        }
+    }
+
+    private static string StopName(Popup p) => p.Type.ToString().ToLowerInvariant();
+
+    private static LevelData? CurrentLevel() =>
+        PlayerData.Data is { } data && LevelsPackContainer.Instance is { } content
+            ? content.Pack.GetLevelAtIndex(data.Levels.LastLevelIndex)
+            : null;
+
+    private static void StartSampleLevel()
+    {
+        if (CurrentLevel() is { Quiestions.Count: > 0 } level) GameController.Instance?.StartLevel(level);
+    }
+
+    private static void Show(Popup p)
+    {
+        var level = CurrentLevel();
+        switch (p)
+        {
+            case Popup_Answer answer when answer.Type == PopupType.CorrectAnswer:
+                Popup_Answer.ShowCorrect(level?.Name ?? "", GameController.Instance?.CorrectAnswerReward ?? 20);
+                break;
+            case Popup_Answer:
+                Popup_Answer.ShowWrong(level?.Name ?? "", GameController.Instance?.wrongAnswerPenalty ?? -10);
+                break;
+            case Popup_NewLevel when level != null:
+                Popup_NewLevel.ShowLevel(level);
+                break;
+            case Popup_ShowAnswer when LevelsPackContainer.Instance?.ToBaseQuestions.FirstOrDefault() is { } question:
+                Popup_ShowAnswer.ShowAnswer(question);
+                break;
+            case Popup_ViewAnswer when LevelsPackContainer.Instance?.ToBaseQuestions.FirstOrDefault()?.CorrectAnswer is { } answer:
+                Popup_ViewAnswer.Show(answer.Text);
+                break;
+            case Popup_LoadLevel when level != null:
+                Popup_LoadLevel.levelToLoad = level;
+                PopupController.Instance!.ShowPopup(p);
+                break;
+            default:
+                PopupController.Instance!.ShowPopup(p);
+                break;
+        }
+    }
+
+    private static void Leave(Popup p)
+    {
+        // Leaving the loading countdown must not start the level it was counting down to.
+        if (p is Popup_LoadLevel) Popup_LoadLevel.levelToLoad = null;
+        if (p.IsShowed || p.canvas is { Enabled: true }) p.Hide();
+        if (GameController.InGame) GameController.Instance?.OnClickHome();
+    }
+
+    /// <summary>The texts drawn now that say "Can't find" or run out of their boxes, as readable lines.</summary>
+    public static List<string> TextFaults(World world)
+    {
+        world.UI.Refresh();
+        var faults = new List<string>();
+        foreach (var entry in world.UI.Entries)
+        {
+            if (entry.Graphic is not Label label || entry.Alpha <= 0.01f || label.Text.Length == 0) continue;
+            if (!entry.Clip.Overlaps(entry.Rect)) continue;
+            if (label.Text.Contains(LocalizationController.NOT_FOUND, StringComparison.Ordinal))
+                faults.Add($"{label.SceneObject.Path}: \"{label.Text}\"");
+            else if (label.Overflows)
+                faults.Add($"{label.SceneObject.Path}: \"{label.Text}\" does not fit {label.Rect.Width:0}x{label.Rect.Height:0}");
+        }
+        return faults;
+    }
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.Scenes;
+using vexlo.UIEffects;
+using Position = Brenvoro.Game.Tutorial.TutorialUIDialog.DialogPosition;
+
+namespace Brenvoro.Game.Tutorial;
+
+/// <summary>
+/// The tutorial of the game scene: the welcome window with the first-run language choice, the
+/// dimming overlay and the dialog, and two stages. Stage 0 walks a new player through the menu
+/// (the current level's card, the stars, the play button); stage 1 through the question screen
+/// (the hint, the answers) when a level first starts.
+/// </summary>
+public static class TutorialSceneObjects
+{
+    /// <summary>Drawing orders: above the game's screens and popups, below the ad windows.</summary>
+    public const int WELCOME_ORDER = 800;
+    public const int TINT_ORDER = 900;
+    public const int DIALOG_ORDER = 950;
+    /// <summary>Lifted widgets sit above the dialog's background, so a highlighted widget takes taps.</summary>
+    public const int HIGHLIGHT_ORDER = 1000;
+
+    /// <summary>What the tutorial points at, and where it is built.</summary>
+    /// <param name="LevelCard">The current level's card of the menu.</param>
+    /// <param name="PlayButton">The card's play button.</param>
+    /// <param name="Stars">The star counter of the top bar.</param>
+    /// <param name="Answers">The answer buttons of the question screen.</param>
+    /// <param name="Hint">The hint button of the question screen.</param>
+    /// <param name="QuestionStarted">Raised when a question is shown (the level play's question start).</param>
+    /// <param name="Parent">A full-screen node that receives the welcome window and the overlay.</param>
+    public sealed record Targets(
+        RectTransform LevelCard,
+        Button PlayButton,
+        RectTransform Stars,
+        IReadOnlyList<Button> Answers,
+        Button Hint,
+        EventList QuestionStarted,
+        SceneObject Parent);
+
+    /// <summary>What <see cref="Build"/> made.</summary>
+    public sealed record Parts(
+        TutorialController Controller,
+        TutorialUIHighliter Highliter,
+        TutorialUIDialog Dialog,
+        Popup_FirstEnter Welcome,
+        FirstLanguageSetDropdown LanguageChoice,
+        PopupCollection Popups);
+
+    public static Parts Build(Targets targets)
+    {
+        var root = Ui.Group(targets.Parent, "Tutorial");
+        // On the root, so it registers the welcome window before that window looks at the player.
+        var popups = root.AddComponent<PopupCollection>();
+        var controller = root.AddComponent<TutorialController>();
+        var (welcome, languageChoice) = Welcome(root);
+        popups.popups.Add(welcome);
+        var highliter = Overlay(root);
+        var dialog = Dialog(root);
+        MenuStage(root, targets, welcome);
+        QuestionStage(root, targets);
+        return new Parts(controller, highliter, dialog, welcome, languageChoice, popups);
+    }
+
+    private static (Popup_FirstEnter, FirstLanguageSetDropdown) Welcome(SceneObject root)
+    {
+        var f = PopupFrame.Create(root, "Popup_FirstEnter", WELCOME_ORDER, Ui.V(470, 660), "#tutorial_welcome_title");
+        Loc.Key(f.Title);
+        var iconBox = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(150, 150));
+        Ui.Fill(iconBox, Theme.PanelSoft, 75);
+        var icon = Ui.Group(iconBox, "Mask", 18).AddComponent<Image>();
+        icon.PreserveAspect = true;
+        icon.Color = Theme.Violet;
+        icon.RaycastTarget = false;
+        Loc.Key(f.Body("Text", "#tutorial_welcome_text", 226, 110));
+
+        var language = Ui.Box(f.Card, "Language", Ui.V(0.5f, 0), Ui.V(0, 350), Ui.V(400, 150));
+        Loc.Key(Ui.TextBox(language, "Prompt", "#choose_language", Theme.SmallSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(400, 40)));
+        var box = Ui.Panel(language, "Languages", Ui.V(0.5f, 0), Ui.V(0, 52), Ui.V(320, 70), Theme.PanelSoft, 20);
+        var dropdown = box.AddComponent<Dropdown>();
+        dropdown.CaptionText = Ui.Text(box, "Label", "", Theme.BodySize, Theme.Ink, TextAlign.Center, 8);
+        Loc.FontOnly(dropdown.CaptionText);
+        box.AddComponent<LocalizationSelector>();
+        DropdownArabicItem.AttachTo(dropdown);
+
+        var play = f.Button("Play", "#tutorial_welcome_button", 540, Theme.Primary);
+        Loc.Key(play.SceneObject.Find("Label")!.GetComponent<Label>()!);
+        play.SceneObject.AddComponent<PrimaryButton>();
+        play.SceneObject.SetActive(false);
+        var choice = language.AddComponent<FirstLanguageSetDropdown>();
+        choice.dropdown = dropdown;
+        choice.playButton = play.SceneObject;
+
+        // The window's own object comes after the language choice, so the choice reads the
+        // first-run flag before the window clears it.
+        var window = Ui.Group(f.Root, "Window");
+        var popup = window.AddComponent<Popup_FirstEnter>();
+        popup.canvas = f.Canvas;
+        popup.iconImage = icon;
+        popup.showEffect = (UIEffect)f.Card.AddComponent(new UIScaleEffect
+        {
+            targetRectTransform = iconBox.Rect,
+            scale = Vector3.One,
+            duration = 0.5f,
+            easeType = Engine.Tweening.Ease.OutElastic,
+        });
+        play.OnClick.AddListener(popup.Hide);
+        return (popup, choice);
+    }
+
+    private static TutorialUIHighliter Overlay(SceneObject root)
+    {
+        var tint = Ui.Layer("TutorialTint", TINT_ORDER, root);
+        var canvas = tint.GetComponent<Canvas>()!;
+        canvas.Enabled = false;
+        var lifted = Ui.Layer("TutorialHighlights", HIGHLIGHT_ORDER, root);
+        var highliter = root.AddComponent<TutorialUIHighliter>();
+        highliter.highlightCanvas = canvas;
+        highliter.highlitedParent = lifted;
+        highliter.tintImg = Ui.Fill(tint, Theme.Shade, 0, catchesPointer: true);
+        highliter.effectTime = 0.5f;
+        return highliter;
+    }
+
+    private static TutorialUIDialog Dialog(SceneObject root)
+    {
+        var layer = Ui.Layer("TutorialDialog", DIALOG_ORDER, root);
+        var canvas = layer.GetComponent<Canvas>()!;
+        canvas.Enabled = false;
+        var dialog = root.AddComponent<TutorialUIDialog>();
+        dialog.dialogCanvas = canvas;
+        var background = Ui.Group(layer, "Background");
+        Ui.Fill(background, Color.Clear, 0, catchesPointer: true);
+        dialog.backgroundButton = background.AddComponent<Button>();
+        dialog.containers.Add(Container(layer, Position.Top, Ui.V(0.5f, 0), TopBar.Height + 20));
+        dialog.containers.Add(Container(layer, Position.Center, Ui.V(0.5f, 0.5f), 0));
+        dialog.containers.Add(Container(layer, Position.Bottom, Ui.V(0.5f, 1), -24));
+        return dialog;
+    }
+
+    private static TutorialUIDialog.DialogContainer Container(SceneObject layer, Position position, Vector2 anchor, float y)
+    {
+        var panel = Ui.Panel(layer, "Dialog" + position, anchor, Ui.V(0, y), Ui.V(500, 260), Theme.Panel, 26);
+        var title = Ui.TextBox(panel, "Title", "", Theme.BodySize + 2, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 16), Ui.V(460, 44));
+        var text = Ui.TextBox(panel, "Text", "", Theme.SmallSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(460, 104));
+        var action = Ui.Button(panel, "Action", "", Ui.V(0.5f, 1), Ui.V(0, -16), Ui.V(240, 68), Theme.Primary);
+        var actionText = action.SceneObject.Find("Label")!.GetComponent<Label>()!;
+        foreach (var label in new[] { title, text, actionText }) Loc.FontOnly(label);
+        action.SceneObject.SetActive(false);
+        panel.SetActive(false);
+        return new TutorialUIDialog.DialogContainer(position, text, title, action, actionText, panel);
+    }
+
+    private static void MenuStage(SceneObject root, Targets t, Popup_FirstEnter welcome)
+    {
+        var stage = new SceneObject("Stage0", root);
+        Step<ButtonTutorialElement>(stage, "Level", 0, 0, t.LevelCard, Position.Bottom, "#tutorial_level_title", "#tutorial_level_text")
+            .targetButton = t.PlayButton;
+        Step<ButtonTutorialElement>(stage, "Stars", 0, 1, t.Stars, Position.Center, "#tutorial_stars_title", "#tutorial_stars_text")
+            .targetButton = t.PlayButton;
+        // The lifted play button ends the stage itself. Its own listener refused the tap while the
+        // stage ran, so once the stage is over the tap is passed on again and the level starts.
+        var play = Step<ButtonTutorialElement>(stage, "Play", 0, 2, t.PlayButton.Rect, Position.Top, "#tutorial_play_title", "#tutorial_play_text");
+        t.PlayButton.OnClick.AddListener(() =>
+        {
+            if (!play.isEnabled) return;
+            play.FinishElement();
+            t.PlayButton.Click();
+        });
+        Step<EndTutorialElement>(stage, "End", 0, 3, null, Position.None, "", "");
+
+        // On a later run the welcome window stays away, so a stage 0 left midway starts again here.
+        var start = stage.AddComponent<TutorialStartButton>();
+        start.targetStage = 0;
+        var pass = stage.AddComponent<TutorialPassListener>();
+        pass.targetStage = 0;
+        pass.OnNotPassed.AddListener(() =>
+        {
+            if (!welcome.IsShowed) start.OnClick();
+        });
+    }
+
+    private static void QuestionStage(SceneObject root, Targets t)
+    {
+        var stage = new SceneObject("Stage1", root);
+        Step<ButtonTutorialElement>(stage, "Hint", 1, 0, t.Hint.Rect, Position.Top, "#tutorial_hint_title", "#tutorial_hint_text")
+            .targetButton = t.Hint;
+        var answers = Step<ButtonTutorialElement>(stage, "Answers", 1, 1, t.Answers[0].Rect, Position.Top,
+            "#tutorial_answers_title", "#tutorial_answers_text");
+        // One element points at one widget; the other answers rise and fall with it.
+        answers.OnStart.AddListener(() =>
+        {
+            foreach (var a in t.Answers.Skip(1)) TutorialUIHighliter.Instance?.HighlightUI(a.Rect);
+        });
+        answers.OnEnd.AddListener(() =>
+        {
+            foreach (var a in t.Answers.Skip(1)) TutorialUIHighliter.Instance?.RemoveUI(a.Rect);
+        });
+        foreach (var a in t.Answers) a.OnClick.AddListener(answers.FinishElement);
+        Step<EndTutorialElement>(stage, "End", 1, 2, null, Position.None, "", "");
+
+        var start = stage.AddComponent<TutorialStartButton>();
+        start.targetStage = 1;
+        t.QuestionStarted.AddListener(start.OnClick);
+    }
+
+    private static T Step<T>(SceneObject stage, string name, int stageIndex, int index, RectTransform? highlight,
+        Position position, string title, string text) where T : TutorialElement, new()
+    {
+        var element = new SceneObject(name, stage).AddComponent<T>();
+        element.tutorialStage = stageIndex;
+        element.tutorialIndex = index;
+        element.highlightElement = highlight;
+        element.dialogPos = position;
+        element.dialogTitleText = title;
+        element.dialogText = text;
+        return element;
+    }
+}

@@ -1,0 +1,11 @@
+using Brenvoro.Engine;
+
+namespace Brenvoro.Game.Tutorial;
+
+/// <summary>Starts a tutorial stage from a button or another scene event.</summary>
+public sealed class TutorialStartButton : Component
+{
+    public int targetStage;
+
+    public void OnClick() => TutorialController.Instance?.TryStart(targetStage);
+}

@@ -1,0 +1,175 @@
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
+using Brenvoro.Game.Play;
+using Brenvoro.Game.Playerdata;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.Tutorial;
+
+namespace Brenvoro.Game.Tests.Tutorial;
+
+public sealed class TutorialFlowTests : IDisposable
+{
+    private readonly TutorialGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private static string Step(int n) => string.Format(LocalizationController.GetMessage("#step"), n);
+
+    private void WelcomeAndClose()
+    {
+        game.LookAtLanguages();
+        game.Driver.Click("Popup_FirstEnter/Card/Play");
+        game.Settle();
+    }
+
+    [Fact]
+    public void A_new_player_picks_up_the_language_list_then_the_welcome_then_is_walked_through_the_menu_by_taps()
+    {
+        var t = game.Targets;
+        Assert.True(game.Tutorial.Welcome.IsShowed);
+        Assert.False(PlayerData.Data!.Levels.FirstEnter);
+        Assert.Contains("\"firstEnter\":false", game.Saved);
+        Assert.True(game.Driver.IsVisible("Popup_FirstEnter/Card/Language"));
+        Assert.False(game.Driver.IsVisible("Popup_FirstEnter/Card/Play"));
+        Assert.Empty(game.TutorialEvents);
+
+        game.Ads.Controller.ShowAd(Brenvoro.Game.Ads.AdsController.AdType.Banner, null, null);
+        Assert.True(game.BannerReturns());
+        game.LookAtLanguages();
+        Assert.False(game.Driver.IsVisible("Popup_FirstEnter/Card/Language"));
+        Assert.True(game.Driver.IsVisible("Popup_FirstEnter/Card/Play"));
+        game.Driver.Click("Popup_FirstEnter/Card/Play");
+        game.Settle();
+
+        // Step 0: the level card, explained at the bottom; its play button is held.
+        Assert.False(game.Tutorial.Welcome.IsShowed);
+        Assert.True(game.Progress.IsTutorialStarted);
+        Assert.False(game.BannerWanted);
+        Assert.False(game.Ads.Network.IsBannerOnScreen);
+        Assert.Equal(new[] { "tutorial_start_0_0" }, game.TutorialEvents);
+        var dialog = game.ShownDialog!;
+        Assert.Equal(TutorialUIDialog.DialogPosition.Bottom, dialog.Position);
+        Assert.Equal(LocalizationController.GetMessage("#tutorial_level_title"), dialog.TitleText.Text);
+        Assert.Equal(LocalizationController.GetMessage("#tutorial_level_text"), dialog.Text.Text);
+        Assert.Equal(Step(1), dialog.ActionButtonText.Text);
+        Assert.True(TutorialGame.IsLifted(t.LevelCard));
+        Assert.True(game.Driver.IsVisible(t.LevelCard.SceneObject));
+        Assert.Throws<InvalidOperationException>(() => game.Driver.Click(t.PlayButton.SceneObject));
+        Assert.Throws<InvalidOperationException>(() => game.Driver.Click("TopBar/Bar/Home"));
+
+        // Step 1: the stars, in the centre; the card goes back down.
+        game.PressDialogAction();
+        Assert.Equal(new[] { "tutorial_start_0_0", "tutorial_finished_0_0", "tutorial_start_0_1" }, game.TutorialEvents);
+        Assert.Equal(TutorialUIDialog.DialogPosition.Center, game.ShownDialog!.Position);
+        Assert.Equal(Step(2), game.ShownDialog!.ActionButtonText.Text);
+        Assert.False(TutorialGame.IsLifted(t.LevelCard));
+        Assert.Null(t.LevelCard.SceneObject.GetComponent<Canvas>());
+        Assert.True(TutorialGame.IsLifted(t.Stars));
+
+        // Step 2: the play button itself rises and its tap ends the stage and starts the level.
+        game.PressDialogAction();
+        Assert.True(TutorialGame.IsLifted(t.PlayButton.Rect));
+        Assert.True(t.PlayButton.Interactable);
+        Assert.False(game.BannerWanted);
+        game.Driver.Click(t.PlayButton.SceneObject);
+
+        Assert.Equal(new[]
+        {
+            "tutorial_start_0_0", "tutorial_finished_0_0", "tutorial_start_0_1", "tutorial_finished_0_1",
+            "tutorial_start_0_2", "tutorial_finished_0_2", "tutorial_start_0_3", "tutorial_finished_0_3",
+        }, game.TutorialEvents);
+        Assert.Equal(1, game.Progress.TutorialStage);
+        Assert.Contains("\"tutorial\":{\"tutorialStage\":1}", game.Saved);
+        Assert.False(game.Progress.IsTutorialStarted);
+        Assert.True(game.BannerReturns());
+        Assert.False(game.Tutorial.Highliter.highlightCanvas!.Enabled);
+        Assert.Null(game.ShownDialog);
+        Assert.False(TutorialGame.IsLifted(t.PlayButton.Rect));
+        Assert.True(PopupController.Instance!.GetPopup<Popup_LoadLevel>()!.IsShowed);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_first_level_walks_through_the_hint_and_the_answers_and_an_answer_tap_ends_the_stage()
+    {
+        var t = game.Targets;
+        WelcomeAndClose();
+        game.PressDialogAction();
+        game.PressDialogAction();
+        game.Driver.Click(t.PlayButton.SceneObject);
+        game.Host.RunUntil(() => GameController.InGame, 10, "the first level");
+        game.Settle();
+
+        Assert.Equal("tutorial_start_1_0", game.TutorialEvents[^1]);
+        Assert.True(game.Progress.IsTutorialStarted);
+        Assert.False(game.BannerWanted);
+        Assert.True(TutorialGame.IsLifted(t.Hint.Rect));
+        Assert.Throws<InvalidOperationException>(() => game.Driver.Click(t.Hint.SceneObject));
+        Assert.Throws<InvalidOperationException>(() => game.Driver.Click(t.Answers[0].SceneObject));
+
+        game.PressDialogAction();
+        Assert.True(t.Hint.Interactable);
+        Assert.False(TutorialGame.IsLifted(t.Hint.Rect));
+        Assert.All(t.Answers, a => Assert.True(TutorialGame.IsLifted(a.Rect)));
+        Assert.Equal(LocalizationController.GetMessage("#tutorial_answers_text"), game.ShownDialog!.Text.Text);
+
+        game.Driver.Click(t.Answers[2].SceneObject);
+        Assert.Equal(new[] { "tutorial_finished_1_1", "tutorial_start_1_2", "tutorial_finished_1_2" }, game.TutorialEvents[^3..]);
+        Assert.Equal(2, game.Progress.TutorialStage);
+        Assert.False(game.Progress.IsTutorialStarted);
+        Assert.True(game.BannerReturns());
+        Assert.All(t.Answers, a => Assert.False(TutorialGame.IsLifted(a.Rect)));
+        Assert.True(game.Driver.Get<GameController>("GameController").isAnswerSelected);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_stage_left_midway_runs_again_from_its_first_step_after_a_restart()
+    {
+        WelcomeAndClose();
+        game.PressDialogAction();
+        Assert.Equal(1, game.Tutorial.Controller.actualTutorialElementIndex);
+        game.Host.World.Quit();
+        game.Dispose();
+
+        using var again = new TutorialGame(game.Store);
+        again.Settle();
+        Assert.False(again.Tutorial.Welcome.IsShowed);
+        Assert.Equal(0, again.Progress.TutorialStage);
+        Assert.True(again.Progress.IsTutorialStarted);
+        Assert.Equal(new[] { "tutorial_start_0_0" }, again.TutorialEvents);
+        Assert.True(TutorialGame.IsLifted(again.Targets.LevelCard));
+        Assert.Equal(TutorialUIDialog.DialogPosition.Bottom, again.ShownDialog!.Position);
+    }
+
+    [Fact]
+    public void Switching_the_tutorial_off_midway_frees_the_game_and_the_next_start_marks_every_stage_passed()
+    {
+        WelcomeAndClose();
+        var switchOff = game.Tutorial.Controller.SceneObject.AddComponent<TutorialEnableButton>();
+        var passed = new List<int>();
+        foreach (var stage in new[] { 0, 1, 5 })
+        {
+            var listener = game.Tutorial.Controller.SceneObject.AddComponent<TutorialPassListener>();
+            listener.targetStage = stage;
+            listener.OnPassed.AddListener(() => passed.Add(stage));
+        }
+        game.Host.Step();
+        Assert.Empty(passed);
+
+        switchOff.SetEnable(false);
+        game.Settle();
+        Assert.False(game.Progress.IsTutorialStarted);
+        Assert.True(game.BannerReturns());
+        Assert.False(game.Tutorial.Highliter.highlightCanvas!.Enabled);
+        Assert.Null(game.ShownDialog);
+        Assert.True(game.Targets.PlayButton.Interactable);
+
+        game.Tutorial.Controller.TryStart(1);
+        Assert.Equal(TutorialController.ALL_PASSED_STAGE, game.Progress.TutorialStage);
+        Assert.Equal(new[] { 0, 1, 5 }, passed);
+        game.Driver.Click(game.Targets.PlayButton.SceneObject);
+        Assert.True(PopupController.Instance!.GetPopup<Popup_LoadLevel>()!.IsShowed);
+        Assert.Equal(new[] { "tutorial_start_0_0" }, game.TutorialEvents);
+    }
+}
