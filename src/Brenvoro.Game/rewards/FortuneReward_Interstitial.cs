@@ -1,0 +1,4 @@
+namespace Brenvoro.Game.Rewards;
+
+/// <summary>The empty sector: it awards nothing.</summary>
+public sealed class FortuneReward_Interstitial : FortuneReward;
