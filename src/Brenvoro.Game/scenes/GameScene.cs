@@ -1,4 +1,6 @@
 using Brenvoro.Engine;
+using Brenvoro.Game.Audio;
+using Brenvoro.Game.Rewards;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Popups;
@@ -54,6 +56,9 @@ public static class GameScene
         var play = QuestionScreen.Build(layer);
         var top = TopBar.Build(layer);
         MenuWidgets.StarCounter(top.StarSlot);
+        var audio = AudioSceneObjects.Rig(layer);
+        foreach (var source in new[] { play.Controller.correctAudio, play.Controller.wrongAudio })
+            if (source != null) source.Output = audio.SoundGroup;
 
         var popups = new List<Popup> { top.Popup };
         popups.AddRange(PlayPopups.Build(layer, play.Controller));
@@ -63,6 +68,11 @@ public static class GameScene
         popups.Add(RewardPopups.Shop(layer));
         popups.Add(ArchivePopup.Build(layer));
         popups.AddRange(ServicesSceneObjects.BuildPopups(layer).All);
+        popups.Add(RewardsSceneObjects.DailyRewardPopup(layer, top.StarSlot.Rect, audio.SoundGroup));
+        popups.Add(RewardsSceneObjects.FortunePopup(layer, audio.SoundGroup));
+        var settings = AudioSceneObjects.SettingsPopup(layer, audio.Settings, audio.SoundGroup);
+        popups.Add(settings.Popup);
+        TutorialSettingsSwitch(settings.TutorialButton);
 
         // A new player's level sits on the strip's first card.
         var firstCard = strip.Cards[0];
@@ -77,5 +87,20 @@ public static class GameScene
 
         new SceneObject("Warmup").AddComponent<WarmupController>();
         return new Parts(tutorial, targets);
+    }
+
+    /// <summary>The settings window's tutorial button switches the tutorial on and off and shows which.</summary>
+    private static void TutorialSettingsSwitch(Button button)
+    {
+        var state = Ui.Box(button.SceneObject, "State", Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(96, 50));
+        Ui.Fill(state, new Color(0, 0, 0, 0.22f), 25);
+        var text = Ui.Text(state, "Label", "", Theme.SmallSize, Theme.OnDark);
+        Loc.FontOnly(text);
+        var caption = button.SceneObject.Find("Label")!;
+        caption.Rect.SizeDelta = new System.Numerics.Vector2(-130, caption.Rect.SizeDelta.Y);
+        caption.Rect.AnchoredPosition = new System.Numerics.Vector2(-50, 0);
+        var toggle = button.SceneObject.AddComponent<TutorialSwitch>();
+        toggle.button = button;
+        toggle.stateText = text;
     }
 }
