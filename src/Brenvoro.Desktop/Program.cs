@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Raylib;
@@ -36,13 +37,47 @@ public static class Program
             ["DataFolder"] = dataDir,
         };
 
-        // Headless or window is settled here, before anything touches raylib.
-        return options.Headless ? RunHeadless(options, dataDir, contentDir, settings) : RunWindow(options, dataDir, contentDir, settings);
+        var application = new ApplicationHost();
+        var signals = QuitOnSignals(application);
+        try
+        {
+            // Headless or window is settled here, before anything touches raylib.
+            return options.Headless
+                ? RunHeadless(options, dataDir, contentDir, settings, application)
+                : RunWindow(options, dataDir, contentDir, settings, application);
+        }
+        finally
+        {
+            foreach (var s in signals) s.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Ctrl+C, a closed terminal and SIGTERM (a log-out, <c>kill</c>) end the game the way its close
+    /// button does: the loop finishes its frame, the game saves on quit and the preferences reach the
+    /// disk. A second signal, once the quit is under way, ends the process at once.
+    /// </summary>
+    private static List<PosixSignalRegistration> QuitOnSignals(ApplicationHost application)
+    {
+        void Handle(PosixSignalContext context)
+        {
+            if (application.QuitRequested) return;
+            context.Cancel = true;
+            application.Quit();
+        }
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try { registrations.Add(PosixSignalRegistration.Create(signal, Handle)); }
+            catch (PlatformNotSupportedException) { }
+        }
+        return registrations;
     }
 
     private static WorldServices Services(string dataDir, IReadOnlyDictionary<string, string> settings, IScreen screen,
-        IContentLoader content, IFontMetrics metrics, Engine.Audio.IAudioDevice? audio) => new()
+        IContentLoader content, IFontMetrics metrics, Engine.Audio.IAudioDevice? audio, IApplicationHost application) => new()
     {
+        Application = application,
         Clock = TimeProvider.System,
         Preferences = new FilePreferenceStore(Path.Combine(dataDir, "prefs.json")),
         Content = content,
@@ -61,7 +96,7 @@ public static class Program
         Settings = settings,
     };
 
-    private static int RunWindow(DesktopOptions options, string dataDir, string contentDir, IReadOnlyDictionary<string, string> settings)
+    private static int RunWindow(DesktopOptions options, string dataDir, string contentDir, IReadOnlyDictionary<string, string> settings, IApplicationHost application)
     {
         using var host = WindowHost.Open(out var failure);
         if (host == null)
@@ -73,7 +108,7 @@ public static class Program
         var fonts = new FontCache(contentDir);
         using var content = new RaylibContentLoader(contentDir, fonts, audio);
         var renderer = new RaylibRenderer(fonts);
-        using (var world = new World(Services(dataDir, settings, host.Screen, content, new RaylibFontMetrics(fonts), audio)))
+        using (var world = new World(Services(dataDir, settings, host.Screen, content, new RaylibFontMetrics(fonts), audio, application)))
         {
             Guarded(() => GameApp.Install(world));
             var tour = options.TourDir != null ? new TourRunner(world, options.TourDir) : null;
@@ -90,11 +125,11 @@ public static class Program
         return 0;
     }
 
-    private static int RunHeadless(DesktopOptions options, string dataDir, string contentDir, IReadOnlyDictionary<string, string> settings)
+    private static int RunHeadless(DesktopOptions options, string dataDir, string contentDir, IReadOnlyDictionary<string, string> settings, IApplicationHost application)
     {
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; headless runs draw nothing");
         var renderer = new NullRenderer();
-        using var world = new World(Services(dataDir, settings, new FixedScreen(), new FileContentLoader(contentDir), new Engine.Text.TrueTypeMetrics(p => Path.Combine(contentDir, p)), null));
+        using var world = new World(Services(dataDir, settings, new FixedScreen(), new FileContentLoader(contentDir), new Engine.Text.TrueTypeMetrics(p => Path.Combine(contentDir, p)), null, application));
         Guarded(() => GameApp.Install(world));
         var frames = options.Frames ?? HeadlessFrames;
         for (var i = 0; i < frames && !world.Application.QuitRequested; i++)

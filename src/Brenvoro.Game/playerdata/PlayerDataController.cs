@@ -7,7 +7,7 @@ namespace Brenvoro.Game.Playerdata;
 /// Keeps the player state on the device: installs the saved or a default state at start-up, then
 /// writes the whole state into the preference store on change (at most once per
 /// <see cref="saveDelay"/>), and at once on pause, focus loss, quit and forced saves. Each write
-/// is followed by the cloud copy.
+/// goes with the cloud copy.
 /// </summary>
 public sealed class PlayerDataController : Component, IWarmupProcess
 {
@@ -76,8 +76,12 @@ public sealed class PlayerDataController : Component, IWarmupProcess
         var now = (float)World.Time.Time;
         if (!forced && now < lastSaveTime + saveDelay) return;
         World.Preferences.SetString(DATA_PREFS_NAME, PlayerDataWriter.Write(data));
-        World.Preferences.Save();
+        // The cloud copy notes its date ("LastSaveDate") in the store: the flush comes after it, so
+        // the file always holds the date of the state it holds. Flushed before it, the file paired
+        // this state with the previous save's date, and after a crash an older cloud copy of that
+        // date passed the start-up test and replaced the newer local progress.
         RequestCloudCopy();
+        World.Preferences.Save();
         lastSaveTime = now;
     }
 

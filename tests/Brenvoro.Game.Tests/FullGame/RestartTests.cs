@@ -1,0 +1,96 @@
+using System.Globalization;
+using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Storage;
+using Brenvoro.Game.Play;
+using Brenvoro.Game.Playerdata;
+using Brenvoro.Game.Services;
+
+namespace Brenvoro.Game.Tests.FullGame;
+
+/// <summary>Two runs of the whole game on one preference file and one game-services folder, as two launches of the desktop game.</summary>
+public sealed class RestartTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "brenvoro-restart-" + Guid.NewGuid().ToString("N"));
+    private readonly ManualClock clock = new(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero));
+
+    public RestartTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private string StorePath => Path.Combine(folder, "prefs.json");
+
+    private GameSession Launch() => new GameSession(new FilePreferenceStore(StorePath), clock,
+        new Dictionary<string, string> { ["GameServices:Folder"] = Path.Combine(folder, "services") }).Start();
+
+    /// <summary>What the desktop does when the window closes or the game quits.</summary>
+    private static void Exit(GameSession game)
+    {
+        game.World.Quit();
+        game.Preferences.Save();
+        game.Dispose();
+    }
+
+    private static void PlayOneLevel(GameSession game)
+    {
+        var controller = GameController.Instance!;
+        game.PlayCurrentLevel();
+        game.Host.RunUntil(() => game.Driver.IsVisible("QuestionScreen"), 7, "the question screen");
+        for (var q = 0; q < 3; q++)
+        {
+            var right = controller.actualLevel!.Quiestions[controller.actualQuestIndex].Answers.FindIndex(a => a.IsCorrect);
+            game.Driver.Click($"QuestionScreen/Answer{right + 1}");
+            if (q < 2) game.Driver.Click("Popup_Correct/Card/Next");
+        }
+        game.Host.RunUntil(() => game.Driver.IsVisible("Popup_NewLevel"), 5, "the new-level window");
+    }
+
+    [Fact]
+    public void Level_stars_daily_reward_and_wheel_played_in_one_run_are_there_after_a_restart()
+    {
+        var first = Launch();
+        PlayOneLevel(first);
+        var data = PlayerData.Data!;
+        // Changes right after the level's save fall within the save delay: only the quit save writes them.
+        data.Resources.Stars += 75;
+        data.DailyReward.NextRewardIndex = 2;
+        data.DailyReward.LastRewardDate = clock.GetLocalNow();
+        data.Fortune.SpinsLeft = 1;
+        var expected = (Level: data.Levels.LastLevelIndex, data.Resources.Stars, Daily: data.DailyReward.NextRewardIndex,
+            data.DailyReward.LastRewardDate, Spins: data.Fortune.SpinsLeft);
+        Assert.Equal(1, expected.Level);
+        Assert.Empty(first.Errors);
+        Exit(first);
+
+        clock.Advance(TimeSpan.FromMinutes(10));
+        var second = Launch();
+        var restored = PlayerData.Data!;
+        Assert.NotSame(data, restored);
+        Assert.Equal(expected, (restored.Levels.LastLevelIndex, restored.Resources.Stars, restored.DailyReward.NextRewardIndex,
+            restored.DailyReward.LastRewardDate, restored.Fortune.SpinsLeft));
+        Assert.False(restored.DailyReward.CanTake);
+        Assert.Empty(second.Errors);
+        Exit(second);
+    }
+
+    [Fact]
+    public void Every_save_leaves_the_file_with_the_date_of_the_state_it_holds()
+    {
+        // The cloud copy of a save carries the save's date; a file that paired the state with the
+        // previous save's date let that older cloud copy replace it at the next start after a crash.
+        var game = Launch();
+        clock.Advance(TimeSpan.FromMinutes(3));
+        PlayerData.Data!.Resources.Stars = 1234;
+        PlayerDataController.Instance!.SaveData(true);
+        var savedAt = StoredDate.FromMoment(clock.GetUtcNow());
+
+        using (var onDisk = new FilePreferenceStore(StorePath))
+        {
+            Assert.Contains("\"stars\":1234", onDisk.GetString(PlayerDataController.DATA_PREFS_NAME));
+            Assert.Equal(savedAt.ToString(CultureInfo.InvariantCulture), onDisk.GetString(GooglePlayServiceSaver.LAST_SAVE_DATE_PREFS_NAME));
+        }
+        game.Dispose();
+    }
+}
