@@ -7,7 +7,8 @@ public sealed record DropdownOption(string Text, Sprite? Image = null);
 
 /// <summary>
 /// A drop-down: a caption showing the chosen option, and a list that opens below it. While open,
-/// a full-screen blocker closes the list on a tap outside it. Scene code may style each item as
+/// a full-screen blocker closes the list on a tap outside it. The list closes with the
+/// drop-down: when it is switched off, or when the canvas it is drawn in is. Scene code may style each item as
 /// it is made (<see cref="ItemCreated"/>).
 /// </summary>
 public sealed class Dropdown : Selectable
@@ -170,5 +171,12 @@ public sealed class Dropdown : Selectable
     {
         base.OnDisable();
         Hide();
+    }
+
+    // The list lives in a layer of its own at the root, so a window that hides by switching its
+    // canvas off (its objects stay active) would leave the list and its blocker over the screen.
+    protected internal override void LateUpdate()
+    {
+        if (IsExpanded && SceneObject.GetComponentInParent<Canvas>() is { IsDrawn: false }) Hide();
     }
 }

@@ -157,6 +157,66 @@ public sealed class WidgetTests : IDisposable
         Assert.Null(driver.TryFind("Dropdown List"));
     }
 
+    [Theory]
+    [InlineData("canvas switched off")]
+    [InlineData("object deactivated")]
+    public void An_open_drop_down_list_closes_with_the_window_it_is_in(string how)
+    {
+        // A window whose own canvas is switched off keeps its objects active, as popups hide.
+        var window = new SceneObject("Window", root);
+        window.Rect.Stretch();
+        var canvas = window.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 10;
+        var dropdown = Box("Language", window, new Vector2(100, 100), new Vector2(300, 60)).AddComponent<Dropdown>();
+        dropdown.AddOptions(new[] { "English", "Русский" });
+        var under = Box("Under", root, new Vector2(0, 600), new Vector2(200, 100)).AddComponent<Button>();
+        host.Step();
+        driver.Click("Language");
+        Assert.True(dropdown.IsExpanded);
+
+        if (how == "canvas switched off") canvas.Enabled = false;
+        else window.SetActive(false);
+        host.Step();
+
+        Assert.False(dropdown.IsExpanded);
+        Assert.Null(driver.TryFind("Dropdown List"));
+        Assert.Null(driver.TryFind("Blocker"));
+        var clicks = 0;
+        under.OnClick.AddListener(() => clicks++);
+        driver.Click("Under");
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_scene_switch_with_a_drop_down_open_leaves_nothing_of_its_list()
+    {
+        Dropdown? dropdown = null;
+        host.World.Scenes.BuildList.Add(new SceneBuilder("first", _ =>
+        {
+            var top = new SceneObject("Top");
+            top.AddComponent<Canvas>();
+            top.Rect.Stretch();
+            dropdown = Box("Language", top, new Vector2(100, 100), new Vector2(300, 60)).AddComponent<Dropdown>();
+            dropdown.AddOptions(new[] { "English", "Русский" });
+        }));
+        host.World.Scenes.BuildList.Add(new SceneBuilder("second", _ => { }));
+        var errors = new List<string>();
+        Log.MessageReceived += (m, _, t) => { if (t is LogType.Error or LogType.Exception) errors.Add(m); };
+        host.World.Scenes.LoadNow(0);
+        host.Step();
+        driver.Click("Language");
+        Assert.True(dropdown!.IsExpanded);
+
+        host.World.Scenes.LoadScene(1);
+        host.Step(2);
+
+        Assert.False(dropdown.IsExpanded);
+        Assert.Null(driver.TryFind("Dropdown List"));
+        Assert.Null(driver.TryFind("Blocker"));
+        Assert.Empty(errors);
+    }
+
     [Fact]
     public void A_toggle_flips_and_shows_its_mark_and_a_slider_places_its_fill()
     {
