@@ -9,4 +9,6 @@ public sealed record WindowRunOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Where F12 saves screenshots.</summary>
     public string? ScreenshotFolder { get; init; }
+    /// <summary>Called once each frame has been presented (after the buffers swap), for measurements.</summary>
+    public Action? FrameEnded { get; init; }
 }
