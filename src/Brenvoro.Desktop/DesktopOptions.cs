@@ -15,6 +15,8 @@ public sealed record DesktopOptions
     /// <summary>The tour screen whose processor time per frame is printed (with <see cref="FrameCpuFrames"/>), then quit.</summary>
     public string? FrameCpuScreen { get; init; }
     public int FrameCpuFrames { get; init; }
+    /// <summary>Visit every screen in every language and save each as a PNG in this folder, then quit.</summary>
+    public string? TourDir { get; init; }
     /// <summary>Settings given with <c>--set Key=Value</c>, the last one winning.</summary>
     public IReadOnlyDictionary<string, string> Sets { get; init; } = new Dictionary<string, string>();
     /// <summary>Everything else on the command line (such as <c>--opened-from-notification ID</c>).</summary>
@@ -40,6 +42,7 @@ public sealed record DesktopOptions
                 case "--content-dir": options = options with { ContentDir = Value() }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Value() }; break;
                 case "--headless": options = options with { Headless = true }; break;
+                case "--tour": options = options with { TourDir = Value() }; break;
                 case "--frames": options = options with { Frames = Count(arg, Value()) }; break;
                 case "--report-startup": options = options with { ReportStartup = true }; break;
                 case "--report-frame-cpu":

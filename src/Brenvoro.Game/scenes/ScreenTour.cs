@@ -77,11 +77,18 @@ public static class ScreenTour
         }
     }
 
+    /// <summary>Closes the popup and whatever its closing opened, back to the bare menu.</summary>
     private static void Leave(Popup p)
     {
         // Leaving the loading countdown must not start the level it was counting down to.
-        if (p is Popup_LoadLevel) Popup_LoadLevel.levelToLoad = null;
+        Popup_LoadLevel.levelToLoad = null;
         if (p.IsShowed || p.canvas is { Enabled: true }) p.Hide();
+        foreach (var other in PopupController.Instance?.popups.ToList() ?? new List<Popup>())
+        {
+            if (other.Type == PopupType.Upper || !(other.IsShowed || other.canvas is { Enabled: true })) continue;
+            Popup_LoadLevel.levelToLoad = null;
+            other.Hide();
+        }
         if (GameController.InGame) GameController.Instance?.OnClickHome();
     }
 
