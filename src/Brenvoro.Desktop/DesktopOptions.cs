@@ -10,6 +10,11 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Print the time from process start to the first interactive menu frame, then quit.</summary>
+    public bool ReportStartup { get; init; }
+    /// <summary>The tour screen whose processor time per frame is printed (with <see cref="FrameCpuFrames"/>), then quit.</summary>
+    public string? FrameCpuScreen { get; init; }
+    public int FrameCpuFrames { get; init; }
     /// <summary>Visit every screen in every language and save each as a PNG in this folder, then quit.</summary>
     public string? TourDir { get; init; }
     /// <summary>Settings given with <c>--set Key=Value</c>, the last one winning.</summary>
@@ -38,11 +43,11 @@ public sealed record DesktopOptions
                 case "--screenshot": options = options with { ScreenshotPath = Value() }; break;
                 case "--headless": options = options with { Headless = true }; break;
                 case "--tour": options = options with { TourDir = Value() }; break;
-                case "--frames":
-                    var text = Value();
-                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
-                        throw new ArgumentException($"--frames needs a positive whole number, not '{text}'");
-                    options = options with { Frames = frames };
+                case "--frames": options = options with { Frames = Count(arg, Value()) }; break;
+                case "--report-startup": options = options with { ReportStartup = true }; break;
+                case "--report-frame-cpu":
+                    var screen = Value();
+                    options = options with { FrameCpuScreen = screen, FrameCpuFrames = Count(arg, Value()) };
                     break;
                 case "--set":
                     var pair = Value();
@@ -53,6 +58,15 @@ public sealed record DesktopOptions
                 default: extra.Add(arg); break;
             }
         }
+        if (options.ReportStartup && options.FrameCpuScreen != null)
+            throw new ArgumentException("--report-startup and --report-frame-cpu measure separate runs; give one");
         return options with { Sets = sets, Extra = extra.ToArray() };
+    }
+
+    private static int Count(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+            throw new ArgumentException($"{option} needs a positive whole number, not '{text}'");
+        return n;
     }
 }

@@ -13,6 +13,9 @@ public static class Program
     private const int WindowFailed = 2;
     private const int BadCommandLine = 64;
     private const int HeadlessFrames = 600;
+    private const int ReportFailed = 1;
+    // A report quits by itself; this stops a headless run whose report never gets its screen.
+    private const int HeadlessReportFrameLimit = 60 * 120;
 
     public static int Main(string[] args)
     {
@@ -41,10 +44,17 @@ public static class Program
         var signals = QuitOnSignals(application);
         try
         {
+            var report = Report(options);
             // Headless or window is settled here, before anything touches raylib.
-            return options.Headless
-                ? RunHeadless(options, dataDir, contentDir, settings, application)
-                : RunWindow(options, dataDir, contentDir, settings, application);
+            var code = options.Headless
+                ? RunHeadless(options, dataDir, contentDir, settings, report, application)
+                : RunWindow(options, dataDir, contentDir, settings, report, application);
+            if (code == 0 && report?.Failure != null)
+            {
+                Console.Error.WriteLine($"brenvoro: {report.Failure}");
+                return ReportFailed;
+            }
+            return code;
         }
         finally
         {
@@ -74,6 +84,13 @@ public static class Program
         return registrations;
     }
 
+    private static RunReport? Report(DesktopOptions options)
+    {
+        if (options.ReportStartup) return new StartupReport(Console.Out);
+        if (options.FrameCpuScreen != null) return new FrameCpuReport(options.FrameCpuScreen, options.FrameCpuFrames, Console.Out);
+        return null;
+    }
+
     private static WorldServices Services(string dataDir, IReadOnlyDictionary<string, string> settings, IScreen screen,
         IContentLoader content, IFontMetrics metrics, Engine.Audio.IAudioDevice? audio, IApplicationHost application) => new()
     {
@@ -96,7 +113,8 @@ public static class Program
         Settings = settings,
     };
 
-    private static int RunWindow(DesktopOptions options, string dataDir, string contentDir, IReadOnlyDictionary<string, string> settings, IApplicationHost application)
+    private static int RunWindow(DesktopOptions options, string dataDir, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
+        IApplicationHost application)
     {
         using var host = WindowHost.Open(out var failure);
         if (host == null)
@@ -118,6 +136,7 @@ public static class Program
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotFolder = dataDir,
                 AfterDraw = tour == null ? null : tour.AfterDraw,
+                FrameEnded = report == null ? null : () => report.FrameEnded(world),
             });
             Guarded(world.Preferences.Save);
             Guarded(world.Dispose);
@@ -125,18 +144,20 @@ public static class Program
         return 0;
     }
 
-    private static int RunHeadless(DesktopOptions options, string dataDir, string contentDir, IReadOnlyDictionary<string, string> settings, IApplicationHost application)
+    private static int RunHeadless(DesktopOptions options, string dataDir, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
+        IApplicationHost application)
     {
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; headless runs draw nothing");
         var renderer = new NullRenderer();
         using var world = new World(Services(dataDir, settings, new FixedScreen(), new FileContentLoader(contentDir), new Engine.Text.TrueTypeMetrics(p => Path.Combine(contentDir, p)), null, application));
         Guarded(() => GameApp.Install(world));
-        var frames = options.Frames ?? HeadlessFrames;
+        var frames = options.Frames ?? (report == null ? HeadlessFrames : HeadlessReportFrameLimit);
         for (var i = 0; i < frames && !world.Application.QuitRequested; i++)
         {
             Guarded(() => world.Frame(1f / 60f));
             Guarded(() => world.Draw(renderer));
             world.Input.EndFrame();
+            report?.FrameEnded(world);
         }
         world.Quit();
         Guarded(world.Preferences.Save);

@@ -103,6 +103,7 @@ public sealed class WindowHost : IDisposable
                 SaveScreenshot(Path.Combine(options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             RL.EndDrawing();
             world.Input.EndFrame();
+            options.FrameEnded?.Invoke();
 
             if (last || world.Application.QuitRequested) break;
         }

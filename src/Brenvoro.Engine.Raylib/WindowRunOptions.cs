@@ -11,4 +11,6 @@ public sealed record WindowRunOptions
     public string? ScreenshotFolder { get; init; }
     /// <summary>Called after each frame has been drawn; a returned path saves that frame there (scripted tours).</summary>
     public Func<string?>? AfterDraw { get; init; }
+    /// <summary>Called once each frame has been presented (after the buffers swap), for measurements.</summary>
+    public Action? FrameEnded { get; init; }
 }

@@ -11,6 +11,8 @@ public static class GameApp
     {
         world.MakeCurrent();
         Theme.LoadFonts(world);
+        // The new-spins reminder is written in the player's language.
+        Playerdata.PlayerDataFortune.GetMessage = Localization.LocalizationController.GetMessage;
         world.Scenes.BuildList.Clear();
         world.Scenes.BuildList.Add(new SceneBuilder(WarmupScene.Name, WarmupScene.Build));
         world.Scenes.BuildList.Add(new SceneBuilder(GameScene.Name, GameScene.Build));

@@ -42,8 +42,10 @@ public static class ScreenTour
             ? content.Pack.GetLevelAtIndex(data.Levels.LastLevelIndex)
             : null;
 
+    /// <summary>Starts the current level as its loading window would: the banner goes away first.</summary>
     private static void StartSampleLevel()
     {
+        Ads.AdsController.Instance?.HideAd(Ads.AdsController.AdType.Banner);
         if (CurrentLevel() is { Quiestions.Count: > 0 } level) GameController.Instance?.StartLevel(level);
     }
 
@@ -68,8 +70,7 @@ public static class ScreenTour
                 Popup_ViewAnswer.Show(answer.Text);
                 break;
             case Popup_LoadLevel when level != null:
-                Popup_LoadLevel.levelToLoad = level;
-                PopupController.Instance!.ShowPopup(p);
+                Popup_LoadLevel.Show(level);
                 break;
             default:
                 PopupController.Instance!.ShowPopup(p);

@@ -29,21 +29,23 @@ public static class TopBar
         upper.canvas = canvas;
         home.OnClick.AddListener(upper.OnClickHome);
 
-        var title = Ui.Box(bar, "Title", Ui.V(0.5f, 0.5f), Ui.V(-10, 4), Ui.V(250, 96));
+        // Between the home button (ends at 92) and the star counter (starts at 376).
+        const float titleWidth = 270;
+        var title = Ui.Box(bar, "Title", Ui.V(0.5f, 0.5f), Ui.V(-36, 4), Ui.V(titleWidth, 96));
         upper.title = title;
 
         var level = Ui.Group(title, "LevelTitle");
         upper.levelTitle = level;
-        upper.levelTitleText = Ui.TextBox(level, "Name", "", Theme.BodySize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 4), Ui.V(250, 44));
-        upper.levelCounterText = Ui.TextBox(level, "Counter", "", Theme.SmallSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 50), Ui.V(250, 36));
+        upper.levelTitleText = Ui.TextBox(level, "Name", "", Theme.BodySize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 4), Ui.V(titleWidth, 44));
+        upper.levelCounterText = Ui.TextBox(level, "Counter", "", Theme.SmallSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 50), Ui.V(titleWidth, 36));
 
         var simple = Ui.Group(title, "SimpleTitle");
         upper.simpleTitle = simple;
-        upper.simpleTitleText = Ui.TextBox(simple, "Text", "", Theme.BodySize + 2, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(250, 70));
+        upper.simpleTitleText = Ui.TextBox(simple, "Text", "", Theme.BodySize + 2, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(titleWidth, 70));
 
         var menu = Ui.Group(title, "MenuTitle");
         upper.menuTitle = menu;
-        upper.menuTitleText = Ui.TextBox(menu, "Text", "", Theme.BodySize + 2, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(250, 70));
+        upper.menuTitleText = Ui.TextBox(menu, "Text", "", Theme.BodySize + 2, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(titleWidth, 70));
 
         foreach (var label in new[] { upper.levelTitleText, upper.levelCounterText, upper.simpleTitleText, upper.menuTitleText })
             upper.arabicFixers.Add(Loc.FontOnly(label!));

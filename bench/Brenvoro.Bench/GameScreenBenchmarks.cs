@@ -1,0 +1,82 @@
+using BenchmarkDotNet.Attributes;
+using Brenvoro.Engine;
+using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Storage;
+using Brenvoro.Game;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.Scenes;
+using Brenvoro.Game.Startup;
+using Brenvoro.Game.Tutorial;
+
+namespace Brenvoro.Bench;
+
+/// <summary>
+/// One headless frame (updates, layout, draw list) of the real game on its busiest screens: the
+/// fortune wheel, which turns every frame, and the question screen of the current level.
+/// </summary>
+[MemoryDiagnoser]
+public class GameScreenBenchmarks
+{
+    private LoopbackProbeServer probe = null!;
+    private HeadlessHost host = null!;
+    private string folder = null!;
+
+    [Params("fortune", "question")]
+    public string Screen { get; set; } = "fortune";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        probe = new LoopbackProbeServer();
+        folder = Directory.CreateTempSubdirectory("brenvoro-bench-").FullName;
+        var assets = AssetsFolder();
+        host = new HeadlessHost(new WorldServices
+        {
+            Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero)),
+            Preferences = new MemoryPreferenceStore(),
+            Content = new FileContentLoader(assets),
+            FontMetrics = new Engine.Text.TrueTypeMetrics(p => Path.Combine(assets, p)),
+            RandomSeed = 7,
+            Settings = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+            {
+                ["Probe:Url"] = probe.Url,
+                ["GameServices:Folder"] = Path.Combine(folder, "services"),
+                ["DataFolder"] = folder,
+            },
+        });
+        var world = host.World;
+        GameApp.Install(world);
+        host.RunUntil(() => world.Scenes.Active?.Name == GameScene.Name
+            && world.Scenes.Active.FindRoot("Warmup")?.GetComponent<WarmupController>()?.IsWarmupEnded == true, 60, "the game scene's warm-up");
+        TutorialController.Instance?.SetEnabled(false);
+        PopupController.Instance?.HidePopup(PopupType.FirstEnter);
+        host.Step(10);
+        var stop = ScreenTour.Stops().FirstOrDefault(s => s.Name == Screen)
+            ?? throw new InvalidOperationException($"The game has no screen '{Screen}'");
+        stop.Enter();
+        // Past the opening animation, so every measured frame is the screen at rest (the wheel still turning).
+        host.Advance(2);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        probe.Dispose();
+        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [Benchmark]
+    public void Frame() => host.Step();
+
+    // BenchmarkDotNet may run from a folder of its own; the game's content is beside the bench build.
+    private static string AssetsFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "fonts"))) return candidate;
+        }
+        throw new DirectoryNotFoundException($"No assets folder at or above {AppContext.BaseDirectory}");
+    }
+}
