@@ -24,11 +24,10 @@ public sealed class KeyboardControls : Component
         if (input.PressedKeys.Count == 0) return;
         var top = TopMostPopup();
         if (input.IsPressed(Key.Enter)) Press<PrimaryButton>(top);
-        if (input.IsPressed(Key.Escape))
-        {
-            if (top != null) Press<BackButton>(top);
-            else PopupController.Instance?.GetPopup<Popup_Upper>(PopupType.Upper)?.OnClickHome();
-        }
+        // Esc closes the top-most window through its back button; windows without one (the
+        // archive, the leaderboard) and the bare screens go back through the top bar's home button.
+        if (input.IsPressed(Key.Escape) && !Press<BackButton>(top))
+            PopupController.Instance?.GetPopup<Popup_Upper>(PopupType.Upper)?.OnClickHome();
         if (top != null || !GameController.InGame) return;
         for (var i = 0; i < AnswerKeys.Length && i < answers.Count; i++)
             if (AnswerKeys[i].Any(input.IsPressed)) answers[i].Click();
@@ -51,9 +50,11 @@ public sealed class KeyboardControls : Component
         return top;
     }
 
-    private static void Press<T>(Popup? popup) where T : Component
+    /// <summary>Presses the marked button of a popup; false when it has none.</summary>
+    private static bool Press<T>(Popup? popup) where T : Component
     {
-        var marker = popup?.GetComponentsInChildren<T>().FirstOrDefault();
-        marker?.GetComponent<Button>()?.Click();
+        if (popup?.GetComponentsInChildren<T>().FirstOrDefault()?.GetComponent<Button>() is not { } button) return false;
+        button.Click();
+        return true;
     }
 }

@@ -39,6 +39,8 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
     public Button CloseButton(string name = "Close")
     {
         var b = Ui.Button(Card, name, "X", Ui.V(1, 0), Ui.V(18, -18), Ui.V(60, 60), Theme.Wrong, Theme.OnDark, 26);
+        // Esc closes the window as this button does.
+        b.SceneObject.AddComponent<Popups.BackButton>();
         return b;
     }
 }

@@ -46,6 +46,20 @@ public sealed class KeyboardAndMarksTests : IDisposable
         Assert.False(driver.IsVisible("QuestionScreen"));
     }
 
+    [Theory]
+    [InlineData("Settings", "Popup_Settings")]
+    [InlineData("Archive", "Popup_QuestionsBase")]
+    [InlineData("Fortune", "Popup_Fortune")]
+    public void Esc_closes_a_window_opened_from_the_menu(string tile, string window)
+    {
+        game.Driver.Click("Menu/MenuBar/" + tile);
+        game.Host.Step(5);
+        Assert.True(game.Driver.IsVisible(window));
+        game.Driver.Press(Key.Escape);
+        game.Host.Step(5);
+        Assert.False(game.Driver.IsVisible(window));
+    }
+
     [Fact]
     public void A_wrong_choice_is_crossed_and_the_right_answer_checked_as_well_as_coloured_until_the_next_question()
     {
