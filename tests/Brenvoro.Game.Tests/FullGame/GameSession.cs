@@ -98,6 +98,17 @@ internal sealed class GameSession : IDisposable
         Driver.Click(unlocked.ActiveInHierarchy ? unlocked.Find("Play")! : card.Find("Selected/Locked/Open")!);
     }
 
+    /// <summary>The player leaves the window for a moment (focus lost, or minimised: paused) and comes back.</summary>
+    public void SwitchAway(bool minimise)
+    {
+        if (minimise) World.Pause(true);
+        else World.Focus(false);
+        Host.Step();
+        if (minimise) World.Pause(false);
+        else World.Focus(true);
+        Host.Step();
+    }
+
     /// <summary>Closes the app as the window does: the quit message (the last save), then the world goes.</summary>
     public void Close()
     {

@@ -74,24 +74,25 @@ public sealed class SoakTests(ITestOutputHelper output)
                     CheckStep($"a mission step before level {level}");
                 }
 
-                // Buying the level saves at once: what is saved now is everything played so far.
                 player.OpenLevel();
                 CheckStep($"opening level {level}");
-                AssertSavedMatchesInstalled(preferences, $"opening level {level}");
                 player.PlayLevel();
                 CheckStep($"level {level}");
                 Assert.Equal(level + 1, Data.Levels.LastLevelIndex);
+
+                // Unforced saves are spaced out, so the last changes of a level may wait for the
+                // next save; switching away from the app saves at once. What is saved then must
+                // read back to everything played so far.
+                game.SwitchAway(minimise: level % 2 == 1);
+                AssertSavedMatchesInstalled(preferences, $"level {level}");
+                CheckStep($"switching away after level {level}");
             }
-            clock.Advance(TimeSpan.FromHours(3));
-            player.OpenLevel();
-            AssertSavedMatchesInstalled(preferences, $"opening level {LevelCount}");
-            CheckStep($"opening level {LevelCount}");
             finalStars = Data.Resources.Stars;
             finalMemory = CollectedMemory();
         }
         catch
         {
-            output.WriteLine("DEBUG " + string.Join(" ", game.Analytics.AnalyticsNames.TakeLast(60)));
+            output.WriteLine("The last game events: " + string.Join(" ", game.Analytics.AnalyticsNames.TakeLast(60)));
             throw;
         }
         finally
