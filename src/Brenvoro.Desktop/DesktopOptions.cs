@@ -10,6 +10,8 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Visit every screen in every language and save each as a PNG in this folder, then quit.</summary>
+    public string? TourDir { get; init; }
     /// <summary>Settings given with <c>--set Key=Value</c>, the last one winning.</summary>
     public IReadOnlyDictionary<string, string> Sets { get; init; } = new Dictionary<string, string>();
     /// <summary>Everything else on the command line (such as <c>--opened-from-notification ID</c>).</summary>
@@ -35,6 +37,7 @@ public sealed record DesktopOptions
                 case "--content-dir": options = options with { ContentDir = Value() }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Value() }; break;
                 case "--headless": options = options with { Headless = true }; break;
+                case "--tour": options = options with { TourDir = Value() }; break;
                 case "--frames":
                     var text = Value();
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)

@@ -76,11 +76,13 @@ public static class Program
         using (var world = new World(Services(dataDir, settings, host.Screen, content, new RaylibFontMetrics(fonts), audio)))
         {
             Guarded(() => GameApp.Install(world));
+            var tour = options.TourDir != null ? new TourRunner(world, options.TourDir) : null;
             host.Run(world, renderer, new WindowRunOptions
             {
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotFolder = dataDir,
+                AfterDraw = tour == null ? null : tour.AfterDraw,
             });
             Guarded(world.Preferences.Save);
             Guarded(world.Dispose);

@@ -93,6 +93,12 @@ public sealed class WindowHost : IDisposable
             frame++;
             var last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+            if (options.AfterDraw != null)
+            {
+                string? requested = null;
+                Guarded(() => requested = options.AfterDraw());
+                if (requested != null) SaveScreenshot(requested);
+            }
             if (world.Input.IsPressed(Key.F12) && options.ScreenshotFolder != null)
                 SaveScreenshot(Path.Combine(options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             RL.EndDrawing();

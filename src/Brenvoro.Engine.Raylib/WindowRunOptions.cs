@@ -9,4 +9,6 @@ public sealed record WindowRunOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Where F12 saves screenshots.</summary>
     public string? ScreenshotFolder { get; init; }
+    /// <summary>Called after each frame has been drawn; a returned path saves that frame there (scripted tours).</summary>
+    public Func<string?>? AfterDraw { get; init; }
 }

@@ -81,8 +81,8 @@ public static class AdsSceneObjects
         var hole = Ui.Box(ring, "Hole", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(64, 64));
         Ui.Fill(hole, Theme.Panel, 32);
         Ui.Text(hole, "Dots", "…", 30, Theme.Violet);
-        Ui.TextBox(panel, "Title", "Loading video", Theme.HeadingSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 156), Ui.V(380, 52));
-        Ui.TextBox(panel, "Text", "Your reward is on its way", Theme.SmallSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 216), Ui.V(380, 40));
+        Loc.Key(Ui.TextBox(panel, "Title", "#ad_loading", Theme.HeadingSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 156), Ui.V(380, 52)));
+        Loc.Key(Ui.TextBox(panel, "Text", "#ad_loading_text", Theme.SmallSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 216), Ui.V(380, 40)));
         var popup = layer.AddComponent<Popup_AdLoading>();
         popup.canvas = layer.GetComponent<Canvas>();
         return popup;
@@ -94,10 +94,12 @@ public static class AdsSceneObjects
         var badge = Ui.Box(panel, "Badge", Ui.V(0.5f, 0), Ui.V(0, 32), Ui.V(96, 96));
         Ui.Fill(badge, Theme.Wrong, 48);
         Ui.Text(badge, "Mark", "!", 60, Theme.OnDark);
-        Ui.TextBox(panel, "Title", "No connection", Theme.HeadingSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 144), Ui.V(380, 52));
-        Ui.TextBox(panel, "Text", "Check your internet connection and try again", Theme.SmallSize, Theme.InkSoft,
-            Ui.V(0.5f, 0), Ui.V(0, 200), Ui.V(380, 64));
-        var reload = Ui.Button(panel, "Reload", "Reload", Ui.V(0.5f, 1), Ui.V(0, -28), Ui.V(260, 72));
+        Loc.Key(Ui.TextBox(panel, "Title", "#no_connection_title", Theme.HeadingSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 144), Ui.V(380, 52)));
+        Loc.Key(Ui.TextBox(panel, "Text", "#no_connection_text", Theme.SmallSize, Theme.InkSoft,
+            Ui.V(0.5f, 0), Ui.V(0, 200), Ui.V(380, 64)));
+        var reload = Ui.Button(panel, "Reload", "#retry", Ui.V(0.5f, 1), Ui.V(0, -28), Ui.V(260, 72));
+        Loc.Key(reload.SceneObject.Find("Label")!.GetComponent<Label>()!);
+        reload.SceneObject.AddComponent<PrimaryButton>();
         var popup = layer.AddComponent<Popup_NoEthernet>();
         popup.canvas = layer.GetComponent<Canvas>();
         reload.OnClick.AddListener(popup.OnClickReload);

@@ -23,7 +23,8 @@ public static class LocalAdViews
 
         Ui.TextBox(layer, "Sponsored", "Sponsored video", Theme.SmallSize, Theme.OnDark with { A = 0.7f },
             Ui.V(0, 0), Ui.V(24, 28), Ui.V(300, 40), TextAlign.Left);
-        var close = Ui.Button(layer, "Close", "Close", Ui.V(1, 0), Ui.V(-20, 20), Ui.V(140, 60), Theme.Secondary);
+        var close = Ui.Button(layer, "Close", "#ad_close", Ui.V(1, 0), Ui.V(-20, 20), Ui.V(140, 60), Theme.Secondary);
+        Loc.Key(close.SceneObject.Find("Label")!.GetComponent<Label>()!);
 
         var screen = Ui.Panel(layer, "Screen", Ui.V(0.5f, 0.5f), Ui.V(0, -60), Ui.V(500, 320), Theme.Indigo);
         var badge = Ui.Box(screen, "Badge", Ui.V(0.5f, 0), Ui.V(0, 36), Ui.V(96, 96));

@@ -125,6 +125,7 @@ public sealed class GameController : Component
         if (index < 0 || index >= answers.Count) return;
         isAnswerSelected = true;
         OnEndQuestion.Invoke();
+        UI?.MarkChosenAnswer(index, answers[index].IsCorrect);
         if (answers[index].IsCorrect) CorrectAnswer();
         else WrongAnswer();
     }

@@ -23,6 +23,11 @@ public sealed class GameUI : Component
     public UIEffect? helpHideEffect;
     public Image? background;
     public Color CorrectColor = Color.FromBytes(47, 179, 107);
+    /// <summary>Fill of a chosen wrong answer.</summary>
+    public Color WrongColor = Color.FromBytes(229, 72, 77);
+    /// <summary>Per answer position: the check mark and the cross, so right and wrong read without colour too.</summary>
+    public List<SceneObject> correctMarks = new();
+    public List<SceneObject> wrongMarks = new();
     public Sprite? randomBackground;
 
     public void Show()
@@ -47,6 +52,7 @@ public sealed class GameUI : Component
             questionText.Text = quest;
         }
         foreach (var bg in answersBG) bg.Color = new Color(1, 1, 1, 1);
+        foreach (var mark in correctMarks.Concat(wrongMarks)) mark.SetActive(false);
         for (var i = 0; i < answers.Count && i < answersText.Count; i++)
         {
             StartTextShowEffect(answersText[i], i * 0.2f, 0.3f);
@@ -78,6 +84,19 @@ public sealed class GameUI : Component
     public void ShowCorrectAnswer(int index)
     {
         if (index >= 0 && index < answersBG.Count) answersBG[index].Color = CorrectColor;
+        if (index >= 0 && index < correctMarks.Count) correctMarks[index].SetActive(true);
+    }
+
+    /// <summary>Marks the answer the player chose: right in the correct colour with a check, wrong in red with a cross.</summary>
+    public void MarkChosenAnswer(int index, bool right)
+    {
+        if (right)
+        {
+            ShowCorrectAnswer(index);
+            return;
+        }
+        if (index >= 0 && index < answersBG.Count) answersBG[index].Color = WrongColor;
+        if (index >= 0 && index < wrongMarks.Count) wrongMarks[index].SetActive(true);
     }
 
     /// <summary>Makes a text transparent, then after the delay fades its alpha up to opaque.</summary>

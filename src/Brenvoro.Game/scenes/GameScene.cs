@@ -35,6 +35,10 @@ public static class GameScene
         safeTop.AddComponent<SafeAreaRect>().targetRect = safeTop.Rect;
 
         var menu = Ui.Group(layer, "Menu");
+        // The menu shows the banner; the level loading window takes it away for play.
+        var banner = menu.AddComponent<Ads.AdsShower>();
+        banner.adType = Ads.AdsController.AdType.Banner;
+        banner.showOnStart = true;
         var strip = LevelStrip.Build(menu, TopBar.Height + 6, MenuBar.Top - TopBar.Height - 18);
         MenuBar.Build(menu, new MenuBar.Tile[]
         {

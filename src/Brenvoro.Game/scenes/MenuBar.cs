@@ -7,7 +7,8 @@ namespace Brenvoro.Game.Scenes;
 /// <summary>The menu's two rows of tiles under the level strip, each opening a window.</summary>
 public static class MenuBar
 {
-    public const float Top = 770;
+    // The tiles end above the banner strip (84 units) that the menu shows along the bottom.
+    public const float Top = 672;
     private const float TileWidth = 122;
     private const float TileHeight = 84;
     private const float Gap = 9;

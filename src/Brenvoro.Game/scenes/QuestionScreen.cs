@@ -44,6 +44,7 @@ public static class QuestionScreen
         ui.questionText = question;
         ui.background = background;
         ui.CorrectColor = Theme.Correct;
+        ui.WrongColor = Theme.Wrong;
         ui.arabicFixers.Add(Loc.FontOnly(question));
 
         var controllerObject = new SceneObject("GameController", root);
@@ -71,6 +72,8 @@ public static class QuestionScreen
             var key = Ui.Box(button.SceneObject, "Key", Ui.V(0, 0.5f), Ui.V(14, 0), Ui.V(46, 46));
             Ui.Fill(key, Theme.Indigo, 23);
             Ui.Text(key, "Label", KeyHints[i], 22, Theme.OnDark);
+            ui.correctMarks.Add(Hidden(Icons.Verdict(button.SceneObject, true, 48, "RightMark")));
+            ui.wrongMarks.Add(Hidden(Icons.Verdict(button.SceneObject, false, 48, "WrongMark")));
             button.OnClick.AddListener(() => controller.OnClickAnswer(index));
             answers.Add(button);
         }
@@ -103,6 +106,12 @@ public static class QuestionScreen
         }) as UIEffect;
 
         return new Parts(ui, controller, answers, hint);
+    }
+
+    private static SceneObject Hidden(SceneObject o)
+    {
+        o.SetActive(false);
+        return o;
     }
 
     private static Engine.Audio.AudioSource? SoundSource(SceneObject parent, World world, string name, string path)

@@ -42,8 +42,10 @@ public static class ScreenTour
             ? content.Pack.GetLevelAtIndex(data.Levels.LastLevelIndex)
             : null;
 
+    /// <summary>Starts the current level as its loading window would: the banner goes away first.</summary>
     private static void StartSampleLevel()
     {
+        Ads.AdsController.Instance?.HideAd(Ads.AdsController.AdType.Banner);
         if (CurrentLevel() is { Quiestions.Count: > 0 } level) GameController.Instance?.StartLevel(level);
     }
 
@@ -68,8 +70,7 @@ public static class ScreenTour
                 Popup_ViewAnswer.Show(answer.Text);
                 break;
             case Popup_LoadLevel when level != null:
-                Popup_LoadLevel.levelToLoad = level;
-                PopupController.Instance!.ShowPopup(p);
+                Popup_LoadLevel.Show(level);
                 break;
             default:
                 PopupController.Instance!.ShowPopup(p);
@@ -77,11 +78,18 @@ public static class ScreenTour
         }
     }
 
+    /// <summary>Closes the popup and whatever its closing opened, back to the bare menu.</summary>
     private static void Leave(Popup p)
     {
         // Leaving the loading countdown must not start the level it was counting down to.
-        if (p is Popup_LoadLevel) Popup_LoadLevel.levelToLoad = null;
+        Popup_LoadLevel.levelToLoad = null;
         if (p.IsShowed || p.canvas is { Enabled: true }) p.Hide();
+        foreach (var other in PopupController.Instance?.popups.ToList() ?? new List<Popup>())
+        {
+            if (other.Type == PopupType.Upper || !(other.IsShowed || other.canvas is { Enabled: true })) continue;
+            Popup_LoadLevel.levelToLoad = null;
+            other.Hide();
+        }
         if (GameController.InGame) GameController.Instance?.OnClickHome();
     }
 

@@ -16,7 +16,7 @@ public static class TitleArt
         Ui.Text(inner, "Mark", "?", 84, Theme.Night with { A = 0.9f });
         var name = Ui.TextBox(art, "Name", "BRENVORO", Theme.TitleSize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 150), Ui.V(460, 84));
         name.Font = Theme.BoldFont;
-        Ui.TextBox(art, "Underline", "quiz", Theme.SmallSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 232), Ui.V(460, 34));
+        Loc.Key(Ui.TextBox(art, "Underline", "#game_subtitle", Theme.SmallSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 232), Ui.V(460, 34)));
         return art;
     }
 }

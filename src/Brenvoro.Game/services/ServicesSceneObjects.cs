@@ -49,7 +49,8 @@ public static class ServicesSceneObjects
 
     public static Popup_Leaderboard BuildLeaderboard(SceneObject parent, int order)
     {
-        var frame = PopupFrame.Create(parent, "Popup_Leaderboard", order, Ui.V(500, 820), "Leaderboard");
+        var frame = PopupFrame.Create(parent, "Popup_Leaderboard", order, Ui.V(500, 820), "#leaderboard_title");
+        Loc.Key(frame.Title);
         var popup = frame.Root.AddComponent<Popup_Leaderboard>();
         popup.canvas = frame.Canvas;
         frame.CloseButton().OnClick.AddListener(popup.Hide);
@@ -58,7 +59,7 @@ public static class ServicesSceneObjects
 
         var cover = Ui.Group(frame.Card, "DataLoad", 0);
         Ui.Fill(cover, Theme.Panel with { A = 0.94f }, 28, catchesPointer: true);
-        Ui.TextBox(cover, "Caption", "Loading the leaderboard", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0.5f), Ui.V(0, -70), Ui.V(420, 50));
+        Loc.Key(Ui.TextBox(cover, "Caption", "#loading", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0.5f), Ui.V(0, -70), Ui.V(420, 50)));
         popup.loadText = Ui.TextBox(cover, "Countdown", "0:25", Theme.HeadingSize, Theme.Violet, Ui.V(0.5f, 0.5f), Ui.V(0, -10), Ui.V(200, 60));
         popup.loadSlider = Ui.ProgressBar(cover, "LoadSlider", Ui.V(0.5f, 0.5f), Ui.V(0, 60), Ui.V(380, 26), Theme.PanelSoft, Theme.Gold);
         popup.dataLoadPanel = cover;
@@ -82,24 +83,38 @@ public static class ServicesSceneObjects
 
     public static Popup_NoGPGS BuildNoGameServices(SceneObject parent, int order)
     {
-        var frame = PopupFrame.Create(parent, "Popup_NoGPGS", order, Ui.V(480, 380), "Game services");
+        var frame = PopupFrame.Create(parent, "Popup_NoGPGS", order, Ui.V(480, 380), "#no_gpgs_title");
+        Loc.Key(frame.Title);
         var popup = frame.Root.AddComponent<Popup_NoGPGS>();
         popup.canvas = frame.Canvas;
-        frame.Body("Text", "Sign in to game services to see the leaderboard and keep your progress in the cloud.", 70, 170);
-        frame.Button("Ok", "OK", 270).OnClick.AddListener(popup.Hide);
+        Loc.Key(frame.Body("Text", "#no_gpgs_text", 70, 170));
+        var ok = frame.Button("Ok", "#ok", 270);
+        Loc.Key(Caption(ok));
+        ok.OnClick.AddListener(popup.Hide);
+        ok.SceneObject.AddComponent<PrimaryButton>();
+        ok.SceneObject.AddComponent<BackButton>();
         return popup;
     }
 
     public static Popup_Rate BuildRate(SceneObject parent, int order)
     {
-        var frame = PopupFrame.Create(parent, "Popup_Rate", order, Ui.V(480, 460), "Rate the game");
+        var frame = PopupFrame.Create(parent, "Popup_Rate", order, Ui.V(480, 460), "#rate_title");
+        Loc.Key(frame.Title);
         var popup = frame.Root.AddComponent<Popup_Rate>();
         popup.canvas = frame.Canvas;
-        frame.Body("Text", "Enjoying the quiz? A rating in the store helps a lot!", 70, 150);
-        frame.Button("Rate", "Rate", 250, Theme.Primary).OnClick.AddListener(popup.OnClickRate);
-        frame.Button("Later", "Later", 350, Theme.Secondary).OnClick.AddListener(popup.Hide);
+        Loc.Key(frame.Body("Text", "#rate_text", 70, 150));
+        var rate = frame.Button("Rate", "#rate_button", 250, Theme.Primary);
+        Loc.Key(Caption(rate));
+        rate.OnClick.AddListener(popup.OnClickRate);
+        rate.SceneObject.AddComponent<PrimaryButton>();
+        var later = frame.Button("Later", "#later", 350, Theme.Secondary);
+        Loc.Key(Caption(later));
+        later.OnClick.AddListener(popup.Hide);
+        later.SceneObject.AddComponent<BackButton>();
         return popup;
     }
+
+    private static Label Caption(Button b) => b.SceneObject.Find("Label")!.GetComponent<Label>()!;
 
     /// <summary>A button that opens the game's own leaderboard window.</summary>
     public static Button BuildLeaderboardButton(SceneObject parent, Vector2 anchor, Vector2 position, string caption = "Leaderboard")

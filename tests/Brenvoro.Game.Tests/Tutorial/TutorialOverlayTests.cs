@@ -108,9 +108,9 @@ public sealed class TutorialOverlayTests : IDisposable
         game.Host.Step();
         var center = dialog.GetContainer(Position.Center)!;
         game.Driver.Click(center.ActionButton.SceneObject);
-        // Beside the panel, where only the background catches the tap.
-        Assert.Same(dialog.backgroundButton, UISystem.HandlerFor(game.Host.World.UI.HitTest(new System.Numerics.Vector2(20, 940))));
-        game.Driver.TapAt(new System.Numerics.Vector2(20, 940));
+        // Beside the panel (above the banner strip), where only the background catches the tap.
+        Assert.Same(dialog.backgroundButton, UISystem.HandlerFor(game.Host.World.UI.HitTest(new System.Numerics.Vector2(12, 820))));
+        game.Driver.TapAt(new System.Numerics.Vector2(12, 820));
         Assert.Equal(2, runs);
 
         dialog.ShowDialog(Position.Top, "Plain", "Text");

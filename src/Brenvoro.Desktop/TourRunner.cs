@@ -1,0 +1,74 @@
+using Brenvoro.Engine;
+using Brenvoro.Game.Localization;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.Scenes;
+using Brenvoro.Game.Startup;
+using Brenvoro.Game.Tutorial;
+
+namespace Brenvoro.Desktop;
+
+/// <summary>
+/// Walks the running game through every screen in every language, saving each frame it lands on
+/// as "{language}-{number}-{screen}.png", then quits. Driven once per drawn frame by the window.
+/// </summary>
+public sealed class TourRunner(World world, string folder)
+{
+    /// <summary>Seconds a screen is given to finish its opening animations before it is saved.</summary>
+    private const double Settle = 1.6;
+    private readonly Queue<Func<string?>> steps = new();
+    private bool planned;
+    private double waitUntil;
+
+    /// <summary>Runs the next step of the tour when the previous one has settled; returns a path to save the frame to.</summary>
+    public string? AfterDraw()
+    {
+        if (world.Time.UnscaledTime < waitUntil) return null;
+        if (!planned)
+        {
+            if (!GameReady()) return null;
+            Plan();
+            planned = true;
+            return null;
+        }
+        if (steps.Count == 0)
+        {
+            Log.Info($"Tour finished: pictures in {Path.GetFullPath(folder)}");
+            world.Application.Quit();
+            return null;
+        }
+        return steps.Dequeue()();
+    }
+
+    private bool GameReady() =>
+        world.Scenes.Active?.Name == GameScene.Name
+        && world.Scenes.FindByName("Warmup")?.GetComponent<WarmupController>()?.IsWarmupEnded == true;
+
+    private void Plan()
+    {
+        Directory.CreateDirectory(folder);
+        // The welcome window of a first run is on the tour as a screen of its own; the tutorial's
+        // walk-through would cover the others.
+        Then(() => TutorialController.Instance?.SetEnabled(false), 0.1);
+        Then(() => PopupController.Instance?.HidePopup(PopupType.FirstEnter), 0.3);
+        foreach (var language in ScreenTour.Languages)
+        {
+            Then(() => LocalizationController.SelectLanguage(language), 0.4);
+            var number = 0;
+            foreach (var stop in ScreenTour.Stops().ToList())
+            {
+                var name = $"{language}-{number++:00}-{stop.Name}.png";
+                Then(stop.Enter, Settle);
+                steps.Enqueue(() => Path.Combine(folder, name));
+                Then(stop.Leave, 0.2);
+            }
+        }
+        Then(() => LocalizationController.SelectLanguage(ScreenTour.Languages[0]), 0);
+    }
+
+    private void Then(Action action, double settleSeconds) => steps.Enqueue(() =>
+    {
+        action();
+        waitUntil = world.Time.UnscaledTime + settleSeconds;
+        return null;
+    });
+}
