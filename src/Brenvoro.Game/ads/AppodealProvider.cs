@@ -96,6 +96,9 @@ public sealed class AppodealProvider : Component, IAdProvider, IAdInitialization
     public void HideAd(AdsController.AdType type)
     {
         if (type != AdsController.AdType.Banner) return;
+        // A banner asked for earlier and still waiting for its load is no longer wanted: left
+        // pending, it would come up over the screen that hid it (a level's hint button).
+        loadCallbacks[AdsController.AdType.Banner] = null;
         sdk?.Hide(AdMediation.KIND_BANNER);
         isBannerShowed = false;
     }

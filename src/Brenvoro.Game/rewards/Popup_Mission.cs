@@ -89,7 +89,9 @@ public sealed class Popup_Mission : Popup
         loadingBlock?.SetActive(false);
         finishedBlock?.SetActive(false);
         Popup_Upper.ShowUpper();
-        AdsController.Instance?.ShowAd(AdsController.AdType.Banner, null, null);
+        // Back to the menu the banner returns; a board closing because its step has started keeps
+        // it away, as the level loading does, since it would cover the question screen's hint.
+        if (!GameController.InGame) AdsController.Instance?.ShowAd(AdsController.AdType.Banner, null, null);
         Popup_Upper.RemoveHomeButtonCallback(HomeAction);
     }
 

@@ -38,6 +38,25 @@ public sealed class BannerAndAdPartsTests
     }
 
     [Fact]
+    public void A_banner_hidden_before_its_load_arrives_stays_down()
+    {
+        using var w = new AdsWorld();
+        w.StartAds();
+        w.Analytics.Clear();
+        // The menu asks for the banner; a level starts loading before the banner has come.
+        w.Controller.ShowAd(AdsController.AdType.Banner, null, null);
+        w.Controller.HideAd(AdsController.AdType.Banner);
+        w.Host.Advance(AdsWorld.LOAD + 0.05);
+        Assert.False(w.Network.IsBannerOnScreen);
+        Assert.DoesNotContain("Ad_Banner_request", w.AdEvents);
+
+        // A later request still brings it up.
+        w.Controller.ShowAd(AdsController.AdType.Banner, null, null);
+        w.Host.Advance(AdsWorld.LOAD + 0.05);
+        Assert.True(w.Network.IsBannerOnScreen);
+    }
+
+    [Fact]
     public void During_the_tutorial_a_banner_request_is_logged_at_the_load_but_nothing_is_shown()
     {
         using var w = new AdsWorld();

@@ -16,7 +16,12 @@ internal sealed class GameSession : IDisposable
     private readonly LoopbackHttpServer probe = new(204);
     private readonly string folder = Path.Combine(Path.GetTempPath(), "brenvoro-session-" + Guid.NewGuid().ToString("N"));
 
-    public GameSession(IPreferenceStore? preferences = null, ManualClock? clock = null, Dictionary<string, string>? settings = null)
+    /// <param name="servicesFolder">
+    /// The game-services folder to use, owned by the caller so it outlives this session (an app
+    /// restarted on the same device); without one the session keeps its own and deletes it.
+    /// </param>
+    public GameSession(IPreferenceStore? preferences = null, ManualClock? clock = null, Dictionary<string, string>? settings = null,
+        string? servicesFolder = null)
     {
         Directory.CreateDirectory(folder);
         Clock = clock ?? new ManualClock(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero));
@@ -26,7 +31,7 @@ internal sealed class GameSession : IDisposable
             ["Probe:Url"] = probe.Url,
             ["Ads:LoadDelaySeconds"] = "0.2",
             ["Ads:VideoSeconds"] = "1",
-            ["GameServices:Folder"] = Path.Combine(folder, "services"),
+            ["GameServices:Folder"] = servicesFolder ?? Path.Combine(folder, "services"),
             ["GameServices:PlayerId"] = "tester",
         };
         foreach (var (k, v) in settings ?? new()) all[k] = v;
@@ -77,12 +82,38 @@ internal sealed class GameSession : IDisposable
     public SceneObject CurrentCard =>
         World.Scenes.FindByName("LevelStrip")!.GetComponent<Brenvoro.Game.Menus.LevelsScroll>()!.selectedContainer!.SceneObject;
 
+    /// <summary>Waits until the level strip has slid to the player's level and selected its card (a returning player's start).</summary>
+    public GameSession WaitForLevelStrip()
+    {
+        var scroll = World.Scenes.FindByName("LevelStrip")!.GetComponent<Brenvoro.Game.Menus.LevelsScroll>()!;
+        Host.RunUntil(() => scroll.selectedContainer?.IsSelected == true, 3, "the level strip to select the current level");
+        return this;
+    }
+
     /// <summary>Taps the current level's play button, or its open button when the level is still closed.</summary>
     public void PlayCurrentLevel()
     {
         var card = CurrentCard;
         var unlocked = card.Find("Selected/Unlocked")!;
         Driver.Click(unlocked.ActiveInHierarchy ? unlocked.Find("Play")! : card.Find("Selected/Locked/Open")!);
+    }
+
+    /// <summary>The player leaves the window for a moment (focus lost, or minimised: paused) and comes back.</summary>
+    public void SwitchAway(bool minimise)
+    {
+        if (minimise) World.Pause(true);
+        else World.Focus(false);
+        Host.Step();
+        if (minimise) World.Pause(false);
+        else World.Focus(true);
+        Host.Step();
+    }
+
+    /// <summary>Closes the app as the window does: the quit message (the last save), then the world goes.</summary>
+    public void Close()
+    {
+        World.Quit();
+        Dispose();
     }
 
     public void Dispose()

@@ -55,6 +55,25 @@ public sealed class MissionBoardTests
     }
 
     [Fact]
+    public void Closing_the_board_brings_the_banner_back_but_a_started_step_plays_without_it()
+    {
+        const Brenvoro.Game.Ads.AdsController.AdType banner = Brenvoro.Game.Ads.AdsController.AdType.Banner;
+        using var menu = WithSteps(0);
+        menu.Popups.ShowPopup(PopupType.Mission);
+        menu.Mission.Hide();
+        Assert.Equal(new[] { banner }, menu.Provider.Shown);
+
+        // The banner sits along the bottom, over the question screen's hint button.
+        menu.Provider.Shown.Clear();
+        menu.Popups.ShowPopup(PopupType.Mission);
+        menu.Mission.OnClickLevel(0);
+        menu.Host.Advance(7.2);
+        Assert.True(GameController.InGame);
+        Assert.False(menu.Mission.IsShowed);
+        Assert.DoesNotContain(banner, menu.Provider.Shown);
+    }
+
+    [Fact]
     public void Hiding_the_board_during_loading_stops_the_step()
     {
         using var menu = WithSteps(0);

@@ -81,7 +81,10 @@ public sealed class TutorialFlowTests : IDisposable
         Assert.Equal(1, game.Progress.TutorialStage);
         Assert.Contains("\"tutorial\":{\"tutorialStage\":1}", game.Saved);
         Assert.False(game.Progress.IsTutorialStarted);
-        Assert.True(game.BannerReturns());
+        // The stage's end asks for the banner back, but the level the same tap starts hides it:
+        // it must not arrive later over the question screen's hint button.
+        Assert.False(game.BannerReturns());
+        Assert.False(game.Ads.Network.IsBannerOnScreen);
         Assert.False(game.Tutorial.Highliter.highlightCanvas!.Enabled);
         Assert.Null(game.ShownDialog);
         Assert.False(TutorialGame.IsLifted(t.PlayButton.Rect));
