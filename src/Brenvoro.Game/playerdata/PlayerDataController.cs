@@ -21,6 +21,8 @@ public sealed class PlayerDataController : Component, IWarmupProcess
 
     private float lastSaveTime = float.MinValue;
 
+    private bool savePending;
+
     static PlayerDataController() => StaticState.Register(() =>
     {
         Instance = null;
@@ -68,13 +70,22 @@ public sealed class PlayerDataController : Component, IWarmupProcess
     /// </summary>
     public PlayerData LoadData(string text) => Install(text, read: null);
 
-    /// <summary>Writes the installed state; unforced saves within <see cref="saveDelay"/> of the last one are skipped.</summary>
+    /// <summary>
+    /// Writes the installed state. An unforced save within <see cref="saveDelay"/> of the last one
+    /// is held back and written once the delay has passed, so a change is never left unsaved (a
+    /// level completed just after another save would otherwise be lost in a crash).
+    /// </summary>
     public void SaveData(bool forced)
     {
         var data = PlayerData.Data;
         if (data == null) return;
         var now = (float)World.Time.Time;
-        if (!forced && now < lastSaveTime + saveDelay) return;
+        if (!forced && now < lastSaveTime + saveDelay)
+        {
+            savePending = true;
+            return;
+        }
+        savePending = false;
         World.Preferences.SetString(DATA_PREFS_NAME, PlayerDataWriter.Write(data));
         // The cloud copy notes its date ("LastSaveDate") in the store: the flush comes after it, so
         // the file always holds the date of the state it holds. Flushed before it, the file paired
@@ -92,6 +103,11 @@ public sealed class PlayerDataController : Component, IWarmupProcess
         World.Preferences.Save();
         InstallDefault();
         SaveData(false);
+    }
+
+    protected override void Update()
+    {
+        if (savePending && World.Time.Time >= lastSaveTime + saveDelay) SaveData(false);
     }
 
     protected override void OnApplicationFocus(bool focused)

@@ -113,6 +113,24 @@ public sealed class PlayerDataControllerTests : IDisposable
         Assert.Contains("\"stars\":1503", w.Saved);
     }
 
+    [Fact]
+    public void A_change_held_back_by_the_delay_is_written_once_the_delay_has_passed()
+    {
+        var w = Make().Started();
+        Run(w, 16);
+        w.Data.Resources.Stars = 1501;
+        Run(w, 5);
+        w.Data.Resources.Stars = 1502;
+        var flushes = w.Prefs.SaveCount;
+        Assert.Contains("\"stars\":1501", w.Saved);
+
+        Run(w, 11);
+        Assert.Contains("\"stars\":1502", w.Saved);
+        Assert.Equal(flushes + 1, w.Prefs.SaveCount);
+        Run(w, 30);
+        Assert.Equal(flushes + 1, w.Prefs.SaveCount);
+    }
+
     public static TheoryData<string, Action<Engine.World>, bool> LifeCycle => new()
     {
         { "pause", world => world.Pause(true), true },
