@@ -52,11 +52,15 @@ public sealed class UISystem
     internal void Draw(IRenderer renderer)
     {
         var screen = World.Screen.LayoutSize;
-        renderer.FillRect(new RectF(0, 0, screen.X, screen.Y), Background);
+        // Whatever lies under an opaque widget covering the whole surface cannot be seen: drawing
+        // starts there (a full-screen question screen hides the menu under it).
+        var first = FirstVisibleEntry(screen);
+        if (first == 0) renderer.FillRect(new RectF(0, 0, screen.X, screen.Y), Background);
         var clipDepth = 0;
         RectF? currentClip = null;
-        foreach (var e in entries)
+        for (var i = first; i < entries.Count; i++)
         {
+            var e = entries[i];
             if (e.Clip != currentClip)
             {
                 while (clipDepth > 0) { renderer.PopClip(); clipDepth--; }
@@ -78,6 +82,20 @@ public sealed class UISystem
             catch (Exception ex) { Log.Exception(ex); }
         }
         while (clipDepth > 0) { renderer.PopClip(); clipDepth--; }
+    }
+
+    private int FirstVisibleEntry(System.Numerics.Vector2 screen)
+    {
+        for (var i = entries.Count - 1; i > 0; i--)
+        {
+            var e = entries[i];
+            if (e.Graphic is not Image { Sprite: null, FillAmount: >= 1f, CornerRadius: <= 0 } image) continue;
+            if (e.Rotation != 0 || e.Alpha < 0.999f || image.Color.A < 0.999f || TintOf(image).A < 0.999f) continue;
+            if (e.Rect.X <= 0 && e.Rect.Y <= 0 && e.Rect.Right >= screen.X && e.Rect.Bottom >= screen.Y
+                && e.Clip.X <= 0 && e.Clip.Y <= 0 && e.Clip.Right >= screen.X && e.Clip.Bottom >= screen.Y)
+                return i;
+        }
+        return 0;
     }
 
     private static Color TintOf(Graphic g)

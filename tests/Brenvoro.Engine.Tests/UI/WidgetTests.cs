@@ -122,6 +122,26 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(0, clicks());
     }
 
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.6f, true)]
+    public void Widgets_under_an_opaque_full_screen_layer_are_not_drawn(float coverAlpha, bool underDrawn)
+    {
+        var under = new SceneObject("Under", root);
+        under.Rect.Place(Vector2.Zero, new Vector2(10, 10), new Vector2(300, 60));
+        under.AddComponent<Label>().Text = "menu text";
+        var cover = new SceneObject("Cover", root);
+        cover.Rect.Stretch();
+        cover.AddComponent<Image>().Color = new Color(0, 0, 0, coverAlpha);
+        var over = new SceneObject("Over", cover);
+        over.Rect.Place(Vector2.Zero, new Vector2(10, 100), new Vector2(300, 60));
+        over.AddComponent<Label>().Text = "question text";
+        host.Renderer.RecordTexts = true;
+        host.Step();
+        Assert.Contains("question text", host.Renderer.Texts);
+        Assert.Equal(underDrawn, host.Renderer.Texts.Contains("menu text"));
+    }
+
     [Fact]
     public void A_vertical_group_places_children_at_once_when_rebuilt()
     {
