@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Testing;
 using BenchmarkDotNet.Attributes;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
@@ -17,7 +18,7 @@ namespace Brenvoro.Bench;
 [MemoryDiagnoser]
 public class GameScreenBenchmarks
 {
-    private LoopbackProbeServer probe = null!;
+    private LoopbackStatusServer probe = null!;
     private HeadlessHost host = null!;
     private string folder = null!;
 
@@ -27,7 +28,7 @@ public class GameScreenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        probe = new LoopbackProbeServer();
+        probe = new LoopbackStatusServer();
         folder = Directory.CreateTempSubdirectory("brenvoro-bench-").FullName;
         var assets = AssetsFolder();
         host = new HeadlessHost(new WorldServices

@@ -90,38 +90,15 @@ public static class PlayPopups
         return popup;
     }
 
-    private static Popup Help(SceneObject parent)
-    {
-        var f = PopupFrame.Create(parent, "Popup_Help", 120, Ui.V(470, 440), "#hint_title");
-        Loc.Key(f.Title);
-        var popup = Attach<Popup_Help>(f);
-        Loc.Key(f.Body("Text", "#hint_text", 70, 150));
-        var buy = f.Button("Buy", "#hint_buy", 250, Theme.Primary);
-        Loc.Key(Caption(buy));
-        buy.OnClick.AddListener(popup.OnClick);
-        var close = f.Button("Cancel", "#close", 338, Theme.InkSoft);
-        Loc.Key(Caption(close));
-        close.OnClick.AddListener(popup.Hide);
-        Back(close);
-        Primary(buy);
-        return popup;
-    }
+    private static Popup Help(SceneObject parent) =>
+        Offer<Popup_Help>(parent, "Popup_Help", 120, 440, "#hint_title", "#hint_text", 70, 150, "Buy", "#hint_buy", Theme.Primary, p => p.OnClick);
 
     private static Popup NotEnough(SceneObject parent)
     {
-        var f = PopupFrame.Create(parent, "Popup_NotEnough", 130, Ui.V(470, 460), "#not_enough_title");
-        Loc.Key(f.Title);
-        var popup = Attach<Popup_NotEnough>(f);
-        Icons.Star(f.Card, 70).Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(70, 70));
-        Loc.Key(f.Body("Text", "#not_enough_text", 140, 120));
-        var watch = f.Button("Watch", "#watch_video", 270, Theme.Secondary);
-        Loc.Key(Caption(watch));
-        watch.OnClick.AddListener(popup.OnClickGetStars);
-        var close = f.Button("Cancel", "#close", 358, Theme.InkSoft);
-        Loc.Key(Caption(close));
-        close.OnClick.AddListener(popup.Hide);
-        Back(close);
-        Primary(watch);
+        var popup = Offer<Popup_NotEnough>(parent, "Popup_NotEnough", 130, 460, "#not_enough_title", "#not_enough_text", 140, 120,
+            "Watch", "#watch_video", Theme.Secondary, p => p.OnClickGetStars);
+        var card = popup.SceneObject.Find("Card")!;
+        Icons.Star(card, 70).Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(70, 70));
         return popup;
     }
 
@@ -173,20 +150,31 @@ public static class PlayPopups
         return popup;
     }
 
-    private static Popup ShowAnswer(SceneObject parent)
+    private static Popup ShowAnswer(SceneObject parent) =>
+        Offer<Popup_ShowAnswer>(parent, "Popup_ShowAnswer", 160, 420, "#archive_show_answer", "#archive_show_answer_text", 70, 140,
+            "Watch", "#watch_video", Theme.Secondary, p => p.OnClick);
+
+    /// <summary>
+    /// A window that offers one thing: a title, a text, the offer's button (Enter) and a cancel
+    /// button (Esc) under it.
+    /// </summary>
+    private static T Offer<T>(SceneObject parent, string name, int order, float height, string titleKey, string textKey,
+        float textY, float textHeight, string actionName, string actionKey, Color actionColor, Func<T, Action> action)
+        where T : Popup, new()
     {
-        var f = PopupFrame.Create(parent, "Popup_ShowAnswer", 160, Ui.V(470, 420), "#archive_show_answer");
+        var f = PopupFrame.Create(parent, name, order, Ui.V(470, height), titleKey);
         Loc.Key(f.Title);
-        var popup = Attach<Popup_ShowAnswer>(f);
-        Loc.Key(f.Body("Text", "#archive_show_answer_text", 70, 140));
-        var watch = f.Button("Watch", "#watch_video", 230, Theme.Secondary);
-        Loc.Key(Caption(watch));
-        watch.OnClick.AddListener(popup.OnClick);
-        var close = f.Button("Cancel", "#close", 318, Theme.InkSoft);
+        var popup = Attach<T>(f);
+        Loc.Key(f.Body("Text", textKey, textY, textHeight));
+        var buttonY = textY + textHeight + 30;
+        var offer = f.Button(actionName, actionKey, buttonY, actionColor);
+        Loc.Key(Caption(offer));
+        offer.OnClick.AddListener(action(popup));
+        var close = f.Button("Cancel", "#close", buttonY + 88, Theme.InkSoft);
         Loc.Key(Caption(close));
         close.OnClick.AddListener(popup.Hide);
         Back(close);
-        Primary(watch);
+        Primary(offer);
         return popup;
     }
 

@@ -13,7 +13,7 @@ namespace Brenvoro.Game.Tests.FullGame;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    private readonly LoopbackHttpServer probe = new(204);
+    private readonly LoopbackStatusServer probe = new(204);
     private readonly string folder = Path.Combine(Path.GetTempPath(), "brenvoro-session-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="servicesFolder">

@@ -12,7 +12,7 @@ namespace Brenvoro.Game.Tests.Services;
 
 public sealed class ConnectivityProbeTests : IDisposable
 {
-    private readonly LoopbackHttpServer server = new(204);
+    private readonly LoopbackStatusServer server = new(204);
     private HeadlessHost host = null!;
     private UIDriver driver = null!;
     private Popup_NoEthernet popup = null!;
@@ -70,7 +70,7 @@ public sealed class ConnectivityProbeTests : IDisposable
     public void Without_a_connection_the_window_comes_up_and_reload_closes_it_only_once_a_probe_succeeds(bool refused)
     {
         server.Status = 503;
-        Start(refused ? LoopbackHttpServer.RefusedUrl() : server.Url);
+        Start(refused ? LoopbackStatusServer.RefusedUrl() : server.Url);
 
         RunUntil(() => popup.IsShowed, "the no-connection window");
         Assert.False(popup.hasConnection);

@@ -20,7 +20,7 @@ namespace Brenvoro.Game.Tests.Tutorial;
 internal sealed class TutorialGame : IDisposable
 {
     private readonly List<(LogType Type, string Message)> logs = new();
-    private readonly LoopbackProbe probe = new();
+    private readonly LoopbackStatusServer probe = new();
 
     public TutorialGame(MemoryPreferenceStore? store = null)
     {

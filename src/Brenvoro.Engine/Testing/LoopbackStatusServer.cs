@@ -2,16 +2,19 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Brenvoro.Game.Tests.Services;
+namespace Brenvoro.Engine.Testing;
 
-/// <summary>A tiny HTTP server on 127.0.0.1 that answers every request with <see cref="Status"/> and counts them.</summary>
-internal sealed class LoopbackHttpServer : IDisposable
+/// <summary>
+/// A tiny HTTP server on 127.0.0.1 that answers every request with <see cref="Status"/> and counts
+/// them: the connection check of tests, benchmarks and tours answers here, never on the network.
+/// </summary>
+public sealed class LoopbackStatusServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
     private int requests;
 
-    public LoopbackHttpServer(int status)
+    public LoopbackStatusServer(int status = 204)
     {
         Status = status;
         listener.Start();
@@ -38,7 +41,7 @@ internal sealed class LoopbackHttpServer : IDisposable
         {
             TcpClient client;
             try { client = await listener.AcceptTcpClientAsync(stop.Token); }
-            catch { return; }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { return; }
             _ = Task.Run(() => Answer(client));
         }
     }
