@@ -111,6 +111,8 @@ public sealed class Label : Graphic
         var metrics = World.FontMetrics;
         var total = (c.Lines.Count - 1) * c.LineHeight + metrics.LineHeight(c.Font, c.UsedSize);
         var (hx, vy) = Split(Alignment);
+        // Right-to-left text starts at the right: a left-aligned text reads from the right edge.
+        if (RightToLeft && hx != 1) hx = 2 - hx;
         var y = vy switch
         {
             0 => rect.Y,
