@@ -20,7 +20,13 @@ public sealed class LocalizationSelector : Component
         foreach (var pack in LocalizationController.Packs)
             _selector.Options.Add(new DropdownOption(LocalizationController.GetMessage("#language", pack.Language)));
         _selector.SetValueWithoutNotify(LocalizationController.GetCurrentIndex());
+        // A language chosen elsewhere (the first-run list) shows here too.
+        LocalizationController.OnLanguageChanged += ShowCurrent;
     }
+
+    protected override void OnDestroy() => LocalizationController.OnLanguageChanged -= ShowCurrent;
+
+    private void ShowCurrent() => _selector?.SetValueWithoutNotify(LocalizationController.GetCurrentIndex());
 
     public void OnChangeValue(int value) => LocalizationController.SelectLanguage(value);
 }

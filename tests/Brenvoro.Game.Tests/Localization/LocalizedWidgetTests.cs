@@ -136,7 +136,7 @@ public sealed class LocalizedWidgetTests : IDisposable
         LocalizationController.SelectLanguage("ru");
         Assert.Equal(new[] { "Привет", "Русский" }, options.Options.Select(o => o.Text));
         Assert.Equal(new[] { "عرب", "English", "Русский" }, languages.Options.Select(o => o.Text)); // file order: ar, en, ru
-        Assert.Equal(1, languages.Value); // the language when the list was made: "en", from the device
+        Assert.Equal(2, languages.Value); // follows the language chosen elsewhere: "ru"
 
         languages.Show();
         host.Step();
