@@ -6,14 +6,18 @@ namespace Brenvoro.Game.Scenes;
 /// <summary>Small icons drawn from shapes, so they need no picture and no glyph.</summary>
 public static class Icons
 {
-    /// <summary>A house: a roof (a turned square) over a body with a door.</summary>
+    /// <summary>A house: a triangular roof (the top half of a turned square, clipped) over a body with a door.</summary>
     public static void House(SceneObject parent, Color color)
     {
-        var icon = Ui.Box(parent, "House", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(40, 40));
-        var roof = Ui.Box(icon, "Roof", Ui.V(0.5f, 0), Ui.V(0, 2), Ui.V(28, 28));
+        var icon = Ui.Box(parent, "House", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(44, 40));
+        var roofClip = Ui.Box(icon, "Roof", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(44, 19));
+        roofClip.AddComponent<RectMask>();
+        // Turned about its centre, which sits on the clip's bottom edge: the visible half is the roof.
+        var roof = Ui.Box(roofClip, "Square", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(30, 30));
+        roof.Rect.Pivot = Ui.V(0.5f, 0.5f);
         roof.Rect.Rotation = 45;
-        Ui.Fill(roof, color, 3);
-        var body = Ui.Box(icon, "Body", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(28, 22));
+        Ui.Fill(roof, color, 2);
+        var body = Ui.Box(icon, "Body", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(28, 21));
         Ui.Fill(body, color, 3);
         var door = Ui.Box(body, "Door", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(9, 12));
         Ui.Fill(door, Theme.Sky, 2);

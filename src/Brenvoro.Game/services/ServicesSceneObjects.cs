@@ -44,8 +44,12 @@ public static class ServicesSceneObjects
     }
 
     /// <summary>Makes the leaderboard window, the no-game-services popup and the rating popup under <paramref name="parent"/>.</summary>
-    public static ServicePopups BuildPopups(SceneObject parent, int order = 40) =>
-        new(BuildLeaderboard(parent, order), BuildNoGameServices(parent, order + 2), BuildRate(parent, order + 1));
+    /// <summary>
+    /// The leaderboard sits under the top bar (it uses the bar's title and home button); the
+    /// sign-in and rating windows come over everything, the bar included.
+    /// </summary>
+    public static ServicePopups BuildPopups(SceneObject parent, int order = 40, int overOrder = 180) =>
+        new(BuildLeaderboard(parent, order), BuildNoGameServices(parent, overOrder + 1), BuildRate(parent, overOrder));
 
     public static Popup_Leaderboard BuildLeaderboard(SceneObject parent, int order)
     {
