@@ -40,7 +40,7 @@ public static class RewardPopups
         for (var k = 0; k < 4; k++)
         {
             var from = StepAt[k];
-            var to = k + 1 < StepAt.Length ? StepAt[k + 1] : StepAt[k] + new Vector2(0, -90);
+            var to = k + 1 < StepAt.Length ? StepAt[k + 1] : StepAt[k] + new Vector2(0, -62);
             for (var half = 0; half < 2; half++)
             {
                 var a = Vector2.Lerp(from, to, half / 2f);
