@@ -75,6 +75,10 @@ public static class PlayPopups
         popup.starsText = StarsLine(f, 226, Theme.Wrong);
         var retry = f.Button("Retry", "#retry_question", 326, Theme.Primary);
         Loc.Key(Caption(retry));
+        // The caption keeps to the left of the price badge, so long translations never run under it.
+        var caption = Caption(retry).Rect;
+        caption.SizeDelta = new Vector2(caption.SizeDelta.X - 108, caption.SizeDelta.Y);
+        caption.AnchoredPosition = new Vector2(-54, 0);
         var cost = Ui.Box(retry.SceneObject, "Cost", Ui.V(1, 0.5f), Ui.V(-16, 0), Ui.V(92, 50));
         Ui.Fill(cost, new Color(0, 0, 0, 0.2f), 25);
         Ui.Text(cost, "Label", game.restartQuestCost.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Theme.Gold);
