@@ -43,16 +43,23 @@ public static class PlayPopups
         return stars;
     }
 
-    private static Popup Correct(SceneObject parent, GameController game)
+    /// <summary>The top of a verdict window: the level's name, a check or a cross, the verdict and the stars.</summary>
+    private static (PopupFrame frame, Popup_Answer popup) Verdict(SceneObject parent, bool right, float height)
     {
-        var f = PopupFrame.Create(parent, "Popup_Correct", 110, Ui.V(470, 520), "");
+        var f = PopupFrame.Create(parent, right ? "Popup_Correct" : "Popup_Wrong", right ? 110 : 111, Ui.V(470, height), "");
         var popup = Attach<Popup_Answer>(f);
-        popup.popupType = PopupType.CorrectAnswer;
+        popup.popupType = right ? PopupType.CorrectAnswer : PopupType.WrongAnswer;
         popup.titleText = f.Title;
         Loc.FontOnly(f.Title);
-        Icons.Verdict(f.Card, true, 64, "Mark").Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(84, 84));
-        Loc.Key(f.Body("Heading", "#correct_title", 160, 56, Theme.HeadingSize));
-        popup.starsText = StarsLine(f, 226, Theme.GoldDeep);
+        Icons.Verdict(f.Card, right, 64, "Mark").Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(84, 84));
+        Loc.Key(f.Body("Heading", right ? "#correct_title" : "#wrong_title", 160, 56, Theme.HeadingSize));
+        popup.starsText = StarsLine(f, 226, right ? Theme.GoldDeep : Theme.Wrong);
+        return (f, popup);
+    }
+
+    private static Popup Correct(SceneObject parent, GameController game)
+    {
+        var (f, popup) = Verdict(parent, right: true, 520);
         var next = f.Button("Next", "#next_question", 326, Theme.Primary);
         Loc.Key(Caption(next));
         next.OnClick.AddListener(() => { popup.Hide(); game.StartNextQuestion(); });
@@ -65,14 +72,7 @@ public static class PlayPopups
 
     private static Popup Wrong(SceneObject parent, GameController game)
     {
-        var f = PopupFrame.Create(parent, "Popup_Wrong", 111, Ui.V(470, 610), "");
-        var popup = Attach<Popup_Answer>(f);
-        popup.popupType = PopupType.WrongAnswer;
-        popup.titleText = f.Title;
-        Loc.FontOnly(f.Title);
-        Icons.Verdict(f.Card, false, 64, "Mark").Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(84, 84));
-        Loc.Key(f.Body("Heading", "#wrong_title", 160, 56, Theme.HeadingSize));
-        popup.starsText = StarsLine(f, 226, Theme.Wrong);
+        var (f, popup) = Verdict(parent, right: false, 610);
         var retry = f.Button("Retry", "#retry_question", 326, Theme.Primary);
         Loc.Key(Caption(retry));
         // The caption keeps to the left of the price badge, so long translations never run under it.
