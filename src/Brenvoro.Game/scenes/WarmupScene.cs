@@ -18,8 +18,8 @@ public static class WarmupScene
         var shell = new SceneObject("Shell");
         shell.AddComponent<FPSSetter>();
         ServiceObjects.Build();
-        Services.ServicesSceneObjects.BuildServices();
-        Ads.AdsSceneObjects.EnsurePersistent(world);
+        ServicesSceneObjects.BuildServices();
+        AdsSceneObjects.EnsurePersistent(world);
 
         var layer = Ui.Layer("WarmupCanvas", 0);
         var background = Ui.Group(layer, "Background");

@@ -1,3 +1,4 @@
+using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Menus;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Play;

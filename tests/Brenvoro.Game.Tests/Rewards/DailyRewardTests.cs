@@ -1,3 +1,4 @@
+using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Rewards;
 using Status = Brenvoro.Game.Rewards.DailyRewardElement.DailyRewardStatus;

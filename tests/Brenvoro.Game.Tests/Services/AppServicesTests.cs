@@ -1,3 +1,4 @@
+using Brenvoro.Game.Scenes;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Testing;
 using Brenvoro.Game.Platform;

@@ -1,3 +1,4 @@
+using Brenvoro.Game.Rewards;
 using System.Globalization;
 using System.Numerics;
 using Brenvoro.Engine;
@@ -10,7 +11,7 @@ using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
 using vexlo.UIEffects;
 
-namespace Brenvoro.Game.Rewards;
+namespace Brenvoro.Game.Scenes;
 
 /// <summary>
 /// Builds the reward windows and their menu buttons in the game's style: the seven-day calendar,

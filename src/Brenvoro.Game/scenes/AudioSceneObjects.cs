@@ -1,3 +1,4 @@
+using Brenvoro.Game.Audio;
 using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
@@ -7,7 +8,7 @@ using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;
 using Brenvoro.Game.Scenes;
 
-namespace Brenvoro.Game.Audio;
+namespace Brenvoro.Game.Scenes;
 
 /// <summary>
 /// Builds the sound side of a scene: the mixer with its "Music" and "Sound" groups, the settings

@@ -1,3 +1,4 @@
+using Brenvoro.Game.Tutorial;
 using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
@@ -7,7 +8,7 @@ using Brenvoro.Game.Scenes;
 using vexlo.UIEffects;
 using Position = Brenvoro.Game.Tutorial.TutorialUIDialog.DialogPosition;
 
-namespace Brenvoro.Game.Tutorial;
+namespace Brenvoro.Game.Scenes;
 
 /// <summary>
 /// The tutorial of the game scene: the welcome window with the first-run language choice, the

@@ -1,3 +1,4 @@
+using Brenvoro.Game.Services;
 using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
@@ -5,7 +6,7 @@ using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Startup;
 
-namespace Brenvoro.Game.Services;
+namespace Brenvoro.Game.Scenes;
 
 /// <summary>
 /// Builds the platform-service objects of the first scene and, separately, their popups and

@@ -1,3 +1,4 @@
+using Brenvoro.Game.Ads;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Platform;
@@ -6,7 +7,7 @@ using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Services;
 using Brenvoro.Game.Startup;
 
-namespace Brenvoro.Game.Ads;
+namespace Brenvoro.Game.Scenes;
 
 /// <summary>
 /// Builds the advertising and connectivity objects of a scene in the game's style: the ad facade with
