@@ -37,6 +37,8 @@ public sealed class World : IDisposable
     private readonly List<Component> fixedUpdaters = new();
     private readonly List<Component> updaters = new();
     private readonly List<Component> lateUpdaters = new();
+    // Reused each frame: hooks may add or remove components while a list is being visited.
+    private readonly List<Component> visiting = new();
     private readonly List<Component> startQueue = new();
     private double fixedAccumulator;
 
@@ -108,17 +110,17 @@ public sealed class World : IDisposable
         {
             fixedAccumulator -= Time.FixedDeltaTime;
             fixedSteps++;
-            foreach (var c in fixedUpdaters.ToArray()) if (c.Started && c.IsLive) Guard(c, static c => c.FixedUpdate());
+            Visit(fixedUpdaters, static c => c.FixedUpdate());
         }
         if (fixedSteps == 8) fixedAccumulator = 0;
 
         RunStarts();
         UI.ProcessInput();
-        foreach (var c in updaters.ToArray()) if (c.Started && c.IsLive) Guard(c, static c => c.Update());
+        Visit(updaters, static c => c.Update());
         Routines.Tick(endOfFrame: false);
         TimedCalls.Tick();
         Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
-        foreach (var c in lateUpdaters.ToArray()) if (c.Started && c.IsLive) Guard(c, static c => c.LateUpdate());
+        Visit(lateUpdaters, static c => c.LateUpdate());
         Routines.Tick(endOfFrame: true);
         Web.Poll();
         AudioDevice.Update();
@@ -127,6 +129,15 @@ public sealed class World : IDisposable
 
     /// <summary>Draws the current state of every loaded scene.</summary>
     public void Draw(IRenderer renderer) => UI.Draw(renderer);
+
+    /// <summary>Runs a per-frame hook on every started, live component of a list as it stands now.</summary>
+    private void Visit(List<Component> components, Action<Component> hook)
+    {
+        visiting.Clear();
+        visiting.AddRange(components);
+        foreach (var c in visiting) if (c.Started && c.IsLive) Guard(c, hook);
+        visiting.Clear();
+    }
 
     private void RunStarts()
     {

@@ -51,18 +51,18 @@ public static class GameScene
             new("Settings", "#menu_settings", Theme.InkSoft, PopupType.Settings),
             new("Contact", "#menu_contact", Theme.Indigo),
         });
-        var contact = menu.Find("MenuBar/Contact")!.AddComponent<MailButton>();
+        var contactButton = menu.Find("MenuBar/Contact")!;
+        var contact = contactButton.AddComponent<MailButton>();
         contact.emailTarget = world.Setting("Contact:Email", "support@brenvoro.example");
         contact.subject = "Brenvoro";
         contact.body = "Hello! ";
-        menu.Find("MenuBar/Contact")!.GetComponent<Button>()!.OnClick.AddListener(contact.OnClick);
+        contactButton.GetComponent<Button>()!.OnClick.AddListener(contact.OnClick);
 
         var play = QuestionScreen.Build(layer);
         var top = TopBar.Build(layer);
         MenuWidgets.StarCounter(top.StarSlot);
         var audio = AudioSceneObjects.Rig(layer);
-        foreach (var source in new[] { play.Controller.correctAudio, play.Controller.wrongAudio })
-            if (source != null) source.Output = audio.SoundGroup;
+        (play.Controller.correctAudio, play.Controller.wrongAudio) = AudioSceneObjects.AnswerSounds(play.Controller.SceneObject, audio.SoundGroup);
 
         var popups = new List<Popup> { top.Popup };
         popups.AddRange(PlayPopups.Build(layer, play.Controller));

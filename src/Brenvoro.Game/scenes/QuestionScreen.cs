@@ -16,7 +16,6 @@ public static class QuestionScreen
 
     public static Parts Build(SceneObject parent)
     {
-        var world = World.Current!;
         var root = Ui.Group(parent, "QuestionScreen");
         var canvas = root.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
@@ -50,8 +49,6 @@ public static class QuestionScreen
         var controllerObject = new SceneObject("GameController", root);
         var controller = controllerObject.AddComponent<GameController>();
         controller.UI = ui;
-        controller.correctAudio = SoundSource(controllerObject, world, "CorrectSound", "sounds/correct.wav");
-        controller.wrongAudio = SoundSource(controllerObject, world, "WrongSound", "sounds/wrong.wav");
 
         var answers = new List<Button>();
         for (var i = 0; i < AnswerCount; i++)
@@ -112,13 +109,5 @@ public static class QuestionScreen
     {
         o.SetActive(false);
         return o;
-    }
-
-    private static Engine.Audio.AudioSource? SoundSource(SceneObject parent, World world, string name, string path)
-    {
-        if (!world.Content.Exists(path)) return null;
-        var source = new SceneObject(name, parent).AddComponent<Engine.Audio.AudioSource>();
-        source.Clip = world.Content.LoadSound(path);
-        return source;
     }
 }

@@ -74,6 +74,16 @@ internal sealed class AdsWorld : IDisposable
         Host.Advance(INIT + LOAD + 0.1);
     }
 
+    /// <summary>Starts the ads, slows the network to <paramref name="loadDelay"/> and watches the first video to its end.</summary>
+    public void WatchFirstVideoThenSlowDown(float loadDelay)
+    {
+        StartAds();
+        Network.LoadDelaySeconds = loadDelay;
+        ShowRewarded();
+        Host.Advance(VIDEO + 0.2);
+        Driver.Click("AdVideo/Close");
+    }
+
     public Action Reward(int amount = 1) => () => Rewards += amount;
 
     public bool ShowRewarded(Action? reward = null) =>

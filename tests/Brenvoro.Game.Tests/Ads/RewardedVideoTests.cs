@@ -43,11 +43,7 @@ public sealed class RewardedVideoTests
     public void A_video_not_yet_cached_waits_behind_the_notice_and_plays_when_it_loads()
     {
         using var w = new AdsWorld();
-        w.StartAds();
-        w.Network.LoadDelaySeconds = 5;
-        w.ShowRewarded();
-        w.Host.Advance(AdsWorld.VIDEO + 0.2);
-        w.Driver.Click("AdVideo/Close");
+        w.WatchFirstVideoThenSlowDown(5);
         Assert.Equal(1, w.Rewards);
 
         // The next video is still being fetched (the network started on it when the first one played).
@@ -81,11 +77,7 @@ public sealed class RewardedVideoTests
     public void Any_load_report_takes_the_notice_down_while_the_video_request_stays_pending()
     {
         using var w = new AdsWorld();
-        w.StartAds();
-        w.Network.LoadDelaySeconds = 5;
-        w.ShowRewarded();
-        w.Host.Advance(AdsWorld.VIDEO + 0.2);
-        w.Driver.Click("AdVideo/Close");
+        w.WatchFirstVideoThenSlowDown(5);
         // The next video loads 5 s after the first one began; a banner asked for now reports sooner.
         w.Network.LoadDelaySeconds = 0.5f;
         w.Controller.ShowAd(AdsController.AdType.Banner, null, null);
