@@ -232,6 +232,92 @@ def bg_sport(c, rnd, accent):
     c.circle(135, 220, 11, hex_rgb("#222222"), 0.85, soft=1.5)
 
 
+def bg_history(c, rnd, accent):
+    # A temple front: a pediment over a row of columns on steps, the sun behind it.
+    c.circle(200, 110, 40, hex_rgb("#FFE9B0"), 0.85, soft=8)
+    stone = hex_rgb("#F4E3C1")
+    c.triangle(135, 200, 30, 255, 240, 255, stone, 0.95)
+    c.rect(30, 255, 240, 268, stone, 0.95)
+    for k in range(6):
+        x = 44 + k * 36
+        c.rect(x, 272, x + 14, 390, stone, 0.9)
+        c.rect(x - 3, 268, x + 17, 274, stone, 0.95)
+    for k in range(3):
+        c.rect(22 - k * 8, 390 + k * 10, 248 + k * 8, 400 + k * 10, mix(stone, (0.5, 0.4, 0.3), 0.15 * k), 0.95)
+    bubbles(c, rnd, accent, 5, 10, 30, 0.15)
+
+
+def bg_technology(c, rnd, accent):
+    # Circuit traces: right-angled lines between pads.
+    for _ in range(16):
+        x, y = rnd.uniform(10, BG_W - 10), rnd.uniform(10, BG_H - 10)
+        for _ in range(3):
+            if rnd.random() < 0.5:
+                nx, ny = min(BG_W - 10, max(10, x + rnd.uniform(-90, 90))), y
+            else:
+                nx, ny = x, min(BG_H - 10, max(10, y + rnd.uniform(-90, 90)))
+            c.rect(min(x, nx) - 1, min(y, ny) - 1, max(x, nx) + 1, max(y, ny) + 1, accent, 0.45)
+            x, y = nx, ny
+        c.circle(x, y, 4.5, accent, 0.9, soft=1.5)
+    c.rect(95, 200, 175, 280, hex_rgb("#1E2A38"), 0.95)
+    for k in range(5):
+        c.rect(100 + k * 15, 192, 106 + k * 15, 200, accent, 0.8)
+        c.rect(100 + k * 15, 280, 106 + k * 15, 288, accent, 0.8)
+
+
+def bg_books(c, rnd, accent):
+    # Shelves of books.
+    for shelf in range(4):
+        base = 130 + shelf * 100
+        x = 12
+        while x < BG_W - 20:
+            w, h = rnd.uniform(10, 20), rnd.uniform(50, 80)
+            col = hex_rgb(rnd.choice(["#B23A48", "#2F6690", "#3A7D44", "#E0A458", "#6C4AB6", "#D1495B"]))
+            c.rect(x, base - h, x + w - 2, base, col, 0.92)
+            c.rect(x + 2, base - h + 8, x + w - 4, base - h + 11, (1, 1, 1), 0.5)
+            x += w
+        c.rect(0, base, BG_W, base + 8, hex_rgb("#5A3A22"), 0.95)
+
+
+def bg_language(c, rnd, accent):
+    # Speech bubbles of several sizes.
+    for _ in range(9):
+        cx, cy = rnd.uniform(30, BG_W - 30), rnd.uniform(40, BG_H - 40)
+        w, h = rnd.uniform(30, 60), rnd.uniform(18, 32)
+        col = hex_rgb(rnd.choice(["#FFFFFF", "#FFE08A", "#A8E6CF", "#FFB3C1"]))
+        c.shape(lambda x, y, cx=cx, cy=cy, w=w, h=h: math.hypot((x - cx) / w, (y - cy) / h) * min(w, h) - min(w, h),
+                (cx - w - 2, cy - h - 2, cx + w + 2, cy + h + 2), col, 0.85)
+        c.triangle(cx - w * 0.3, cy + h * 0.7, cx - w * 0.1, cy + h * 0.8, cx - w * 0.5, cy + h * 1.4, col, 0.85)
+        for k in range(3):
+            c.rect(cx - w * 0.55, cy - h * 0.4 + k * h * 0.35, cx + w * (0.55 - 0.2 * k), cy - h * 0.4 + k * h * 0.35 + 2.5, hex_rgb("#44445A"), 0.5)
+
+
+def bg_home(c, rnd, accent):
+    # A row of small houses with lit windows under an evening sky.
+    c.circle(60, 90, 26, hex_rgb("#FFF1C1"), 0.9, soft=4)
+    x = 6
+    while x < BG_W - 30:
+        w = rnd.uniform(60, 80)
+        base, h = 430, rnd.uniform(80, 120)
+        wall = hex_rgb(rnd.choice(["#F6D6AD", "#E8B4A0", "#CDE7B0", "#B8D8E8"]))
+        c.rect(x, base - h, x + w - 6, base, wall, 0.95)
+        c.triangle(x - 6, base - h, x + w, base - h, x + w / 2 - 3, base - h - 40, hex_rgb("#9C4A3A"), 0.95)
+        c.rect(x + w / 2 - 12, base - 34, x + w / 2 + 4, base, hex_rgb("#6B4226"), 0.95)
+        c.rect(x + 8, base - h + 16, x + 24, base - h + 32, hex_rgb("#FFD978"), 0.9)
+        x += w
+    c.rect(0, 430, BG_W, BG_H, hex_rgb("#5C8A4D"), 0.95)
+
+
+def bg_animals(c, rnd, accent):
+    # Paw prints crossing the picture.
+    for k in range(9):
+        cx, cy = 40 + (k % 2) * 60 + k * 18, 440 - k * 48
+        c.circle(cx, cy, 13, accent, 0.8, soft=2)
+        for dx, dy in ((-13, -15), (-4, -21), (6, -21), (15, -15)):
+            c.circle(cx + dx * 0.9, cy + dy * 0.9, 5, accent, 0.8, soft=1.5)
+    bubbles(c, rnd, (1, 1, 1), 6, 10, 26, 0.15)
+
+
 BACKGROUNDS = [
     # (file stem, top, bottom, accent, motif)
     ("random-1", "#2A3170", "#5B4BDB", "#9FB4FF", bg_random),
@@ -250,6 +336,12 @@ BACKGROUNDS = [
     ("music", "#3A1C71", "#D76D77", "#FFAF7B", bg_music),
     ("science", "#0B1D3A", "#145DA0", "#5CE1E6", bg_science),
     ("sport", "#9BD3FF", "#E3F6FF", "#3FA34D", bg_sport),
+    ("history", "#F7C873", "#C8745A", "#FFF4D6", bg_history),
+    ("technology", "#0A1A2F", "#12355B", "#3DDC97", bg_technology),
+    ("books", "#F3E9DC", "#C8B08A", "#6C4AB6", bg_books),
+    ("language", "#5B8DEF", "#A66CFF", "#FFFFFF", bg_language),
+    ("home", "#2D2A5A", "#F08A5D", "#FFD978", bg_home),
+    ("animals", "#FFE29A", "#F6A96B", "#7A4A2A", bg_animals),
 ]
 
 
