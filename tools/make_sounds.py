@@ -52,8 +52,16 @@ def envelope(t, length, attack=0.01, decay=0.08, sustain=0.6, release=0.05):
 class Track:
     """A mono buffer that voices are mixed into."""
 
-    def __init__(self, seconds):
+    def __init__(self, seconds, loop=False):
         self.samples = [0.0] * int(seconds * RATE)
+        # A loop's voices that ring past the end carry on at its start, so the end meets the start.
+        self.loop = loop
+
+    def index(self, j):
+        """Where sample j of a voice lands, or -1 when it falls past the end of a one-shot sound."""
+        if j < len(self.samples):
+            return j
+        return j % len(self.samples) if self.loop else -1
 
     def tone(self, start, length, hz, volume, wave_fn, **env):
         if hz <= 0:
@@ -64,28 +72,29 @@ class Track:
         phase = 0.0
         buf = self.samples
         for i in range(count):
-            j = first + i
-            if j >= len(buf):
+            j = self.index(first + i)
+            if j < 0:
                 break
             buf[j] += wave_fn(phase) * volume * envelope(i / RATE, length, **env)
             phase += step
 
-    def noise(self, start, length, volume, seed, decay=30.0):
+    def noise(self, start, length, volume, seed, decay=30.0, attack=0.0):
         rng = random.Random(seed)
         first = int(start * RATE)
         for i in range(int(length * RATE)):
-            j = first + i
-            if j >= len(self.samples):
+            j = self.index(first + i)
+            if j < 0:
                 break
-            self.samples[j] += (rng.random() * 2 - 1) * volume * math.exp(-decay * i / RATE)
+            rise = min(1.0, i / (attack * RATE)) if attack > 0 else 1.0
+            self.samples[j] += (rng.random() * 2 - 1) * volume * math.exp(-decay * i / RATE) * rise
 
     def sweep(self, start, length, hz_from, hz_to, volume, wave_fn):
         first = int(start * RATE)
         count = int(length * RATE)
         phase = 0.0
         for i in range(count):
-            j = first + i
-            if j >= len(self.samples):
+            j = self.index(first + i)
+            if j < 0:
                 break
             k = i / count
             hz = hz_from + (hz_to - hz_from) * k
@@ -95,9 +104,11 @@ class Track:
     def write(self, path, fade=0.0):
         buf = self.samples
         if fade > 0:
+            # Both ends meet at silence, so whatever plays before or after this clip joins without a click.
             n = int(fade * RATE)
             for i in range(min(n, len(buf))):
                 buf[-1 - i] *= i / n
+                buf[i] *= i / n
         peak = max(1e-9, max(abs(s) for s in buf))
         scale = 0.85 / peak if peak > 0.85 else 1.0
         frames = b"".join(struct.pack("<h", int(max(-1.0, min(1.0, s * scale)) * 32767)) for s in buf)
@@ -162,7 +173,7 @@ def make_song(name, spec):
     bar = 4 * beat
     bars = int(MUSIC_SECONDS // bar)
     seconds = bars * bar
-    track = Track(seconds)
+    track = Track(seconds, loop=True)
     rng = random.Random(spec["seed"])
     # A four-bar phrase heard twice, then varied, so the loop has a tune to remember.
     phrase = [melody_bar(rng, spec["scale"], chord[1][-1]) for chord in spec["chords"]]
@@ -186,10 +197,10 @@ def make_song(name, spec):
                        lambda p, d=spec["duty"]: square(p, d), sustain=0.55)
         # Drums: a soft hat on every eighth, a thump on 1 and 3.
         for k in range(8):
-            track.noise(start + k * beat / 2, 0.05, 0.05 if k % 2 else 0.08, seed=b * 8 + k, decay=90)
+            track.noise(start + k * beat / 2, 0.05, 0.05 if k % 2 else 0.08, seed=b * 8 + k, decay=90, attack=0.002)
         for k in (0, 2):
             track.sweep(start + k * beat, 0.12, 140, 45, 0.35, triangle)
-    track.write(os.path.join(ROOT, "music", name + ".wav"), fade=0.02)
+    track.write(os.path.join(ROOT, "music", name + ".wav"), fade=0.005)
 
 
 # ---- sound effects ------------------------------------------------------------------------
@@ -233,6 +244,15 @@ def make_effects():
     for i, n in enumerate(["B5", "E6", "B5", "E6", "G#6"]):
         t.tone(i * 0.09, 0.25, freq(n), 0.22, lambda p: square(p, 0.5), attack=0.002, decay=0.05, sustain=0.35, release=0.12)
     t.write(os.path.join(sounds, "reward.wav"))
+
+    # Level reached: a climbing run that lands on a held major chord.
+    t = Track(1.4)
+    for i, n in enumerate(["C5", "D5", "E5", "G5", "A5", "C6"]):
+        t.tone(i * 0.07, 0.14, freq(n), 0.22, lambda p: square(p, 0.25), attack=0.003, sustain=0.5, release=0.06)
+    for n in ["C5", "E5", "G5", "C6"]:
+        t.tone(0.45, 0.8, freq(n), 0.12, lambda p: square(p, 0.5), sustain=0.7, release=0.35)
+        t.tone(0.45, 0.8, freq(n) / 2, 0.1, triangle, sustain=0.8, release=0.35)
+    t.write(os.path.join(sounds, "level_up.wav"))
 
     # Interface click.
     t = Track(0.08)

@@ -73,7 +73,11 @@ public abstract class Selectable : Component, IPointerHandler
     {
         IsPressed = false;
         ApplyTint();
-        if (inside && IsInteractable()) Press();
+        if (inside && IsInteractable())
+        {
+            Press();
+            SceneObject.World.UI.Tapped.Invoke(this);
+        }
     }
 
     public virtual void PointerDrag(Vector2 at, Vector2 delta) { }

@@ -26,6 +26,8 @@ public sealed class UISystem
     public FontAsset? DefaultFont { get; set; }
     /// <summary>Colour behind everything.</summary>
     public Color Background { get; set; } = Color.FromHex("#1B1F3A");
+    /// <summary>Raised after a tap has pressed a widget (a button, a toggle, a drop-down), for the tap sound.</summary>
+    public EventList<Selectable> Tapped { get; } = new();
     /// <summary>How far the pointer moves before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 12f;
 

@@ -59,8 +59,14 @@ public static class AudioSceneObjects
                 Log.Warning(e.Message);
             }
         }
+        var tap = root.AddComponent<TapSound>();
+        tap.source = RewardsSceneObjects.SoundSource(root, "TapSound", "sounds/click.wav", sound);
         return new AudioRig(root, mixer, music, sound, settings, controller);
     }
+
+    /// <summary>The sound of a level reached, through the sound group.</summary>
+    public static AudioSource? LevelUpSound(SceneObject parent, AudioMixerGroup? soundGroup) =>
+        RewardsSceneObjects.SoundSource(parent, "LevelUpSound", "sounds/level_up.wav", soundGroup);
 
     /// <summary>The correct- and wrong-answer sounds for the level play, through the sound group.</summary>
     public static (AudioSource? correct, AudioSource? wrong) AnswerSounds(SceneObject parent, AudioMixerGroup? soundGroup) =>
@@ -79,17 +85,11 @@ public static class AudioSceneObjects
         var popup = frame.Root.AddComponent<Popup_Settings>();
         popup.canvas = frame.Canvas;
         frame.CloseButton().OnClick.AddListener(popup.Hide);
-        var click = RewardsSceneObjects.SoundSource(frame.Root, "ClickSound", "sounds/click.wav", soundGroup);
 
         var music = SwitchRow(frame.Card, "Music", "#settings_music", 70);
         music.OnValueChanged.AddListener(settings.SetMusic);
         var sound = SwitchRow(frame.Card, "Sound", "#settings_sound", 160);
         sound.OnValueChanged.AddListener(settings.SetSound);
-        if (click != null)
-        {
-            music.OnValueChanged.AddListener(_ => click.Play());
-            sound.OnValueChanged.AddListener(_ => click.Play());
-        }
         popup.musicToggle = music;
         popup.soundToggle = sound;
 

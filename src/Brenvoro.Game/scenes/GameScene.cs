@@ -66,7 +66,11 @@ public static class GameScene
 
         var popups = new List<Popup> { top.Popup };
         popups.AddRange(PlayPopups.Build(layer, play.Controller));
-        foreach (var newLevel in popups.OfType<Popup_NewLevel>()) newLevel.levelsScroll = strip.Scroll;
+        foreach (var newLevel in popups.OfType<Popup_NewLevel>())
+        {
+            newLevel.levelsScroll = strip.Scroll;
+            if (AudioSceneObjects.LevelUpSound(newLevel.SceneObject, audio.SoundGroup) is { } levelUp) newLevel.onShow.AddListener(levelUp.Play);
+        }
         popups.Add(RewardPopups.Mission(layer));
         popups.Add(RewardPopups.NewMission(layer));
         popups.Add(RewardPopups.Shop(layer));

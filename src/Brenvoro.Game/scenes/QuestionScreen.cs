@@ -72,6 +72,7 @@ public static class QuestionScreen
             ui.correctMarks.Add(Hidden(Icons.Verdict(button.SceneObject, true, 48, "RightMark")));
             ui.wrongMarks.Add(Hidden(Icons.Verdict(button.SceneObject, false, 48, "WrongMark")));
             button.OnClick.AddListener(() => controller.OnClickAnswer(index));
+            button.SceneObject.AddComponent<Audio.SilentTap>();
             answers.Add(button);
         }
 
