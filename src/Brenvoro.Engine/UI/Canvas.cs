@@ -9,6 +9,8 @@ public sealed class Canvas : Component
 {
     public int SortingOrder { get; set; }
     public bool OverrideSorting { get; set; }
+    /// <summary>How the layer comes and goes on screen; none switches it at once.</summary>
+    public LayerTransition? Transition { get; set; }
 
     /// <summary>True when this canvas is switched on and none of its enclosing canvases is off.</summary>
     public bool IsDrawn

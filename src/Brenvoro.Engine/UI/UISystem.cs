@@ -10,8 +10,23 @@ namespace Brenvoro.Engine.UI;
 /// </summary>
 public sealed class UISystem
 {
-    private readonly List<DrawEntry> entries = new();
+    private List<DrawEntry> entries = new();
+    private List<DrawEntry> previousEntries = new();
     private readonly List<(Canvas canvas, int order, int seq)> layers = new();
+    // Per entry: the sorting order of its layer and whether it sits inside the layer's popping object.
+    private List<(int order, bool popped)> entryInfo = new();
+    private List<(int order, bool popped)> previousEntryInfo = new();
+    // The layers with a transition drawn by the last collection, and where their entries are.
+    private Dictionary<Canvas, (int start, int count)> drawnLayers = new();
+    private Dictionary<Canvas, (int start, int count)> previousDrawnLayers = new();
+    private readonly Dictionary<Canvas, double> shownAt = new();
+    private readonly List<Ghost> ghosts = new();
+    private float layerAlpha = 1f;
+    private float popScale = 1f;
+    private SceneObject? popTarget;
+
+    /// <summary>The last picture of a layer that was switched off, fading out.</summary>
+    private sealed record Ghost(int Order, DrawEntry[] Entries, bool[] Popped, RectF PopRect, double Start, LayerTransition Transition);
     private readonly List<RectF> clipStack = new();
     private IPointerHandler? pressed;
     private Graphic? pressedGraphic;
@@ -60,31 +75,79 @@ public sealed class UISystem
         if (first == 0) renderer.FillRect(new RectF(0, 0, screen.X, screen.Y), Background);
         var clipDepth = 0;
         RectF? currentClip = null;
+        ExpireGhosts();
+        var hiddenBelow = first > 0 && first < entryInfo.Count ? entryInfo[first].order : int.MinValue;
+        var ghost = 0;
+        while (ghost < ghosts.Count && ghosts[ghost].Order < hiddenBelow) ghost++;
         for (var i = first; i < entries.Count; i++)
         {
-            var e = entries[i];
-            if (e.Clip != currentClip)
-            {
-                while (clipDepth > 0) { renderer.PopClip(); clipDepth--; }
-                if (e.Clip.Width < screen.X * 4)
-                {
-                    renderer.PushClip(e.Clip);
-                    clipDepth = 1;
-                }
-                currentClip = e.Clip;
-            }
-            if (e.Clip.Width <= 0 || e.Clip.Height <= 0 || !e.Clip.Overlaps(e.Rect) && e.Rotation == 0) continue;
-            var tint = TintOf(e.Graphic);
-            var ctx = new DrawContext(e.Rect, e.Alpha * tint.A, e.Rotation, e.Origin, this);
-            try
-            {
-                if (tint is { R: 1, G: 1, B: 1 }) e.Graphic.Draw(renderer, ctx);
-                else DrawTinted(renderer, e.Graphic, ctx, tint);
-            }
-            catch (Exception ex) { Log.Exception(ex); }
+            while (ghost < ghosts.Count && ghosts[ghost].Order < entryInfo[i].order) DrawGhost(renderer, ghosts[ghost++], screen, ref clipDepth, ref currentClip);
+            DrawOne(renderer, entries[i], screen, ref clipDepth, ref currentClip);
         }
+        while (ghost < ghosts.Count) DrawGhost(renderer, ghosts[ghost++], screen, ref clipDepth, ref currentClip);
         while (clipDepth > 0) { renderer.PopClip(); clipDepth--; }
     }
+
+    private void DrawOne(IRenderer renderer, in DrawEntry e, Vector2 screen, ref int clipDepth, ref RectF? currentClip)
+    {
+        if (e.Clip != currentClip)
+        {
+            while (clipDepth > 0) { renderer.PopClip(); clipDepth--; }
+            if (e.Clip.Width < screen.X * 4)
+            {
+                renderer.PushClip(e.Clip);
+                clipDepth = 1;
+            }
+            currentClip = e.Clip;
+        }
+        if (e.Clip.Width <= 0 || e.Clip.Height <= 0 || !e.Clip.Overlaps(e.Rect) && e.Rotation == 0) return;
+        if (e.Graphic.IsDestroyed) return;
+        var tint = TintOf(e.Graphic);
+        var ctx = new DrawContext(e.Rect, e.Alpha * tint.A, e.Rotation, e.Origin, this);
+        try
+        {
+            if (tint is { R: 1, G: 1, B: 1 }) e.Graphic.Draw(renderer, ctx);
+            else DrawTinted(renderer, e.Graphic, ctx, tint);
+        }
+        catch (Exception ex) { Log.Exception(ex); }
+    }
+
+    private void DrawGhost(IRenderer renderer, Ghost g, Vector2 screen, ref int clipDepth, ref RectF? currentClip)
+    {
+        var t = Progress(g.Start, g.Transition.HideSeconds);
+        var alpha = g.Transition.AlphaOut(t);
+        var scale = g.Transition.ScaleOut(t);
+        var centre = g.PopRect.Center;
+        for (var i = 0; i < g.Entries.Length; i++)
+        {
+            var e = g.Entries[i];
+            var rect = g.Popped[i] ? ScaleAbout(e.Rect, centre, scale) : e.Rect;
+            DrawOne(renderer, e with { Rect = rect, Alpha = e.Alpha * alpha, Origin = e.Origin * (g.Popped[i] ? scale : 1f) }, screen, ref clipDepth, ref currentClip);
+        }
+    }
+
+    private void ExpireGhosts() =>
+        ghosts.RemoveAll(g => Progress(g.Start, g.Transition.HideSeconds) >= 1f);
+
+    /// <summary>Whether a layer is still coming in or fading out, so the picture changes every frame.</summary>
+    public bool IsInTransition
+    {
+        get
+        {
+            if (ghosts.Exists(g => Progress(g.Start, g.Transition.HideSeconds) < 1f)) return true;
+            foreach (var (canvas, at) in shownAt)
+                if (canvas.Transition is { } tr && drawnLayers.ContainsKey(canvas) && Progress(at, tr.ShowSeconds) < 1f) return true;
+            return false;
+        }
+    }
+
+    private double Now => World.Time.UnscaledTime;
+
+    private float Progress(double start, float seconds) =>
+        seconds <= 0 ? 1f : (float)Math.Clamp((Now - start) / seconds, 0, 1);
+
+    private static RectF ScaleAbout(RectF r, Vector2 centre, float scale) =>
+        new(centre.X + (r.X - centre.X) * scale, centre.Y + (r.Y - centre.Y) * scale, r.Width * scale, r.Height * scale);
 
     private int FirstVisibleEntry(System.Numerics.Vector2 screen)
     {
@@ -118,7 +181,12 @@ public sealed class UISystem
 
     private void Collect()
     {
+        (entries, previousEntries) = (previousEntries, entries);
+        (entryInfo, previousEntryInfo) = (previousEntryInfo, entryInfo);
+        (drawnLayers, previousDrawnLayers) = (previousDrawnLayers, drawnLayers);
         entries.Clear();
+        entryInfo.Clear();
+        drawnLayers.Clear();
         layers.Clear();
         var seq = 0;
         foreach (var scene in World.Scenes.Loaded)
@@ -135,8 +203,43 @@ public sealed class UISystem
             clipStack.Clear();
             clipStack.Add(InheritedClip(o.Parent, full));
             var parentPlacement = o.Parent == null ? RectTransform.Placement.Surface(screen) : PlacementOf(o.Parent, screen);
-            Walk(o, parentPlacement, alpha, blocks, canvas);
+            var start = entries.Count;
+            BeginLayer(canvas);
+            Walk(o, parentPlacement, alpha * layerAlpha, blocks, canvas);
+            if (canvas.Transition != null) drawnLayers[canvas] = (start, entries.Count - start);
         }
+        LeaveGhosts();
+    }
+
+    /// <summary>The coming in of a layer: its transparency and the scale of its popping object now.</summary>
+    private void BeginLayer(Canvas canvas)
+    {
+        layerAlpha = 1f;
+        popScale = 1f;
+        popTarget = null;
+        if (canvas.Transition is not { } tr) return;
+        if (!previousDrawnLayers.ContainsKey(canvas) && !shownAt.ContainsKey(canvas)) shownAt[canvas] = Now;
+        var t = Progress(shownAt[canvas], tr.ShowSeconds);
+        layerAlpha = tr.AlphaIn(t);
+        popScale = tr.ScaleIn(t);
+        popTarget = tr.Pop;
+    }
+
+    /// <summary>Layers drawn last time and switched off since leave their picture behind, fading out.</summary>
+    private void LeaveGhosts()
+    {
+        foreach (var (canvas, (start, count)) in previousDrawnLayers)
+        {
+            if (drawnLayers.ContainsKey(canvas)) continue;
+            shownAt.Remove(canvas);
+            if (canvas.Transition is not { } tr || tr.HideSeconds <= 0 || count == 0) continue;
+            var shown = previousEntries.GetRange(start, count).ToArray();
+            var popped = previousEntryInfo.GetRange(start, count).Select(i => i.popped).ToArray();
+            var popRect = tr.Pop is { } pop ? pop.Rect.WorldRect : shown[0].Rect;
+            ghosts.Add(new Ghost(previousEntryInfo[start].order, shown, popped, popRect, Now, tr));
+            ghosts.Sort((a, b) => a.Order.CompareTo(b.Order));
+        }
+        foreach (var canvas in shownAt.Keys.Where(c => !drawnLayers.ContainsKey(c)).ToList()) shownAt.Remove(canvas);
     }
 
     private void FindLayers(SceneObject o, ref int seq, bool isRoot)
@@ -177,7 +280,8 @@ public sealed class UISystem
         return o.Rect.PlaceIn(parent);
     }
 
-    private void Walk(SceneObject o, in RectTransform.Placement parentPlacement, float alpha, bool blocks, Canvas layer)
+    private void Walk(SceneObject o, in RectTransform.Placement parentPlacement, float alpha, bool blocks, Canvas layer,
+        bool popped = false, Vector2 popCentre = default)
     {
         if (!o.ActiveInHierarchy) return;
         if (o.GetComponent<Canvas>() is { } c && c != layer && c.OverrideSorting) return; // drawn in its own layer
@@ -194,15 +298,23 @@ public sealed class UISystem
         var pivotFraction = o.Rect.Pivot;
         var rect = new RectF(placement.Pivot.X - size.X * pivotFraction.X, placement.Pivot.Y - size.Y * pivotFraction.Y, size.X, size.Y);
         var origin = new Vector2(size.X * pivotFraction.X, size.Y * pivotFraction.Y);
+        if (!popped && o == popTarget && popScale != 1f)
+        {
+            popped = true;
+            popCentre = rect.Center;
+        }
+        var drawnRect = popped ? ScaleAbout(rect, popCentre, popScale) : rect;
+        var drawnOrigin = popped ? origin * popScale : origin;
         var masked = false;
         foreach (var comp in o.Components)
         {
             if (comp is RectMask { Enabled: true }) masked = true;
             if (comp is not Graphic { Enabled: true } g || g.IsDestroyed) continue;
-            entries.Add(new DrawEntry(g, rect, clip, alpha, placement.Rotation, origin, blocks && g.RaycastTarget));
+            entries.Add(new DrawEntry(g, drawnRect, clip, alpha, placement.Rotation, drawnOrigin, blocks && g.RaycastTarget));
+            entryInfo.Add((layer.SortingOrder, popped));
         }
-        if (masked) clipStack.Add(clip.Intersect(rect));
-        foreach (var child in o.Children) Walk(child, placement, alpha, blocks, layer);
+        if (masked) clipStack.Add(clip.Intersect(drawnRect));
+        foreach (var child in o.Children) Walk(child, placement, alpha, blocks, layer, popped, popCentre);
         if (masked) clipStack.RemoveAt(clipStack.Count - 1);
     }
 

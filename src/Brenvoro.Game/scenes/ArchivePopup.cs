@@ -22,6 +22,7 @@ public static class ArchivePopup
         popup.canvas = canvas;
 
         var sheet = Ui.Panel(root, "Sheet", Ui.V(0.5f, 0), Ui.V(0, top + 8), Ui.V(520, 960 - top - 16), Theme.Panel, 26);
+        canvas.Transition = new LayerTransition { Pop = sheet, PopFrom = 0.94f, PopTo = 0.97f };
         for (var i = 0; i < rows; i++) popup.elements.Add(Row(sheet, i));
 
         var pager = Ui.Box(sheet, "Pager", Ui.V(0.5f, 1), Ui.V(0, -20), Ui.V(500, 76));

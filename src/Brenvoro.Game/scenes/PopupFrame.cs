@@ -21,6 +21,8 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
         canvas.Enabled = false;
         Ui.Veil(root);
         var card = Ui.Panel(root, "Card", Ui.V(0.5f, 0.5f), Ui.V(0, cardY), cardSize, cardColor ?? Theme.Panel, 28);
+        // Every window fades in as its card grows into place, and fades out when it closes.
+        canvas.Transition = new LayerTransition { Pop = card };
         var ribbon = Ui.Box(card, "Ribbon", Ui.V(0.5f, 0), Ui.V(0, -26), Ui.V(Math.Min(cardSize.X - 60, 380), 64));
         Ui.Fill(ribbon, Theme.Violet, 32);
         var label = Ui.Text(ribbon, "Title", title, Theme.BodySize, Theme.OnDark, TextAlign.Center, 10);

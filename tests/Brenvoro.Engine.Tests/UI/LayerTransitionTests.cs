@@ -1,0 +1,104 @@
+using System.Numerics;
+using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Testing;
+using Brenvoro.Engine.UI;
+
+namespace Brenvoro.Engine.Tests.UI;
+
+/// <summary>A window layer fades in while its card grows into place, and fades out after it was switched off.</summary>
+public sealed class LayerTransitionTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly UIDriver driver;
+    private readonly Canvas window;
+    private readonly SceneObject card;
+    private readonly RectF cardRect = new(170, 380, 200, 200);
+
+    /// <summary>Keeps the solid rectangles of the last frame drawn.</summary>
+    private sealed class Recorder : IRenderer
+    {
+        public List<(RectF rect, Color color)> Fills { get; } = new();
+        public void FillRect(RectF rect, Color color, float cornerRadius = 0, float rotation = 0, Vector2 origin = default) => Fills.Add((rect, color));
+        public void DrawTexture(Texture texture, RectF? source, RectF dest, Color tint, float rotation = 0, Vector2 origin = default) { }
+        public void FillGradient(RectF rect, Color from, Color to, bool horizontal) { }
+        public void DrawText(FontAsset font, string text, Vector2 position, float size, Color color) { }
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
+        public void PushClip(RectF rect) { }
+        public void PopClip() { }
+    }
+
+    public LayerTransitionTests()
+    {
+        driver = new UIDriver(host);
+        var root = new SceneObject("Window");
+        root.Rect.Stretch();
+        window = root.AddComponent<Canvas>();
+        window.SortingOrder = 10;
+        card = new SceneObject("Card", root);
+        card.Rect.Place(Vector2.Zero, new Vector2(cardRect.X, cardRect.Y), new Vector2(cardRect.Width, cardRect.Height));
+        card.AddComponent<Image>().Color = Color.FromHex("#FF0000");
+        card.AddComponent<Button>();
+        window.Transition = new LayerTransition { Pop = card, ShowSeconds = 0.2f, HideSeconds = 0.2f };
+        window.Enabled = false;
+        host.Step();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>The red card as the last frame drew it, if it was drawn.</summary>
+    private (RectF rect, Color color)? DrawnCard()
+    {
+        var recorder = new Recorder();
+        host.World.Draw(recorder);
+        return recorder.Fills.Where(f => f.color.R > 0.9f && f.color.G < 0.1f).Select(f => ((RectF, Color)?)f).LastOrDefault();
+    }
+
+    [Fact]
+    public void A_window_comes_in_faded_and_small_and_is_tappable_from_its_first_frame()
+    {
+        window.Enabled = true;
+        host.Step();
+        var first = DrawnCard()!.Value;
+        Assert.InRange(first.color.A, 0.2f, 0.6f);
+        Assert.True(first.rect.Width < cardRect.Width);
+        Assert.Equal(cardRect.Center.X, first.rect.Center.X, 0.01f);
+        Assert.True(driver.IsVisible("Card"));
+        driver.Click("Card");
+
+        host.Advance(0.25);
+        var settled = DrawnCard()!.Value;
+        Assert.Equal(1f, settled.color.A, 0.001f);
+        Assert.Equal(cardRect, settled.rect);
+    }
+
+    [Fact]
+    public void A_closed_window_is_gone_for_taps_at_once_while_its_picture_fades_out()
+    {
+        window.Enabled = true;
+        host.Advance(0.3);
+        window.Enabled = false;
+        host.Step();
+        Assert.False(driver.IsVisible("Card"));
+        Assert.Null(host.World.UI.HitTest(cardRect.Center));
+        host.Advance(0.1);
+        var fading = DrawnCard()!.Value;
+        Assert.InRange(fading.color.A, 0.05f, 0.999f);
+        Assert.True(host.World.UI.IsInTransition);
+
+        host.Advance(0.15);
+        Assert.Null(DrawnCard());
+        Assert.False(host.World.UI.IsInTransition);
+    }
+
+    [Fact]
+    public void A_window_without_a_transition_switches_at_once()
+    {
+        window.Transition = null;
+        window.Enabled = true;
+        host.Step();
+        Assert.Equal(1f, DrawnCard()!.Value.color.A, 0.001f);
+        window.Enabled = false;
+        host.Step();
+        Assert.Null(DrawnCard());
+    }
+}
