@@ -42,8 +42,8 @@ public static class GameScene
         var strip = LevelStrip.Build(menu, TopBar.Height + 6, MenuBar.Top - TopBar.Height - 18);
         MenuBar.Build(menu, new MenuBar.Tile[]
         {
-            new("DailyReward", "#menu_daily_reward", Theme.GoldDeep, PopupType.DailyReward),
-            new("Fortune", "#menu_fortune", Theme.Wrong, PopupType.Fortune),
+            new("DailyReward", "#menu_daily_reward", Theme.GoldDeep, PopupType.DailyReward, Badge: d => d.DailyReward.CanTake ? 1 : 0),
+            new("Fortune", "#menu_fortune", Theme.Wrong, PopupType.Fortune, Badge: d => d.Fortune.SpinsLeft),
             new("Missions", "#menu_missions", Theme.Violet, PopupType.Mission),
             new("Shop", "#menu_shop", Theme.Correct, PopupType.Shop),
             new("Archive", "#menu_archive", Theme.Secondary, PopupType.QuestionsBase),

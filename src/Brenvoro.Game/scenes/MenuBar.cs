@@ -13,8 +13,12 @@ public static class MenuBar
     private const float TileHeight = 84;
     private const float Gap = 9;
 
-    /// <summary>One tile: its object name, caption key, colour and what it opens (a popup kind, or an action).</summary>
-    public sealed record Tile(string Name, string Key, Color Color, PopupType Opens = PopupType.None, Action? OnClick = null);
+    /// <summary>
+    /// One tile: its object name, caption key, colour and what it opens (a popup kind, or an action);
+    /// <paramref name="Badge"/> counts what waits behind it (a reward due, spins left).
+    /// </summary>
+    public sealed record Tile(string Name, string Key, Color Color, PopupType Opens = PopupType.None, Action? OnClick = null,
+        Func<Playerdata.PlayerData, int>? Badge = null);
 
     public static List<Button> Build(SceneObject parent, IReadOnlyList<Tile> tiles, int perRow = 4)
     {
@@ -31,8 +35,23 @@ public static class MenuBar
             Loc.Key(caption);
             if (tile.Opens != PopupType.None) button.SceneObject.AddComponent<PopupButton>().targetPopup = tile.Opens;
             if (tile.OnClick != null) button.OnClick.AddListener(tile.OnClick);
+            if (tile.Badge != null) AddBadge(button.SceneObject, tile.Badge);
             buttons.Add(button);
         }
         return buttons;
+    }
+
+    /// <summary>A round count at the tile's top-right corner, hidden while nothing waits.</summary>
+    private static void AddBadge(SceneObject tile, Func<Playerdata.PlayerData, int> count)
+    {
+        var badge = Ui.Box(tile, "Badge", Ui.V(1, 0), Ui.V(-4, 4), Ui.V(30, 30));
+        Ui.Fill(badge, Theme.Badge, 15);
+        var number = Ui.Text(badge, "Count", "", 18, Color.White);
+        number.Font = Theme.BoldFont;
+        var watcher = tile.AddComponent<Menus.MenuBadge>();
+        watcher.badge = badge;
+        watcher.number = number;
+        watcher.count = count;
+        badge.SetActive(false);
     }
 }

@@ -21,6 +21,8 @@ public static class Theme
     public static readonly Color Primary = Color.FromHex("#3DBE6E");
     public static readonly Color Secondary = Color.FromHex("#5B6CFF");
     public static readonly Color Shade = new(0.04f, 0.05f, 0.12f, 0.72f);
+    /// <summary>The dot on a menu tile that says something waits behind it.</summary>
+    public static readonly Color Badge = Color.FromHex("#C62A2F");
 
     public const float TitleSize = 60;
     public const float HeadingSize = 38;
