@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
@@ -29,6 +30,12 @@ public sealed class GameUI : Component
     public List<SceneObject> correctMarks = new();
     public List<SceneObject> wrongMarks = new();
     public Sprite? randomBackground;
+    /// <summary>How far a right answer swells, and how far a wrong one is shaken sideways, in layout units.</summary>
+    public float popScale = 0.08f;
+    public float shakeDistance = 14f;
+
+    private const float VERDICT_SECONDS = 0.45f;
+    private readonly Dictionary<int, Vector2> answerHomes = new();
 
     public void Show()
     {
@@ -93,10 +100,73 @@ public sealed class GameUI : Component
         if (right)
         {
             ShowCorrectAnswer(index);
+            Pop(index);
             return;
         }
         if (index >= 0 && index < answersBG.Count) answersBG[index].Color = WrongColor;
         if (index >= 0 && index < wrongMarks.Count) wrongMarks[index].SetActive(true);
+        Shake(index);
+    }
+
+    /// <summary>A right answer swells about its centre and back, with a flash of light over it.</summary>
+    private void Pop(int index)
+    {
+        if (index < 0 || index >= answersBG.Count) return;
+        var rect = answersBG[index].SceneObject.Rect;
+        var home = Home(index);
+        var centreShift = (new Vector2(0.5f, 0.5f) - rect.Pivot) * rect.SizeDelta;
+        World.Tweens.Value(rect, 0f, 1f, VERDICT_SECONDS, v =>
+            {
+                var s = 1f + popScale * v;
+                rect.LocalScale = new Vector2(s, s);
+                rect.AnchoredPosition = home - centreShift * (s - 1f);
+            })
+            .SetEase(Ease.Punch)
+            .SetOnComplete(() => Settle(rect, home));
+        var glow = Glow(index);
+        glow.Color = new Color(1, 1, 1, 0.6f);
+        World.Tweens.Value(glow, 0.6f, 0f, VERDICT_SECONDS, a => glow.Color = new Color(1, 1, 1, a)).SetEase(Ease.OutQuad);
+    }
+
+    /// <summary>A wrong answer is shaken from side to side and comes to rest where it was.</summary>
+    private void Shake(int index)
+    {
+        if (index < 0 || index >= answersBG.Count) return;
+        var rect = answersBG[index].SceneObject.Rect;
+        var home = Home(index);
+        World.Tweens.Value(rect, 0f, 1f, VERDICT_SECONDS, v => rect.AnchoredPosition = home + new Vector2(shakeDistance * v, 0))
+            .SetEase(Ease.Punch)
+            .SetOnComplete(() => Settle(rect, home));
+    }
+
+    private static void Settle(RectTransform rect, Vector2 home)
+    {
+        rect.LocalScale = Vector2.One;
+        rect.AnchoredPosition = home;
+    }
+
+    /// <summary>Where an answer button rests; read once, before any verdict has moved it.</summary>
+    private Vector2 Home(int index)
+    {
+        var rect = answersBG[index].SceneObject.Rect;
+        World.Tweens.Cancel(rect);
+        if (!answerHomes.TryGetValue(index, out var home)) answerHomes[index] = home = rect.AnchoredPosition;
+        Settle(rect, home);
+        return home;
+    }
+
+    /// <summary>The light laid over an answer button for its flash; made on first use.</summary>
+    private Image Glow(int index)
+    {
+        var button = answersBG[index].SceneObject;
+        if (button.Find("Glow")?.GetComponent<Image>() is { } found) return found;
+        var o = new SceneObject("Glow", button);
+        o.Rect.Stretch();
+        var image = o.AddComponent<Image>();
+        image.CornerRadius = answersBG[index].CornerRadius;
+        image.RaycastTarget = false;
+        image.Color = new Color(1, 1, 1, 0);
+        return image;
     }
 
     /// <summary>Makes a text transparent, then after the delay fades its alpha up to opaque.</summary>

@@ -1,3 +1,4 @@
+using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
@@ -10,6 +11,10 @@ public sealed class Popup_Answer : Popup
     public PopupType popupType = PopupType.CorrectAnswer;
     public Label? titleText;
     public Label? starsText;
+    /// <summary>Raised once the verdict is up (the reward's stars fly to the counter from here).</summary>
+    public EventList onShow = new();
+    /// <summary>The stars that fly from the verdict to the star counter; the scene points them at the counter.</summary>
+    public Rewards.FortuneStarsMoveEffect? starsFlight;
 
     public override PopupType Type => popupType;
 
@@ -26,6 +31,12 @@ public sealed class Popup_Answer : Popup
         if (popup.titleText != null) popup.titleText.Text = title;
         if (popup.starsText != null) popup.starsText.Text = stars;
         controller.ShowPopup(popup);
+    }
+
+    public override void AfterShow()
+    {
+        base.AfterShow();
+        onShow.Invoke();
     }
 
     /// <summary>Pays for a retry of the question, or offers stars when the balance is short.</summary>

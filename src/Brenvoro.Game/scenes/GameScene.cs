@@ -71,6 +71,8 @@ public static class GameScene
             newLevel.levelsScroll = strip.Scroll;
             if (AudioSceneObjects.LevelUpSound(newLevel.SceneObject, audio.SoundGroup) is { } levelUp) newLevel.onShow.AddListener(levelUp.Play);
         }
+        foreach (var verdict in popups.OfType<Popup_Answer>())
+            if (verdict.starsFlight != null) verdict.starsFlight.toPoint = top.StarSlot.Rect;
         popups.Add(RewardPopups.Mission(layer));
         popups.Add(RewardPopups.NewMission(layer));
         popups.Add(RewardPopups.Shop(layer));

@@ -38,6 +38,7 @@ public static class PlayPopups
     {
         var line = Ui.Box(frame.Card, "StarsLine", Ui.V(0.5f, 0), Ui.V(0, y), Ui.V(260, 80));
         var icon = Icons.Star(line, 60);
+        icon.Name = "Coin";
         icon.Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 60));
         var stars = Ui.TextBox(line, "Stars", "", 52, color, Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(170, 76), TextAlign.Left);
         return stars;
@@ -67,6 +68,11 @@ public static class PlayPopups
         Loc.Key(Caption(twice));
         twice.OnClick.AddListener(() => { popup.Hide(); game.OnClickDoubleReward(); });
         Primary(next);
+        // The reward's stars fly from the verdict's coin to the star counter.
+        var flight = RewardsSceneObjects.StarsEffect(f.Root, null);
+        var coin = f.Card.Find("StarsLine/Coin")!.Rect;
+        popup.starsFlight = flight;
+        popup.onShow.AddListener(() => flight.Execute(coin));
         return popup;
     }
 

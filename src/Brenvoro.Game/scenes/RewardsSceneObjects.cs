@@ -286,7 +286,8 @@ public static class RewardsSceneObjects
     private static Image StarShape(SceneObject box) =>
         Icons.Star(box, box.Rect.SizeDelta.X, "Star").GetComponent<Image>()!;
 
-    private static FortuneStarsMoveEffect StarsEffect(SceneObject root, RectTransform? target)
+    /// <summary>Stars that fly from a point of <paramref name="root"/> to <paramref name="target"/> (set later when null).</summary>
+    internal static FortuneStarsMoveEffect StarsEffect(SceneObject root, RectTransform? target)
     {
         var o = Ui.Group(root, "StarsEffect");
         var effect = o.AddComponent<FortuneStarsMoveEffect>();
