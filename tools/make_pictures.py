@@ -409,7 +409,62 @@ def mask_rows(sdf, top, bottom):
     return rows
 
 
+# ---------------------------------------------------------------- wheel
+
+WEDGE_R = 256
+WEDGE_HALF = math.pi / 8  # eight sectors
+
+
+def wedge_rows():
+    """One sector of the fortune wheel, white (tinted when drawn): its tip at the bottom centre
+    (the wheel's hub), its arc at the top, a lighter band along the rim and soft edges."""
+    w = int(math.ceil(2 * WEDGE_R * math.sin(WEDGE_HALF))) + 2
+    h = WEDGE_R
+    rows = []
+    for y in range(h):
+        row = bytearray()
+        for x in range(w):
+            dx, dy = x + 0.5 - w / 2, h - (y + 0.5)
+            r = math.hypot(dx, dy)
+            ang = abs(math.atan2(dx, dy))
+            # Distance to the two straight edges and to the arc, in pixels.
+            side = (WEDGE_HALF - ang) * r
+            edge = min(side - 1.5, WEDGE_R - 1 - r)
+            a = max(0.0, min(1.0, edge + 0.5))
+            shade = 0.82 + 0.18 * smooth(WEDGE_R * 0.55, WEDGE_R * 0.98, r)
+            v = int(round(255 * shade))
+            row.extend((v, v, v, int(round(255 * a))))
+        rows.append(row)
+    return w, h, rows
+
+
+def pointer_rows(size=64):
+    """The wheel's pointer: a rounded triangle pointing down, with a white border."""
+    rows = []
+    top, tip = 6, size - 4
+    for y in range(size):
+        row = bytearray()
+        for x in range(size):
+            px, py = x + 0.5, y + 0.5
+            # Inside when under the top edge and within the two slanted sides.
+            half = (tip - py) / (tip - top) * (size / 2 - 6)
+            d = min(py - top, half - abs(px - size / 2))
+            border = d < 4
+            a = max(0.0, min(1.0, d + 0.5))
+            col = (255, 255, 255) if border else (0xC6, 0x2A, 0x2F)
+            row.extend((*col, int(round(255 * a))))
+        rows.append(row)
+    return size, size, rows
+
+
 def main():
+    wheel_dir = os.path.join(ROOT, "wheel")
+    os.makedirs(wheel_dir, exist_ok=True)
+    w, h, rows = wedge_rows()
+    write_png(os.path.join(wheel_dir, "wedge.png"), w, h, rows, alpha=True)
+    w, h, rows = pointer_rows()
+    write_png(os.path.join(wheel_dir, "pointer.png"), w, h, rows, alpha=True)
+    print("wheel wedge and pointer", file=sys.stderr)
     bg_dir = os.path.join(ROOT, "backgrounds")
     mask_dir = os.path.join(ROOT, "masks")
     os.makedirs(bg_dir, exist_ok=True)

@@ -22,6 +22,8 @@ public sealed class Popup_Fortune : Popup
     public const int AD_SPINS = 5;
     /// <summary>Particles thrown by a multiplier or spins win.</summary>
     public const int WIN_PARTICLES = 24;
+    /// <summary>How long a win's callout stays over the wheel.</summary>
+    public const float CALLOUT_SECONDS = 1.8f;
 
     public SceneObject? wheelObj;
     /// <summary>Degrees per frame; the scene-set value is the idle speed before the first spin.</summary>
@@ -36,6 +38,11 @@ public sealed class Popup_Fortune : Popup
     public ParticleEmitter? spinsEffect;
     public FortuneStarsMoveEffect? starsEffect;
     public Label? starAmountText;
+    /// <summary>The pill over the wheel that announces each win (its text is <see cref="starAmountText"/>).</summary>
+    public SceneObject? winCallout;
+    /// <summary>The spin button: greyed out while no spin is left.</summary>
+    public Button? spinButton;
+    public Color winCalloutColor = Color.White;
     public Color starAmountPositiveColor = Color.FromHex("#2FB36B");
     public Color starAmountNegativeColor = Color.FromHex("#E5484D");
     public UIEffect? starAmountEffect;
@@ -117,13 +124,9 @@ public sealed class Popup_Fortune : Popup
         containedStars += amount;
         UpdateTakeButton();
         starsEffect?.Execute(lastWinContainer?.RewardIcon?.Rect);
-        if (starAmountText != null)
-        {
-            var positive = amount >= 1;
-            starAmountText.Text = string.Format(CultureInfo.InvariantCulture, "{0}{1}", positive ? "+" : "", amount);
-            starAmountText.Color = positive ? starAmountPositiveColor : starAmountNegativeColor;
-        }
-        starAmountEffect?.InvokeEffect();
+        var positive = amount >= 1;
+        Announce(string.Format(CultureInfo.InvariantCulture, "{0}{1}", positive ? "+" : "", amount),
+            positive ? starAmountPositiveColor : starAmountNegativeColor);
         // The bank display lags the flying stars.
         World.Tweens.DelayedCall(this, 1f, ShowBank);
     }
@@ -182,8 +185,26 @@ public sealed class Popup_Fortune : Popup
     {
         lastWinContainer = FindWinner();
         lastWinContainer?.OnWin();
+        // Stars announce their amount as they are paid; every other win says what the sector held.
+        if (lastWinContainer is { containedReward: not FortuneReward_Stars, rewardText: { } won }) Announce(won.Text, winCalloutColor);
         isSpinning = false;
         if (Fortune is { SpinsLeft: <= 0 }) StartRefillTimer();
+    }
+
+    /// <summary>Pops the win's callout over the wheel for a moment.</summary>
+    private void Announce(string text, Color color)
+    {
+        if (starAmountText != null)
+        {
+            starAmountText.Text = text;
+            starAmountText.Color = color;
+        }
+        starAmountEffect?.InvokeEffect();
+        if (winCallout == null) return;
+        var callout = winCallout;
+        callout.SetActive(true);
+        World.Tweens.Cancel(callout);
+        World.Tweens.DelayedCall(callout, CALLOUT_SECONDS, () => callout.SetActive(false));
     }
 
     private void UpdateTakeButton()
@@ -201,6 +222,7 @@ public sealed class Popup_Fortune : Popup
     {
         if (spinButtonText != null && Fortune is { } fortune)
             spinButtonText.Text = string.Format(CultureInfo.InvariantCulture, "Spin {0}", fortune.SpinsLeft);
+        if (spinButton != null && Fortune is { } left) spinButton.Interactable = left.SpinsLeft > 0;
     }
 
     private void StartRefillTimer()

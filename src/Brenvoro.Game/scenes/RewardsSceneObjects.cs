@@ -85,32 +85,38 @@ public static class RewardsSceneObjects
         popup.containedStarsText = Ui.TextBox(bank, "Amount", "0", Theme.HeadingSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-62, 0), Ui.V(120, 54), TextAlign.Right);
         popup.multiplyEffect = Emitter(bank, "MultiplyEffect", Theme.Gold, Theme.Violet);
 
-        // The wheel: a gold rim, the turning disc with its sectors and spokes, a hub and the pointer.
+        // The wheel: a gold rim with lights, the turning disc of eight coloured wedges, a hub, and
+        // the pointer straight above the centre, on the sector that wins.
         const float wheelSize = 400, wheelTop = 140;
         var rim = Ui.Box(card, "WheelRim", Ui.V(0.5f, 0), Ui.V(0, wheelTop - 10), Ui.V(wheelSize + 20, wheelSize + 20));
         Ui.Fill(rim, Theme.GoldDeep, (wheelSize + 20) / 2);
+        RimLights(rim, wheelSize / 2 + 5);
         var wheel = Ui.Box(rim, "Wheel", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(wheelSize, wheelSize));
         Ui.Fill(wheel, Theme.Indigo, wheelSize / 2);
         popup.wheelObj = wheel;
         var sectors = WheelSectors();
         var step = 360f / sectors.Length;
+        var wedge = LoadWheelPicture(parent.World, "wedge");
         for (var i = 0; i < sectors.Length; i++)
-        {
-            var spoke = Ui.Group(wheel, "Spoke" + i);
-            spoke.Rect.Rotation = i * step + step / 2;
-            Ui.Fill(Ui.Box(spoke, "Line", Ui.V(0.5f, 0), Ui.V(0, 6), Ui.V(4, wheelSize / 2 - 6)), Theme.OnDark.WithAlpha(0.5f));
-        }
-        for (var i = 0; i < sectors.Length; i++)
-            popup.containers.Add(Sector(wheel, i, i * step, sectors[i]));
-        Ui.Fill(Ui.Box(rim, "Hub", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(72, 72)), Theme.Gold, 36);
-        var pointer = Ui.Box(card, "Pointer", Ui.V(0.5f, 0), Ui.V(0, wheelTop - 30), Ui.V(44, 44));
-        pointer.Rect.Rotation = 45;
-        Ui.Fill(pointer, Theme.Wrong, 6);
+            popup.containers.Add(Sector(wheel, i, i * step, sectors[i], wedge, wheelSize / 2));
+        var hub = Ui.Box(rim, "Hub", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(76, 76));
+        Ui.Fill(hub, Theme.Gold, 38);
+        StarShape(Ui.Box(hub, "HubStar", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(48, 48)));
+        var pointer = Ui.Box(card, "Pointer", Ui.V(0.5f, 0), Ui.V(0, wheelTop - 40), Ui.V(52, 52));
+        var pointerImage = pointer.AddComponent<Image>();
+        pointerImage.RaycastTarget = false;
+        if (LoadWheelPicture(parent.World, "pointer") is { } arrow) pointerImage.Sprite = arrow;
+        else pointerImage.Color = Theme.Badge;
 
-        // One win's amount, popped up beside the pointer.
-        var amount = Ui.TextBox(card, "StarAmount", "", Theme.HeadingSize, Theme.Correct, Ui.V(1, 0), Ui.V(-28, wheelTop - 44), Ui.V(120, 50), TextAlign.Right);
+        // Each win announced on a pill over the wheel's centre: the stars, the spins, the multiplier.
+        var callout = Ui.Panel(card, "WinCallout", Ui.V(0.5f, 0), Ui.V(0, wheelTop + wheelSize / 2 - 40), Ui.V(280, 80), Theme.Night.WithAlpha(0.9f), 40);
+        var amount = Ui.Text(callout, "StarAmount", "", Theme.HeadingSize, Theme.Correct, TextAlign.Center, 12);
+        amount.Font = Theme.BoldFont;
         popup.starAmountText = amount;
-        popup.starAmountEffect = PopEffect(amount.SceneObject);
+        popup.starAmountEffect = PopEffect(callout);
+        popup.winCallout = callout;
+        popup.winCalloutColor = Theme.Gold;
+        callout.SetActive(false);
 
         // Buttons: spin, take, spins for a video; the refill timer under the spin button.
         var buttonsTop = wheelTop + wheelSize + 36;
@@ -123,6 +129,7 @@ public static class RewardsSceneObjects
             popup.StartSpin();
             if (!wasSpinning && popup.isSpinning) spinSound?.Play();
         });
+        popup.spinButton = spin;
         popup.spinButtonText = spin.SceneObject.Find("Label")!.GetComponent<Label>();
         CodeText(popup.spinButtonText!);
         popup.spinsEffect = Emitter(spin.SceneObject, "SpinsEffect", Theme.Sky, Theme.OnDark);
@@ -219,21 +226,62 @@ public static class RewardsSceneObjects
         return r;
     }
 
-    // A sector is the whole disc turned by its angle; its chip sits at the top of that turned disc.
-    private static FortuneContainer Sector(SceneObject wheel, int index, float angle, SectorSpec spec)
+    // A sector is the whole disc turned by its angle; its wedge points up from the hub in that turned disc.
+    private static FortuneContainer Sector(SceneObject wheel, int index, float angle, SectorSpec spec, Sprite? wedge, float radius)
     {
         var o = Ui.Group(wheel, "Sector" + index + "_" + spec.Name);
         o.Rect.Rotation = angle;
         var container = o.AddComponent<FortuneContainer>();
-        // Chips as wide as the sector's arc at their radius, so neighbours never cover each other.
-        var chip = Ui.Box(o, "Icon", Ui.V(0.5f, 0), Ui.V(0, 26), Ui.V(92, 92));
-        container.rewardIcon = Ui.Fill(chip, spec.Color, 26);
-        var label = Ui.Text(chip, "Text", spec.Label, Theme.SmallSize, Theme.OnDark, TextAlign.Center, 4);
+        var width = 2 * radius * MathF.Sin(MathF.PI / 8) + 2;
+        var piece = Ui.Box(o, "Icon", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(width, radius));
+        var image = piece.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.Color = spec.Color;
+        if (wedge != null) image.Sprite = wedge;
+        container.rewardIcon = image;
+        // The label reads along the wedge near the rim, dark on the light colours, white on the deep ones.
+        var label = Ui.TextBox(piece, "Text", spec.Label, 26, LabelOn(spec.Color), Ui.V(0.5f, 0), Ui.V(0, 22), Ui.V(width - 26, 40));
+        label.Font = Theme.BoldFont;
         if (spec.Formatted) Formatted(label, "2");
         else if (spec.Label.StartsWith('#')) Key(label);
         container.rewardText = label;
         container.containedReward = spec.Reward(o);
         return container;
+    }
+
+    /// <summary>Ink on a light fill, white on a deep one: whichever reads better.</summary>
+    private static Color LabelOn(Color fill)
+    {
+        static float Lin(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        var luminance = 0.2126f * Lin(fill.R) + 0.7152f * Lin(fill.G) + 0.0722f * Lin(fill.B);
+        return luminance > 0.22f ? Theme.Ink : Color.White;
+    }
+
+    /// <summary>Small lights around the wheel's rim; they stay still while the disc turns.</summary>
+    private static void RimLights(SceneObject rim, float radius)
+    {
+        const int lights = 16;
+        for (var i = 0; i < lights; i++)
+        {
+            var a = i * MathF.Tau / lights;
+            var at = Ui.V(MathF.Sin(a) * radius, -MathF.Cos(a) * radius);
+            Ui.Fill(Ui.Box(rim, "Light" + i, Ui.V(0.5f, 0.5f), at, Ui.V(10, 10)), i % 2 == 0 ? Color.White : Theme.Gold, 5);
+        }
+    }
+
+    /// <summary>A picture of the wheel folder, or none when the content lacks it (the wheel then draws plain shapes).</summary>
+    private static Sprite? LoadWheelPicture(World world, string name)
+    {
+        var path = "pictures/wheel/" + name + ".png";
+        try
+        {
+            return new Sprite(name, world.Content.LoadTexture(path));
+        }
+        catch (AssetLoadException e)
+        {
+            Log.Warning(e.Message);
+            return null;
+        }
     }
 
     private static DailyRewardElement DayCell(SceneObject card, int index, int amount, Vector2 position, Vector2 size)

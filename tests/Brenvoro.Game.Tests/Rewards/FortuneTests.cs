@@ -127,6 +127,39 @@ public sealed class FortuneTests : IDisposable
         Assert.Contains("Fortuna_game_completed", world.Events);
     }
 
+    [Theory]
+    [InlineData("FortuneReward_StarsMultiplier")]
+    [InlineData("FortuneReward_Spins")]
+    [InlineData("FortuneReward_Interstitial")]
+    [InlineData("FortuneReward_Stars")]
+    public void Every_win_is_announced_over_the_wheel_for_a_moment(string reward)
+    {
+        world.Open(Wheel);
+        var winner = Sector(reward);
+        Wheel.containers = [winner];
+        world.Ui.Click("SpinButton");
+        world.Host.RunUntil(() => !Wheel.isSpinning, 6.0, "the wheel to stop");
+
+        Assert.True(world.Ui.IsVisible("WinCallout"));
+        var said = world.Ui.Text("WinCallout");
+        if (reward == "FortuneReward_Stars") Assert.Matches(@"^[+-]\d+$", said);
+        else Assert.Equal(winner.rewardText!.Text, said);
+        world.Host.Advance(Popup_Fortune.CALLOUT_SECONDS + 0.1);
+        Assert.False(world.Ui.IsVisible("WinCallout"));
+    }
+
+    [Fact]
+    public void The_pointer_stands_straight_above_the_wheels_centre()
+    {
+        world.Open(Wheel);
+        world.Host.Step();
+        var pointer = world.Ui.Find("Pointer").Rect.WorldRect;
+        var wheel = Wheel.wheelObj!.Rect.WorldRect;
+        Assert.Equal(wheel.Center.X, pointer.Center.X, 0.5f);
+        Assert.Equal(0, world.Ui.Find("Pointer").Rect.Rotation);
+        Assert.InRange(pointer.Bottom, wheel.Y - 4, wheel.Y + 16);
+    }
+
     [Fact]
     public void The_last_spin_starts_the_refill_timer_and_spins_return_three_hours_later()
     {
@@ -144,8 +177,10 @@ public sealed class FortuneTests : IDisposable
         Assert.True(world.Ui.IsVisible("RefillTimer"));
         Assert.StartsWith("02:59:", world.Ui.Text("RefillTimer"));
 
-        // No spin while none is left.
-        world.Ui.Click("SpinButton");
+        // No spin while none is left: the button is greyed out and takes no tap.
+        Assert.False(world.Ui.Get<Brenvoro.Engine.UI.Button>("SpinButton").IsInteractable());
+        Assert.Throws<InvalidOperationException>(() => world.Ui.Click("SpinButton"));
+        Wheel.StartSpin();
         Assert.False(Wheel.isSpinning);
 
         world.Clock.Advance(spunAt.AddSeconds(10800) - world.Clock.GetUtcNow() - TimeSpan.FromSeconds(2));
@@ -154,6 +189,7 @@ public sealed class FortuneTests : IDisposable
         world.Host.Advance(2.1);
         Assert.Equal(3, world.Data.Fortune.SpinsLeft);
         Assert.Equal("Spin 3", world.Ui.Text("SpinButton"));
+        Assert.True(world.Ui.Get<Brenvoro.Engine.UI.Button>("SpinButton").IsInteractable());
         Assert.False(world.Ui.TryFind("RefillTimer")!.ActiveSelf);
         Assert.True(badge.ActiveSelf);
     }
