@@ -51,6 +51,11 @@ public sealed class GradientOverlay : Graphic
         var rect = context.Rect;
         var length = Horizontal ? rect.Width : rect.Height;
         if (length <= 0f || (Horizontal ? rect.Height : rect.Width) <= 0f || Stops.Count == 0) return;
+        if (context.Rotation != 0f)
+        {
+            DrawTurned(renderer, context, length);
+            return;
+        }
         // Between two neighbouring cuts the colour changes linearly, so each piece is one plain gradient.
         var cuts = new List<float>(Stops.Count + 2) { 0f, 1f };
         foreach (var stop in Stops)
@@ -71,6 +76,27 @@ public sealed class GradientOverlay : Graphic
                 ? new RectF(rect.X + a * length, rect.Y, (b - a) * length, rect.Height)
                 : new RectF(rect.X, rect.Y + a * length, rect.Width, (b - a) * length);
             renderer.FillGradient(piece, from, to, Horizontal);
+        }
+    }
+
+    /// <summary>Strips this many to a turned gradient: the backend fills gradients level only, so a
+    /// turned one is drawn as narrow solid strips turned about the rectangle's own pivot.</summary>
+    private const int TURNED_STRIPS = 16;
+
+    private void DrawTurned(IRenderer renderer, in DrawContext context, float length)
+    {
+        var rect = context.Rect;
+        var step = length / TURNED_STRIPS;
+        for (var i = 0; i < TURNED_STRIPS; i++)
+        {
+            var color = context.Tint(Color * ColorAt((i + 0.5f) / TURNED_STRIPS));
+            if (color.A <= 0.001f) continue;
+            // A hair of overlap keeps seams from showing between strips.
+            var piece = Horizontal
+                ? new RectF(rect.X + i * step, rect.Y, step + 0.5f, rect.Height)
+                : new RectF(rect.X, rect.Y + i * step, rect.Width, step + 0.5f);
+            var origin = context.Origin - new System.Numerics.Vector2(piece.X - rect.X, piece.Y - rect.Y);
+            renderer.FillRect(piece, color, 0, context.Rotation, origin);
         }
     }
 }

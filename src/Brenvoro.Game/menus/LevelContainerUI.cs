@@ -13,6 +13,11 @@ public sealed class LevelContainerUI : Component
 {
     public SceneObject? unlockedBlock;
     public SceneObject? lockedBlock;
+    /// <summary>The tick of a passed level and the lock of a coming one, on the small card.</summary>
+    public SceneObject? passedMark;
+    public SceneObject? lockedMark;
+    /// <summary>The big card's counter: hidden while the level is locked, where the lock line stands.</summary>
+    public Label? selectedCounter;
     public List<Label> levelTitles = new();
     public List<Label> levelCounters = new();
     public List<Image> iconImages = new();
@@ -43,13 +48,17 @@ public sealed class LevelContainerUI : Component
         if (isSelected)
         {
             counter = Counter(record?.CorrectAnswers ?? 0);
-            (record?.IsOpen == true ? unlockedBlock : lockedBlock)?.SetActive(true);
+            var open = record?.IsOpen == true;
+            (open ? unlockedBlock : lockedBlock)?.SetActive(true);
+            selectedCounter?.SceneObject.SetActive(open);
         }
         else
         {
             counter = isPassed ? LocalizationController.GetMessage("#completed") : Counter(0);
             unlockedBlock?.SetActive(true);
         }
+        passedMark?.SetActive(!isSelected && isPassed);
+        lockedMark?.SetActive(!isSelected && !isPassed);
         foreach (var c in levelCounters) c.Text = counter;
         if (LocalizationController.IsArabic)
         {

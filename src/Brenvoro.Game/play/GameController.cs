@@ -133,8 +133,9 @@ public sealed class GameController : Component
     private void CorrectAnswer()
     {
         correctAudio?.Play();
+        // A mission step plays a level of its own: the road's current level keeps its progress.
         var record = Data.Levels.LastLevelData;
-        if (record.CorrectAnswers < actualQuestIndex + 1) record.CorrectAnswers = actualQuestIndex + 1;
+        if (!isMissionLevel && record.CorrectAnswers < actualQuestIndex + 1) record.CorrectAnswers = actualQuestIndex + 1;
         Log("correct_answer");
         var level = actualLevel!;
         if (actualQuestIndex < LevelData.QUESTIONS_COUNT - 1)

@@ -32,9 +32,12 @@ public sealed class PlayerDataMission : PlayerDataPart
             var owner = ownData ?? throw new InvalidOperationException("The mission is not part of an installed player state");
             FirebaseSimpleLogger.ExecuteLog(string.Format(CultureInfo.InvariantCulture, "daily_quest_{0}_done", value), []);
             SetValue(ref levelPassCount, value);
-            owner.Resources.Stars += value * 50 + 100;
+            owner.Resources.Stars += StepReward(value);
         }
     }
+
+    /// <summary>The stars step <paramref name="step"/> (counted from 1) of a mission day pays.</summary>
+    public static int StepReward(int step) => step * 50 + 100;
 
     /// <summary>
     /// Position in the playable pack of the current step's level: the last levels of the pack,

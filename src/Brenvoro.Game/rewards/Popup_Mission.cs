@@ -27,6 +27,12 @@ public sealed class Popup_Mission : Popup
     public Slider? progressSlider;
     public SceneObject? finishedBlock;
     public Label? reloadTimer;
+    /// <summary>Per step: its button's fill, its done mark and its lock; the step to play now is lit.</summary>
+    public List<Image> stepBacks = new();
+    public List<SceneObject> doneMarks = new();
+    public List<SceneObject> lockMarks = new();
+    public Color stepColor = Color.White;
+    public Color currentStepColor = Color.White;
 
     private Action? homeAction;
     private Routine? loading;
@@ -66,6 +72,9 @@ public sealed class Popup_Mission : Popup
             if (2 * i + 1 < progressGradients.Count) progressGradients[2 * i + 1].Enabled = true;
         }
         for (var i = 0; i <= count && i < levelGroups.Count; i++) levelGroups[i].Alpha = 1f;
+        for (var i = 0; i < stepBacks.Count; i++) stepBacks[i].Color = i == count ? currentStepColor : stepColor;
+        for (var i = 0; i < doneMarks.Count; i++) doneMarks[i].SetActive(i < count);
+        for (var i = 0; i < lockMarks.Count; i++) lockMarks[i].SetActive(i > count);
     }
 
     /// <summary>Bound to the four step buttons; only the next step to play responds.</summary>

@@ -63,4 +63,19 @@ public static class Icons
         }
         return badge;
     }
+
+    /// <summary>A padlock: a shackle over a body with a keyhole, in <paramref name="color"/> on <paramref name="background"/>.</summary>
+    public static SceneObject Lock(SceneObject parent, float size, Color color, Color background, string name = "Lock")
+    {
+        var icon = Ui.Box(parent, name, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size, size));
+        var shackle = Ui.Box(icon, "Shackle", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(size * 0.6f, size * 0.62f));
+        Ui.Fill(shackle, color, size * 0.3f);
+        var hole = Ui.Box(shackle, "Hole", Ui.V(0.5f, 0), Ui.V(0, size * 0.14f), Ui.V(size * 0.32f, size * 0.6f));
+        Ui.Fill(hole, background, size * 0.16f);
+        var body = Ui.Box(icon, "Body", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(size * 0.84f, size * 0.56f));
+        Ui.Fill(body, color, size * 0.12f);
+        var keyhole = Ui.Box(body, "Keyhole", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size * 0.16f, size * 0.22f));
+        Ui.Fill(keyhole, background, size * 0.08f);
+        return icon;
+    }
 }

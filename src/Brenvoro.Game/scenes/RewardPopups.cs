@@ -67,7 +67,22 @@ public static class RewardPopups
             caption.FontSize = Theme.SmallSize;
             caption.MinFontSize = 15;
             Loc.Formatted(caption, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            popup.stepBacks.Add(button.SceneObject.GetComponent<Image>()!);
+
+            // What the step pays, and whether it is done, to play now or still locked.
+            var reward = Ui.Panel(box, "Reward", Ui.V(1, 0), Ui.V(-4, 4), Ui.V(74, 30), Theme.Night.WithAlpha(0.85f), 15);
+            reward.GetComponent<Image>()!.RaycastTarget = false;
+            Ui.TextBox(reward, "Amount", "+" + Playerdata.PlayerDataMission.StepReward(k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Theme.SmallSize - 2, Theme.Gold, Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(66, 28));
+            var done = Icons.Verdict(box, true, 34, "Done");
+            done.Rect.Place(Ui.V(0, 0), Ui.V(6, 6), Ui.V(34, 34));
+            popup.doneMarks.Add(done);
+            var locked = Icons.Lock(box, 30, Theme.InkSoft, Theme.PanelSoft, "Locked");
+            locked.Rect.Place(Ui.V(0, 0), Ui.V(8, 8), Ui.V(30, 30));
+            popup.lockMarks.Add(locked);
         }
+        popup.currentStepColor = Color.FromHex("#FFE7A3");
+        popup.stepColor = Theme.PanelSoft;
         popup.mainBlock = main;
 
         var loading = Ui.Group(f.Card, "Loading");

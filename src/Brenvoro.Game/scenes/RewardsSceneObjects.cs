@@ -239,8 +239,9 @@ public static class RewardsSceneObjects
         image.Color = spec.Color;
         if (wedge != null) image.Sprite = wedge;
         container.rewardIcon = image;
-        // The label reads along the wedge near the rim, dark on the light colours, white on the deep ones.
-        var label = Ui.TextBox(piece, "Text", spec.Label, 26, LabelOn(spec.Color), Ui.V(0.5f, 0), Ui.V(0, 22), Ui.V(width - 26, 40));
+        // The label stays upright (texts are drawn level), so it sits where the wedge is wide enough
+        // in every direction: well inside the rim. Dark on the light colours, white on the deep ones.
+        var label = Ui.TextBox(piece, "Text", spec.Label, 22, LabelOn(spec.Color), Ui.V(0.5f, 0), Ui.V(0, radius * 0.42f - 28), Ui.V(radius * 0.56f, 56));
         label.Font = Theme.BoldFont;
         if (spec.Formatted) Formatted(label, "2");
         else if (spec.Label.StartsWith('#')) Key(label);

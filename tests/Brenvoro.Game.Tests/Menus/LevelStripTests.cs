@@ -23,6 +23,24 @@ public sealed class LevelStripTests
     }
 
     [Fact]
+    public void Passed_levels_carry_a_tick_coming_ones_a_lock_and_a_locked_current_card_shows_its_lock_line_alone()
+    {
+        using var menu = new MenuWorld(2);
+        menu.Host.Advance(ScrollTime);
+        foreach (var card in menu.Scroll.levelContainers)
+        {
+            var level = card.ContainedData!.LevelIndex;
+            var small = card.SceneObject.Find("Unselected")!;
+            Assert.Equal(level < 2, small.Find("Passed")!.ActiveInHierarchy && !card.IsSelected);
+            Assert.Equal(level > 2, small.Find("Coming")!.ActiveInHierarchy && !card.IsSelected);
+        }
+        var current = menu.Scroll.selectedContainer!.SceneObject.Find("Selected")!;
+        var locked = !menu.Data.Levels.LastLevelData.IsOpen;
+        Assert.Equal(locked, current.Find("Locked")!.ActiveSelf);
+        Assert.Equal(!locked, current.Find("Counter")!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_new_player_has_the_first_card_selected_at_once_without_a_scroll()
     {
         using var menu = new MenuWorld(0);

@@ -23,6 +23,24 @@ public sealed class MissionBoardTests
         Assert.False(board.finishedBlock!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Each_step_shows_its_reward_and_whether_it_is_done_to_play_now_or_locked(int done)
+    {
+        using var menu = WithSteps(done);
+        menu.Popups.ShowPopup(PopupType.Mission);
+        var board = menu.Mission;
+        for (var k = 0; k < 4; k++)
+        {
+            var step = board.SceneObject.Find($"Card/Main/Step{k}")!;
+            Assert.Equal("+" + Brenvoro.Game.Playerdata.PlayerDataMission.StepReward(k + 1), step.Find("Reward/Amount")!.GetComponent<Brenvoro.Engine.UI.Label>()!.Text);
+            Assert.Equal(k < done, step.Find("Done")!.ActiveSelf);
+            Assert.Equal(k > done, step.Find("Locked")!.ActiveSelf);
+            Assert.Equal(k == done ? board.currentStepColor : board.stepColor, board.stepBacks[k].Color);
+        }
+    }
+
     [Fact]
     public void Only_the_next_step_responds_and_it_starts_about_seven_seconds_later()
     {

@@ -1,0 +1,27 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Rewards;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>The pill under the star counter that announces each gain of stars, above every window.</summary>
+public static class StarGainToastView
+{
+    public const int ORDER = 320;
+
+    public static StarGainToast Build(SceneObject parent, AudioMixerGroup? soundGroup)
+    {
+        var layer = Ui.Layer("StarGainToast", ORDER, parent);
+        var pill = Ui.Panel(layer, "Toast", Ui.V(1, 0), Ui.V(-14, TopBar.Height + 2), Ui.V(150, 54), Theme.Night.WithAlpha(0.92f), 27);
+        pill.GetComponent<Image>()!.RaycastTarget = false;
+        Icons.Star(pill, 34).Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(34, 34));
+        var amount = Ui.TextBox(pill, "Amount", "", Theme.BodySize, Theme.Gold, Ui.V(1, 0.5f), Ui.V(-12, 0), Ui.V(92, 44), TextAlign.Right);
+        amount.Font = Theme.BoldFont;
+        var toast = layer.AddComponent<StarGainToast>();
+        toast.toast = pill;
+        toast.amountText = amount;
+        toast.sound = RewardsSceneObjects.SoundSource(layer, "GainSound", "sounds/reward.wav", soundGroup);
+        return toast;
+    }
+}

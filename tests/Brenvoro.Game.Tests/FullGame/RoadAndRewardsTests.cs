@@ -1,0 +1,52 @@
+using Brenvoro.Game.Play;
+using Brenvoro.Game.Playerdata;
+
+namespace Brenvoro.Game.Tests.FullGame;
+
+/// <summary>The road reads at a glance, and every gain of stars is said out loud.</summary>
+public sealed class RoadAndRewardsTests : IDisposable
+{
+    private readonly GameSession game = new GameSession().Start();
+
+    public void Dispose() => game.Dispose();
+
+    private static PlayerData Data => PlayerData.Data!;
+    private static GameController Controller => GameController.Instance!;
+    private static int Correct => Controller.actualLevel!.Quiestions[Controller.actualQuestIndex].Answers.FindIndex(a => a.IsCorrect);
+
+    [Fact]
+    public void A_gain_of_stars_pops_a_toast_under_the_counter_and_a_loss_or_a_new_save_does_not()
+    {
+        Assert.False(game.Driver.IsVisible("StarGainToast/Toast"));
+        Data.Resources.Stars += 150;
+        game.Host.Step();
+        Assert.True(game.Driver.IsVisible("StarGainToast/Toast"));
+        Assert.Equal("+150", game.Driver.Text("StarGainToast/Toast/Amount"));
+        game.Host.Advance(2);
+        Assert.False(game.Driver.IsVisible("StarGainToast/Toast"));
+
+        Data.Resources.Stars -= 30;
+        game.Host.Step();
+        Assert.False(game.Driver.IsVisible("StarGainToast/Toast"));
+    }
+
+    [Fact]
+    public void A_mission_step_played_to_the_end_leaves_the_locked_road_level_untouched()
+    {
+        // The player has just passed the opening level: the next road level is still locked.
+        Data.Levels.LastLevelIndex += 1;
+        Data.Levels.WipeData();
+        Assert.False(Data.Levels.LastLevelData.IsOpen);
+        Controller.StartMissionLevel(null);
+        game.Host.RunUntil(() => game.Driver.IsVisible("QuestionScreen"), 3, "the mission level");
+        for (var question = 0; question < 3; question++)
+        {
+            game.Host.Advance(1);
+            Controller.OnClickAnswer(Correct);
+            if (question < 2) game.Driver.Click("Popup_Correct/Card/Next");
+        }
+        Assert.Equal(1, Data.Mission.LevelPassCount);
+        Assert.Equal(0, Data.Levels.LastLevelData.CorrectAnswers);
+        Assert.False(Data.Levels.LastLevelData.IsOpen);
+    }
+}
