@@ -457,7 +457,60 @@ def pointer_rows(size=64):
     return size, size, rows
 
 
+# ---------------------------------------------------------------- game icon
+
+ICON = 256
+
+
+def icon_rows():
+    """The game's icon: a violet tile with a gold star whose heart holds a white tick - a right
+    answer earning a star. RGBA with soft edges, so it sits on any background."""
+    s = ICON
+    tile_r = s * 0.22
+    top, bottom = hex_rgb("#6C5CE7"), hex_rgb("#2A3170")
+    star = star_pts(s / 2, s * 0.53, s * 0.40, s * 0.18)
+    gold_top, gold_bottom = hex_rgb("#FFE082"), hex_rgb("#F2A30F")
+
+    def tile_sdf(x, y):
+        qx = max(abs(x - s / 2) - (s / 2 - tile_r) + 1, 0)
+        qy = max(abs(y - s / 2) - (s / 2 - tile_r) + 1, 0)
+        return math.hypot(qx, qy) - tile_r
+
+    def tick_sdf(x, y):
+        a = seg_dist(x, y, s * 0.40, s * 0.54, s * 0.48, s * 0.62)
+        b = seg_dist(x, y, s * 0.48, s * 0.62, s * 0.63, s * 0.45)
+        return min(a, b) - s * 0.035
+
+    rows = []
+    for y in range(s):
+        row = bytearray()
+        for x in range(s):
+            px, py = x + 0.5, y + 0.5
+            d_tile = tile_sdf(px, py)
+            a = 1 - smooth(-1.2, 1.2, d_tile)
+            col = mix(top, bottom, py / s)
+            # A soft light from the top-left corner.
+            col = mix(col, (1, 1, 1), 0.18 * max(0.0, 1 - math.hypot(px - s * 0.2, py - s * 0.15) / (s * 0.7)))
+            d_star = polygon_sdf(star, px, py)
+            shadow = 1 - smooth(-2, 8, polygon_sdf(star, px - 4, py - 6))
+            col = mix(col, (0.08, 0.06, 0.2), 0.35 * shadow)
+            if d_star < 1.5:
+                g = mix(gold_top, gold_bottom, (py - s * 0.13) / (s * 0.8))
+                rim = 0.4 * (1 - smooth(0, 9, -d_star)) if d_star < 0 else 0
+                g = mix(g, (1, 0.97, 0.85), rim)
+                col = mix(col, g, 1 - smooth(-1.2, 1.2, d_star))
+            d_tick = tick_sdf(px, py)
+            if d_tick < 1.5:
+                col = mix(col, (1, 1, 1), 1 - smooth(-1.2, 1.2, d_tick))
+            row.extend(int(round(max(0, min(1, v)) * 255)) for v in col)
+            row.append(int(round(255 * a)))
+        rows.append(row)
+    return rows
+
+
 def main():
+    write_png(os.path.join(ROOT, "icon.png"), ICON, ICON, icon_rows(), alpha=True)
+    print("game icon", file=sys.stderr)
     wheel_dir = os.path.join(ROOT, "wheel")
     os.makedirs(wheel_dir, exist_ok=True)
     w, h, rows = wedge_rows()

@@ -254,6 +254,12 @@ def make_effects():
         t.tone(0.45, 0.8, freq(n) / 2, 0.1, triangle, sustain=0.8, release=0.35)
     t.write(os.path.join(sounds, "level_up.wav"))
 
+    # One star of a completed level popping in: a short bright ping.
+    t = Track(0.35)
+    t.tone(0.0, 0.3, freq("E6"), 0.22, lambda p: square(p, 0.25), attack=0.002, decay=0.04, sustain=0.35, release=0.18)
+    t.tone(0.0, 0.3, freq("B6"), 0.1, triangle, attack=0.002, decay=0.04, sustain=0.35, release=0.18)
+    t.write(os.path.join(sounds, "star_pop.wav"))
+
     # Interface click.
     t = Track(0.08)
     t.tone(0.0, 0.06, 1200, 0.3, lambda p: square(p, 0.5), attack=0.001, decay=0.02, sustain=0.2, release=0.03)

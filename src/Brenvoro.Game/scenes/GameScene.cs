@@ -71,6 +71,8 @@ public static class GameScene
         {
             newLevel.levelsScroll = strip.Scroll;
             if (AudioSceneObjects.LevelUpSound(newLevel.SceneObject, audio.SoundGroup) is { } levelUp) newLevel.onShow.AddListener(levelUp.Play);
+            if (newLevel.SceneObject.GetComponentsInChildren<LevelCelebration>().FirstOrDefault() is { } party)
+                party.starSound = RewardsSceneObjects.SoundSource(newLevel.SceneObject, "StarPopSound", "sounds/star_pop.wav", audio.SoundGroup);
         }
         foreach (var verdict in popups.OfType<Popup_Answer>())
             if (verdict.starsFlight != null) verdict.starsFlight.toPoint = top.StarSlot.Rect;

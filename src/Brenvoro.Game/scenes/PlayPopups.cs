@@ -125,7 +125,7 @@ public static class PlayPopups
 
     private static Popup NewLevel(SceneObject parent)
     {
-        var f = PopupFrame.Create(parent, "Popup_NewLevel", 150, Ui.V(470, 560), "#new_level_title");
+        var f = PopupFrame.Create(parent, "Popup_NewLevel", 150, Ui.V(470, 590), "#new_level_title");
         Loc.Key(f.Title);
         var popup = Attach<Popup_NewLevel>(f);
         var iconBox = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(180, 180));
@@ -138,10 +138,30 @@ public static class PlayPopups
         Loc.FontOnly(popup.titleText);
         popup.counterText = f.Body("Counter", "", 316, 40, Theme.SmallSize);
         Loc.FontOnly(popup.counterText);
-        var go = f.Button("Continue", "#continue", 430, Theme.Primary);
+        var go = f.Button("Continue", "#continue", 470, Theme.Primary);
         Loc.Key(Caption(go));
         go.OnClick.AddListener(popup.Hide);
         Back(go);
+
+        // The level just completed: a burst, then its three stars pop in one by one.
+        var celebration = f.Card.AddComponent<LevelCelebration>();
+        var row = Ui.Box(f.Card, "Stars", Ui.V(0.5f, 0), Ui.V(0, 370), Ui.V(220, 64));
+        for (var i = 0; i < 3; i++)
+        {
+            var star = Icons.Star(row, 56, "Star" + i);
+            star.Rect.Place(Ui.V(0.5f, 0.5f), Ui.V((i - 1) * 72, 0), Ui.V(56, 56));
+            celebration.stars.Add(star);
+        }
+        var party = Ui.Group(f.Card, "Burst");
+        var emitter = party.AddComponent<ParticleEmitter>();
+        emitter.Colors = new List<Color> { Theme.Gold, Theme.Sky, Theme.Correct, Theme.Wrong, Color.White };
+        emitter.Direction = -90;
+        emitter.Spread = 160;
+        emitter.MinSpeed = 180;
+        emitter.MaxSpeed = 420;
+        emitter.UseUnscaledTime = true;
+        celebration.burst = emitter;
+        popup.onShow.AddListener(celebration.Play);
         popup.showEffect = (UIEffect)f.Card.AddComponent(new UIScaleEffect
         {
             targetRectTransform = iconBox.Rect,

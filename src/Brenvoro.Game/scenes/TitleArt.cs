@@ -9,14 +9,36 @@ public static class TitleArt
     public static SceneObject Build(SceneObject parent, float top)
     {
         var art = Ui.Box(parent, "Title", Ui.V(0.5f, 0), Ui.V(0, top - 150), Ui.V(460, 300));
-        var badge = Ui.Box(art, "Badge", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(132, 132));
-        Ui.Fill(badge, Theme.GoldDeep, 66);
-        var inner = Ui.Box(badge, "Inner", Ui.V(0.5f, 0.5f), Ui.V(0, -4), Ui.V(116, 116));
-        Ui.Fill(inner, Theme.Gold, 58);
-        Ui.Text(inner, "Mark", "?", 84, Theme.Night with { A = 0.9f });
-        var name = Ui.TextBox(art, "Name", "BRENVORO", Theme.TitleSize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 150), Ui.V(460, 84));
+        GameIcon(art, "Badge", 140).Rect.Place(Ui.V(0.5f, 0), Ui.V(0, -4), Ui.V(140, 140));
+        // The name in gold over a deep shadow, so it stands off the backdrop.
+        var shadow = Ui.TextBox(art, "NameShadow", "BRENVORO", Theme.TitleSize, Theme.Night.WithAlpha(0.8f), Ui.V(0.5f, 0), Ui.V(3, 155), Ui.V(460, 84));
+        shadow.Font = Theme.BoldFont;
+        var name = Ui.TextBox(art, "Name", "BRENVORO", Theme.TitleSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 150), Ui.V(460, 84));
         name.Font = Theme.BoldFont;
         Loc.Key(Ui.TextBox(art, "Underline", "#game_subtitle", Theme.SmallSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 232), Ui.V(460, 34)));
         return art;
     }
+
+    /// <summary>The game's icon picture in a box of <paramref name="size"/>; a plain gold disc when the content lacks it.</summary>
+    public static SceneObject GameIcon(SceneObject parent, string name, float size)
+    {
+        var box = Ui.Box(parent, name, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size, size));
+        var image = box.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        try
+        {
+            image.Sprite = new Sprite("icon", parent.World.Content.LoadTexture(ICON_PATH));
+        }
+        catch (AssetLoadException e)
+        {
+            Log.Warning(e.Message);
+            image.Color = Theme.Gold;
+            image.CornerRadius = size / 2;
+        }
+        return box;
+    }
+
+    /// <summary>Where the game's icon lives in the content (the window's icon, too).</summary>
+    public const string ICON_PATH = "pictures/icon.png";
 }

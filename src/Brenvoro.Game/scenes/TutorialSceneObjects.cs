@@ -70,12 +70,9 @@ public static class TutorialSceneObjects
     {
         var f = PopupFrame.Create(root, "Popup_FirstEnter", WELCOME_ORDER, Ui.V(470, 660), "#tutorial_welcome_title");
         Loc.Key(f.Title);
-        var iconBox = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(150, 150));
-        Ui.Fill(iconBox, Theme.PanelSoft, 75);
-        var icon = Ui.Group(iconBox, "Mask", 18).AddComponent<Image>();
-        icon.PreserveAspect = true;
-        icon.Color = Theme.Violet;
-        icon.RaycastTarget = false;
+        // The game's own icon greets a new player (in place of a level's icon).
+        var iconBox = TitleArt.GameIcon(f.Card, "Icon", 150);
+        iconBox.Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(150, 150));
         Loc.Key(f.Body("Text", "#tutorial_welcome_text", 226, 110));
 
         var language = Ui.Box(f.Card, "Language", Ui.V(0.5f, 0), Ui.V(0, 350), Ui.V(400, 150));
@@ -100,7 +97,6 @@ public static class TutorialSceneObjects
         var window = Ui.Group(f.Root, "Window");
         var popup = window.AddComponent<Popup_FirstEnter>();
         popup.canvas = f.Canvas;
-        popup.iconImage = icon;
         popup.showEffect = (UIEffect)f.Card.AddComponent(new UIScaleEffect
         {
             targetRectTransform = iconBox.Rect,

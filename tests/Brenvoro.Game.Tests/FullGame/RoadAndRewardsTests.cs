@@ -49,4 +49,26 @@ public sealed class RoadAndRewardsTests : IDisposable
         Assert.Equal(0, Data.Levels.LastLevelData.CorrectAnswers);
         Assert.False(Data.Levels.LastLevelData.IsOpen);
     }
+
+    [Fact]
+    public void A_completed_level_bursts_and_pops_its_three_stars_in_one_by_one()
+    {
+        game.PlayCurrentLevel();
+        game.Host.RunUntil(() => game.Driver.IsVisible("QuestionScreen"), 7, "the question screen");
+        for (var question = 0; question < 3; question++)
+        {
+            game.Host.Advance(1);
+            Controller.OnClickAnswer(Correct);
+            if (question < 2) game.Driver.Click("Popup_Correct/Card/Next");
+        }
+        Assert.True(game.Driver.IsVisible("Popup_NewLevel"));
+        var stars = Enumerable.Range(0, 3).Select(i => game.Driver.Find($"Popup_NewLevel/Card/Stars/Star{i}").Rect).ToArray();
+        Assert.All(stars, s => Assert.Equal(System.Numerics.Vector2.Zero, s.LocalScale));
+        Assert.True(game.Driver.Get<Brenvoro.Engine.UI.ParticleEmitter>("Popup_NewLevel/Card/Burst").ParticleCount > 0);
+
+        game.Host.Advance(0.4);
+        Assert.Equal(1, stars.Count(s => s.LocalScale.X > 0.01f));
+        game.Host.Advance(1);
+        Assert.All(stars, s => Assert.Equal(System.Numerics.Vector2.One, s.LocalScale));
+    }
 }
