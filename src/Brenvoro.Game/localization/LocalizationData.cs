@@ -56,11 +56,15 @@ public sealed class LocalizationData : SingletonContentAsset<LocalizationData>, 
     private static LocalizationMessage ReadMessage(string path, JsonElement e, string where)
     {
         ContentJson.RequireObject(path, e, where);
-        return new LocalizationMessage
+        var message = new LocalizationMessage
         {
             CanEdit = ContentJson.Bool(path, e, "CanEdit", where, true),
             ID = ContentJson.String(path, e, "ID", where, required: true)!,
             Localization = ContentJson.String(path, e, "Localization", where, required: false) ?? "",
         };
+        // Texts are filled with composite formatting: a broken placeholder would fail every time it is shown.
+        if (ContentRules.FormatFault(message.Localization) is { } fault)
+            throw new ContentFormatException(path, $"{where}.Localization (\"{message.ID}\"): {fault}");
+        return message;
     }
 }

@@ -42,11 +42,18 @@ public static class Theme
     });
 
     /// <summary>Loads the shipped fonts through the content loader; a missing file names itself.</summary>
+    public const string MAIN_FONT_FILE = "fonts/NotoSans-Regular.ttf";
+    public const string BOLD_FONT_FILE = "fonts/NotoSans-Bold.ttf";
+    public const string ARABIC_FONT_FILE = "fonts/NotoSansArabic-Regular.ttf";
+
+    /// <summary>Every font file the game draws with.</summary>
+    public static readonly string[] FontFiles = [MAIN_FONT_FILE, BOLD_FONT_FILE, ARABIC_FONT_FILE];
+
     public static void LoadFonts(World world)
     {
-        MainFont = world.Content.LoadFont("fonts/NotoSans-Regular.ttf");
-        BoldFont = world.Content.LoadFont("fonts/NotoSans-Bold.ttf");
-        ArabicFont = world.Content.LoadFont("fonts/NotoSansArabic-Regular.ttf", "fonts/NotoSans-Regular.ttf");
+        MainFont = world.Content.LoadFont(MAIN_FONT_FILE);
+        BoldFont = world.Content.LoadFont(BOLD_FONT_FILE);
+        ArabicFont = world.Content.LoadFont(ARABIC_FONT_FILE, MAIN_FONT_FILE);
         world.UI.DefaultFont = MainFont;
         world.UI.Background = Night;
     }
