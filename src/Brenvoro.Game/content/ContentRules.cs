@@ -4,8 +4,8 @@ namespace Brenvoro.Game.Content;
 
 /// <summary>
 /// What the game needs of its content, checked when it is read so that a fault is named with its
-/// file and place before play starts: levels of at least <see cref="LevelData.QUESTIONS_COUNT"/>
-/// questions, questions of <see cref="QuestionData.ANSWERS_COUNT"/> answers with exactly one
+/// file and place before play starts: an opening level (the first, played as it stands) of at
+/// least <see cref="LevelData.QUESTIONS_COUNT"/> questions, questions of <see cref="QuestionData.ANSWERS_COUNT"/> answers with exactly one
 /// correct, translations of the master pack's shape (texts are found by their position), and
 /// message texts whose placeholders the formatting can fill.
 /// </summary>
@@ -14,11 +14,12 @@ public static class ContentRules
     /// <summary>The first fault of a pack on its own, as "place: problem", or null.</summary>
     public static string? PackFault(LevelsPackData pack)
     {
+        // Later levels only feed the shuffled pool, which is cut into levels of 3 to 10 questions.
+        if (pack.levels.Count > 0 && pack.levels[0].questions.Count < LevelData.QUESTIONS_COUNT)
+            return $"levels[0] has {Count(pack.levels[0].questions.Count, "question")}; the opening level is played as it stands and needs at least {LevelData.QUESTIONS_COUNT}";
         for (var li = 0; li < pack.levels.Count; li++)
         {
             var level = pack.levels[li];
-            if (level.questions.Count < LevelData.QUESTIONS_COUNT)
-                return $"levels[{li}] has {Count(level.questions.Count, "question")}; a level needs at least {LevelData.QUESTIONS_COUNT}";
             for (var qi = 0; qi < level.questions.Count; qi++)
             {
                 var answers = level.questions[qi].answers;
