@@ -126,8 +126,13 @@ public sealed class WindowHost : IDisposable
             var lines = Wrap(message, Math.Max(80, Screen.Width - 2 * margin), size);
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(28, 10, 12, 255));
-            RL.DrawText(title, margin, margin, size + 8, new Raylib_cs.Color(255, 200, 120, 255));
-            var y = margin + size + 28;
+            var y = margin;
+            foreach (var line in Wrap(title, Math.Max(80, Screen.Width - 2 * margin), size + 8))
+            {
+                RL.DrawText(line, margin, y, size + 8, new Raylib_cs.Color(255, 200, 120, 255));
+                y += size + 14;
+            }
+            y += 14;
             foreach (var line in lines)
             {
                 RL.DrawText(line, margin, y, size, new Raylib_cs.Color(255, 226, 226, 255));

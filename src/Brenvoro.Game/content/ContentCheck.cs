@@ -40,7 +40,12 @@ public static class ContentCheck
             var fault = Guard(path, () =>
             {
                 if (!content.Exists(path)) throw new AssetLoadException(path, "file not found");
-                _ = new TrueTypeFile(content.ReadBytes(path));
+                var bytes = content.ReadBytes(path);
+                try { _ = new TrueTypeFile(bytes); }
+                catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidDataException or KeyNotFoundException)
+                {
+                    throw new InvalidDataException("its tables cannot be read", e);
+                }
             }, "is not a usable TrueType font");
             if (fault != null) return fault;
         }
