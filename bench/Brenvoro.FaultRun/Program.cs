@@ -21,6 +21,11 @@ try
     var assets = Path.Combine(AppContext.BaseDirectory, "assets");
     Report("question pack damaged", cases / 4, i => PackCase(i, assets));
     Report("content path out of the folder", 1, _ => PathCases());
+    ContentCheck.FirstFault(new FileContentLoader(assets));
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    const int checks = 5;
+    for (var k = 0; k < checks; k++) ContentCheck.FirstFault(new FileContentLoader(assets));
+    Console.WriteLine($"check of the shipped content: {clock.Elapsed.TotalMilliseconds / checks:F0} ms a run");
 }
 finally
 {
