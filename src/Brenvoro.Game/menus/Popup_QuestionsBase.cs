@@ -30,6 +30,10 @@ public sealed class Popup_QuestionsBase : Popup
 
     private Action HomeAction => homeAction ??= Hide;
 
+    /// <summary>The archive has no close button of its own: it goes back through the top bar's home button.</summary>
+    public override Engine.UI.Button? GoBackButton =>
+        PopupController.Instance?.GetPopup<Popup_Upper>(PopupType.Upper)?.homeButton;
+
     private static List<QuestionData> Questions => LevelsPackContainer.Instance?.ToBaseQuestions ?? new List<QuestionData>();
 
     public override void AfterShow()
