@@ -13,19 +13,20 @@ dotnet build -c Release src/Brenvoro.Desktop >/dev/null
 data_dir=$(mktemp -d)
 services_dir=$(mktemp -d)
 log=$(mktemp)
+# Made before the run: only pictures newer than it are this run's, not ones an earlier tour left.
+stamp=$(mktemp)
 # The game checks its connection at start: a web server on loopback answers it.
 port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1]); s.close()')
 python3 -m http.server "$port" --bind 127.0.0.1 --directory "$data_dir" >/dev/null 2>&1 &
 server=$!
-trap 'kill "$server" 2>/dev/null || true; rm -rf "$data_dir" "$services_dir" "$log"' EXIT
+trap 'kill "$server" 2>/dev/null || true; rm -rf "$data_dir" "$services_dir" "$log" "$stamp"' EXIT
 sleep 1
 status=0
 timeout 600 xvfb-run -a -s "-screen 0 1280x1024x24" src/Brenvoro.Desktop/bin/Release/net10.0/Brenvoro \
   --tour "$out" --data-dir "$data_dir" --set "Probe:Url=http://127.0.0.1:$port/" --set "GameServices:Folder=$services_dir" \
   >"$log" 2>&1 || status=$?
 grep -E "Error|Exception|Tour finished" "$log" || true
-# Only pictures of this run count, not ones an earlier tour left in the folder.
-made=$(find "$out" -maxdepth 1 -name '*.png' -newer "$log" | wc -l)
+made=$(find "$out" -maxdepth 1 -name '*.png' -newer "$stamp" | wc -l)
 echo "pictures: $made"
 if [ "$status" -ne 0 ]; then
   case "$status" in
