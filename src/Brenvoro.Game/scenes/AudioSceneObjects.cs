@@ -102,6 +102,8 @@ public static class AudioSceneObjects
         dropdown.CaptionText = caption;
         dropdown.ItemFont = Theme.MainFont;
         dropdownObject.AddComponent<LocalizationSelector>();
+        // The Arabic entry needs the Arabic font and shaping, as in the first-run list.
+        DropdownArabicItem.AttachTo(dropdown);
 
         var tutorial = frame.Button("TutorialButton", "#settings_tutorial", 420, Theme.Secondary);
         Key(tutorial.SceneObject.Find("Label")!.GetComponent<Label>()!);

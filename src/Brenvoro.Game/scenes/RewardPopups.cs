@@ -86,6 +86,7 @@ public static class RewardPopups
         ok.SceneObject.SetParent(finished);
         Loc.Key(Caption(ok));
         ok.OnClick.AddListener(popup.Hide);
+        ok.SceneObject.AddComponent<PrimaryButton>();
         finished.SetActive(false);
         popup.finishedBlock = finished;
         return popup;
@@ -124,6 +125,7 @@ public static class RewardPopups
         var go = f.Button("Continue", "#continue", 370, Theme.Primary);
         Loc.Key(Caption(go));
         go.OnClick.AddListener(popup.Hide);
+        go.SceneObject.AddComponent<PrimaryButton>();
 
         var show = f.Card.AddComponent<UIScaleEffect>();
         show.targetRectTransform = f.Card.Rect;
@@ -159,6 +161,7 @@ public static class RewardPopups
         var watch = f.Button("Watch", "#shop_get_stars", 310, Theme.Secondary);
         Loc.Key(Caption(watch));
         watch.OnClick.AddListener(popup.OnClickVideoStars);
+        watch.SceneObject.AddComponent<PrimaryButton>();
         return popup;
     }
 }

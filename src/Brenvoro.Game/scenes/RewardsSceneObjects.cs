@@ -123,6 +123,7 @@ public static class RewardsSceneObjects
             popup.StartSpin();
             if (!wasSpinning && popup.isSpinning) spinSound?.Play();
         });
+        spin.SceneObject.AddComponent<PrimaryButton>();
         popup.spinButtonText = spin.SceneObject.Find("Label")!.GetComponent<Label>();
         CodeText(popup.spinButtonText!);
         popup.spinsEffect = Emitter(spin.SceneObject, "SpinsEffect", Theme.Sky, Theme.OnDark);

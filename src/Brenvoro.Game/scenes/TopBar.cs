@@ -28,6 +28,7 @@ public static class TopBar
         var upper = root.AddComponent<Popup_Upper>();
         upper.canvas = canvas;
         home.OnClick.AddListener(upper.OnClickHome);
+        upper.homeButton = home;
 
         // Between the home button (ends at 92) and the star counter (starts at 376).
         const float titleWidth = 270;

@@ -4,12 +4,18 @@ using Brenvoro.Engine.UI;
 
 namespace Brenvoro.Game.Services;
 
-/// <summary>Beside a button: opens a mail draft to the game's contact address.</summary>
+/// <summary>
+/// Beside a button: opens a mail draft to the game's contact address. When the system cannot
+/// start a mail program, a notice (scene-set) tells the player where to write instead.
+/// </summary>
 public sealed class MailButton : Component
 {
     public string emailTarget = "";
     public string subject = "";
     public string body = "";
+    /// <summary>Scene-set: shown for <see cref="noticeSeconds"/> when no draft could be opened.</summary>
+    public SceneObject? noMailNotice;
+    public float noticeSeconds = 5f;
 
     protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(OnClick);
 
@@ -22,7 +28,11 @@ public sealed class MailButton : Component
             Log.Error($"The contact address \"{emailTarget}\" is not one plain e-mail address; no mail draft is opened");
             return;
         }
-        World.UriOpener.Open("mailto:" + emailTarget + "?subject=" + MyEscapeURL(subject) + "&body=" + MyEscapeURL(body));
+        if (World.UriOpener.Open("mailto:" + emailTarget + "?subject=" + MyEscapeURL(subject) + "&body=" + MyEscapeURL(body))) return;
+        if (noMailNotice is not { } notice) return;
+        notice.SetActive(true);
+        World.Tweens.Cancel(notice);
+        World.Tweens.DelayedCall(notice, noticeSeconds, () => notice.SetActive(false));
     }
 
     /// <summary>One address of letters, digits and . _ + - around a single "@", nothing a mail URI reads as a separator.</summary>
