@@ -157,7 +157,8 @@ public static class Program
         var fonts = new FontCache(contentDir);
         using var content = new RaylibContentLoader(contentDir, fonts, audio);
         var renderer = new RaylibRenderer(fonts);
-        using (var world = new World(Services(dataDir, settings, host.Screen, content, new RaylibFontMetrics(fonts), audio, application)))
+        using var shaper = new Engine.Text.TextShaper(content.FullPath);
+        using (var world = new World(Services(dataDir, settings, host.Screen, content, shaper, audio, application)))
         {
             Game.Content.ContentFault? fault = null;
             Guarded(() => fault = GameApp.Install(world));
@@ -188,7 +189,8 @@ public static class Program
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; headless runs draw nothing");
         var renderer = new NullRenderer();
         var content = new FileContentLoader(contentDir);
-        using var world = new World(Services(dataDir, settings, new FixedScreen(), content, new Engine.Text.TrueTypeMetrics(content.FullPath), null, application));
+        using var shaper = new Engine.Text.TextShaper(content.FullPath);
+        using var world = new World(Services(dataDir, settings, new FixedScreen(), content, shaper, null, application));
         Game.Content.ContentFault? fault = null;
         Guarded(() => fault = GameApp.Install(world));
         if (fault != null)
