@@ -125,10 +125,10 @@ public static class AudioSceneObjects
         toggle.SetIsOnWithoutNotify(true);
         var on = Ui.Group(pill, "On");
         Ui.Fill(on, Theme.Primary, 32);
-        Key(Ui.Text(on, "Label", "#on", Theme.SmallSize + 2, Theme.OnDark, TextAlign.Center, 8));
+        Key(Ui.Text(on, "Label", "#on", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 8));
         var off = Ui.Group(pill, "Off");
         Ui.Fill(off, Theme.InkSoft, 32);
-        Key(Ui.Text(off, "Label", "#off", Theme.SmallSize + 2, Theme.OnDark, TextAlign.Center, 8));
+        Key(Ui.Text(off, "Label", "#off", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 8));
         var swapper = pill.AddComponent<ToggleSwapper>();
         swapper.onObject = on;
         swapper.offObject = off;

@@ -61,13 +61,13 @@ public static class LevelStrip
         Ui.Fill(small, Theme.PanelSoft, Theme.Radius);
         ui.iconImages.Add(Icon(small, 84, Ui.V(18, 0)));
         ui.levelTitles.Add(Written(Ui.TextBox(small, "Title", "", Theme.BodySize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(120, -18), Ui.V(300, 44), TextAlign.Left)));
-        ui.levelCounters.Add(Written(Ui.TextBox(small, "Counter", "", Theme.SmallSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(120, 22), Ui.V(300, 36), TextAlign.Left)));
+        ui.levelCounters.Add(Written(Ui.TextBox(small, "Counter", "", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(120, 24), Ui.V(300, 40), TextAlign.Left)));
         container.unSelectedObj = small.Rect;
 
         var big = Ui.Box(card, "Selected", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(CardWidth, BigHeight));
         Ui.Fill(big, Theme.Panel, 30);
         ui.iconImages.Add(Icon(big, 120, Ui.V(22, -34)));
-        ui.levelTitles.Add(Written(Ui.TextBox(big, "Title", "", Theme.HeadingSize, Theme.Ink, Ui.V(0, 0), Ui.V(160, 30), Ui.V(280, 56), TextAlign.Left)));
+        ui.levelTitles.Add(Written(Ui.TextBox(big, "Title", "", Theme.TitleSize, Theme.Ink, Ui.V(0, 0), Ui.V(160, 30), Ui.V(280, 56), TextAlign.Left)));
         ui.levelCounters.Add(Written(Ui.TextBox(big, "Counter", "", Theme.BodySize, Theme.Violet, Ui.V(0, 0), Ui.V(160, 90), Ui.V(280, 44), TextAlign.Left)));
 
         var open = Ui.Group(big, "Unlocked");
@@ -77,7 +77,7 @@ public static class LevelStrip
         ui.unlockedBlock = open;
 
         var locked = Ui.Group(big, "Locked");
-        Loc.Key(Ui.TextBox(locked, "Text", "#level_open_text", Theme.SmallSize, Theme.InkSoft, Ui.V(0.5f, 1), Ui.V(0, -98), Ui.V(420, 34)));
+        Loc.Key(Ui.TextBox(locked, "Text", "#level_open_text", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 1), Ui.V(0, -98), Ui.V(420, 34)));
         var buy = Ui.Button(locked, "Open", "#level_open_for", Ui.V(0.5f, 1), Ui.V(0, -22), Ui.V(300, 74), Theme.GoldDeep);
         Loc.Formatted(Caption(buy), LevelContainer.OPEN_LEVEL_COST.ToString(System.Globalization.CultureInfo.InvariantCulture));
         buy.OnClick.AddListener(container.OnClickOpenAndPlay);
@@ -100,8 +100,7 @@ public static class LevelStrip
 
     private static Label Written(Label label)
     {
-        // Arabic lines stand taller than Latin ones; 16 still reads well on the cards.
-        label.MinFontSize = 16;
+        label.MinFontSize = Theme.MinTextSize;
         Loc.FontOnly(label);
         return label;
     }

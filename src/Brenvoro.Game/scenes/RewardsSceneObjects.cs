@@ -79,10 +79,10 @@ public static class RewardsSceneObjects
 
         // The bank: what this window has won so far.
         var bank = Ui.Panel(card, "Bank", Ui.V(0.5f, 0), Ui.V(0, 54), Ui.V(300, 64), Theme.PanelSoft, 32);
-        Key(Ui.TextBox(bank, "Caption", "#fortune_bank", Theme.SmallSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(18, 0), Ui.V(140, 50), TextAlign.Left));
+        Key(Ui.TextBox(bank, "Caption", "#fortune_bank", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(18, 0), Ui.V(140, 50), TextAlign.Left));
         var bankIcon = Ui.Box(bank, "StarIcon", Ui.V(1, 0.5f), Ui.V(-16, 0), Ui.V(36, 36));
         StarShape(bankIcon);
-        popup.containedStarsText = Ui.TextBox(bank, "Amount", "0", Theme.HeadingSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-62, 0), Ui.V(120, 54), TextAlign.Right);
+        popup.containedStarsText = Ui.TextBox(bank, "Amount", "0", Theme.TitleSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-62, 0), Ui.V(120, 54), TextAlign.Right);
         popup.multiplyEffect = Emitter(bank, "MultiplyEffect", Theme.Gold, Theme.Violet);
 
         // The wheel: a gold rim, the turning disc with its sectors and spokes, a hub and the pointer.
@@ -108,7 +108,7 @@ public static class RewardsSceneObjects
         Ui.Fill(pointer, Theme.Wrong, 6);
 
         // One win's amount, popped up beside the pointer.
-        var amount = Ui.TextBox(card, "StarAmount", "", Theme.HeadingSize, Theme.Correct, Ui.V(1, 0), Ui.V(-28, wheelTop - 44), Ui.V(120, 50), TextAlign.Right);
+        var amount = Ui.TextBox(card, "StarAmount", "", Theme.TitleSize, Theme.Correct, Ui.V(1, 0), Ui.V(-28, wheelTop - 44), Ui.V(120, 50), TextAlign.Right);
         popup.starAmountText = amount;
         popup.starAmountEffect = PopEffect(amount.SceneObject);
 
@@ -140,7 +140,7 @@ public static class RewardsSceneObjects
         take.SceneObject.SetActive(false);
 
         var timer = Ui.TextBox(card, "RefillTimer", "", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(-112, buttonsTop + 112), Ui.V(210, 40));
-        Key(Ui.TextBox(timer.SceneObject, "Caption", "#fortune_no_spins", Theme.SmallSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, -34), Ui.V(230, 34)));
+        Key(Ui.TextBox(timer.SceneObject, "Caption", "#fortune_no_spins", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, -34), Ui.V(230, 34)));
         popup.spinsGenerationTimer = timer;
         timer.SceneObject.SetActive(false);
 
@@ -157,7 +157,7 @@ public static class RewardsSceneObjects
     public static Button MenuButton(SceneObject parent, string name, string key, PopupType target,
         Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
-        var button = Ui.Button(parent, name, key, anchor, position, size, color ?? Theme.Secondary, Theme.OnDark, Theme.SmallSize + 2);
+        var button = Ui.Button(parent, name, key, anchor, position, size, color ?? Theme.Secondary, Theme.OnDark, Theme.CaptionSize + 2);
         Key(button.SceneObject.Find("Label")!.GetComponent<Label>()!);
         button.SceneObject.AddComponent<PopupButton>().targetPopup = target;
         return button;
@@ -229,7 +229,7 @@ public static class RewardsSceneObjects
         // Chips as wide as the sector's arc at their radius, so neighbours never cover each other.
         var chip = Ui.Box(o, "Icon", Ui.V(0.5f, 0), Ui.V(0, 26), Ui.V(92, 92));
         container.rewardIcon = Ui.Fill(chip, spec.Color, 26);
-        var label = Ui.Text(chip, "Text", spec.Label, Theme.SmallSize, Theme.OnDark, TextAlign.Center, 4);
+        var label = Ui.Text(chip, "Text", spec.Label, Theme.CaptionSize, Theme.OnDark, TextAlign.Center, 4);
         if (spec.Formatted) Formatted(label, "2");
         else if (spec.Label.StartsWith('#')) Key(label);
         container.rewardText = label;
@@ -247,10 +247,10 @@ public static class RewardsSceneObjects
         element.rewardAmount = amount;
         button.OnClick.AddListener(element.OnClick);
 
-        Key(Ui.TextBox(o, "Title", "#daily_day_" + (index + 1), Theme.SmallSize + 2, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 6), Ui.V(size.X - 20, 34)));
+        Key(Ui.TextBox(o, "Title", "#daily_day_" + (index + 1), Theme.CaptionSize + 2, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 4), Ui.V(size.X - 20, 42)));
         var icon = Ui.Box(o, "StarsIcon", Ui.V(0.5f, 0), Ui.V(-44, 50), Ui.V(36, 36));
         element.starsIcon = StarShape(icon);
-        Ui.TextBox(o, "Amount", amount.ToString(CultureInfo.InvariantCulture), Theme.HeadingSize - 6, Theme.GoldDeep,
+        Ui.TextBox(o, "Amount", amount.ToString(CultureInfo.InvariantCulture), Theme.TitleSize - 6, Theme.GoldDeep,
             Ui.V(0.5f, 0), Ui.V(30, 44), Ui.V(110, 46), TextAlign.Left);
 
         var strip = Ui.V(size.X - 16, 54);
@@ -258,12 +258,12 @@ public static class RewardsSceneObjects
         var taken = Ui.Group(o, "Taken");
         Ui.Fill(taken, Dim, 20);
         var takenStrip = Ui.Panel(taken, "Strip", Ui.V(0.5f, 1), stripAt, strip, Theme.Correct, 16);
-        Key(Ui.Text(takenStrip, "Label", "#daily_taken", Theme.SmallSize, Theme.OnDark, TextAlign.Center, 4));
+        Key(Ui.Text(takenStrip, "Label", "#daily_taken", Theme.CaptionSize, Theme.OnDark, TextAlign.Center, 4));
         element.takenStatus = taken;
 
         var next = Ui.Group(o, "NextToTake");
-        var timer = Ui.TextBox(next, "Timer", "", Theme.SmallSize - 2, Theme.InkSoft, Ui.V(0.5f, 1), stripAt, strip);
-        timer.MinFontSize = 16;
+        var timer = Ui.TextBox(next, "Timer", "", Theme.CaptionSize - 2, Theme.InkSoft, Ui.V(0.5f, 1), stripAt, strip);
+        timer.MinFontSize = Theme.MinTextSize;
         CodeText(timer);
         element.timerText = timer;
         element.nextToTakeStatus = next;
@@ -271,7 +271,7 @@ public static class RewardsSceneObjects
         var ready = Ui.Group(o, "ReadyToTake");
         var readyStrip = Ui.Panel(ready, "Strip", Ui.V(0.5f, 1), stripAt, strip, Theme.Primary, 16);
         readyStrip.GetComponent<Image>()!.RaycastTarget = false;
-        Key(Ui.Text(readyStrip, "Label", "#daily_take", Theme.SmallSize + 2, Theme.OnDark, TextAlign.Center, 4));
+        Key(Ui.Text(readyStrip, "Label", "#daily_take", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 4));
         element.readyToTakeStatus = ready;
 
         var blocked = Ui.Group(o, "Blocked");

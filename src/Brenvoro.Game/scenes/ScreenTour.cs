@@ -93,7 +93,8 @@ public static class ScreenTour
         if (GameController.InGame) GameController.Instance?.OnClickHome();
     }
 
-    /// <summary>The texts drawn now that say "Can't find" or run out of their boxes, as readable lines.</summary>
+    /// <summary>The texts drawn now that say "Can't find", run out of their boxes or are drawn below
+    /// the smallest size of the type scale, as readable lines.</summary>
     public static List<string> TextFaults(World world)
     {
         world.UI.Refresh();
@@ -106,6 +107,8 @@ public static class ScreenTour
                 faults.Add($"{label.SceneObject.Path}: \"{label.Text}\"");
             else if (label.Overflows)
                 faults.Add($"{label.SceneObject.Path}: \"{label.Text}\" does not fit {label.Rect.Width:0}x{label.Rect.Height:0}");
+            else if (label.Measure().size < Theme.MinTextSize - 0.01f)
+                faults.Add($"{label.SceneObject.Path}: \"{label.Text}\" is drawn at {label.Measure().size:0} units, below the type scale's {Theme.MinTextSize:0}");
         }
         return faults;
     }

@@ -22,10 +22,19 @@ public static class Theme
     public static readonly Color Secondary = Color.FromHex("#5B6CFF");
     public static readonly Color Shade = new(0.04f, 0.05f, 0.12f, 0.72f);
 
-    public const float TitleSize = 60;
-    public const float HeadingSize = 38;
+    // The type scale: every text of the game is set in one of these sizes (layout units).
+    /// <summary>Big figures: the star count of a reward, the wheel's result.</summary>
+    public const float DisplaySize = 60;
+    /// <summary>Window and screen titles.</summary>
+    public const float TitleSize = 38;
+    /// <summary>Questions, answers, window messages.</summary>
     public const float BodySize = 28;
-    public const float SmallSize = 22;
+    /// <summary>Button captions.</summary>
+    public const float ButtonSize = 28;
+    /// <summary>Counters, badges, hints under a title.</summary>
+    public const float CaptionSize = 22;
+    /// <summary>No text is drawn smaller: a text that does not fit at this size wraps, or its box grows.</summary>
+    public const float MinTextSize = 18;
     public const float Radius = 22;
 
     /// <summary>The font of every language but Arabic (Latin and Cyrillic).</summary>

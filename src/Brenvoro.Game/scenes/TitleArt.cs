@@ -14,9 +14,9 @@ public static class TitleArt
         var inner = Ui.Box(badge, "Inner", Ui.V(0.5f, 0.5f), Ui.V(0, -4), Ui.V(116, 116));
         Ui.Fill(inner, Theme.Gold, 58);
         Ui.Text(inner, "Mark", "?", 84, Theme.Night with { A = 0.9f });
-        var name = Ui.TextBox(art, "Name", "BRENVORO", Theme.TitleSize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 150), Ui.V(460, 84));
+        var name = Ui.TextBox(art, "Name", "BRENVORO", Theme.DisplaySize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 150), Ui.V(460, 84));
         name.Font = Theme.BoldFont;
-        Loc.Key(Ui.TextBox(art, "Underline", "#game_subtitle", Theme.SmallSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 232), Ui.V(460, 34)));
+        Loc.Key(Ui.TextBox(art, "Underline", "#game_subtitle", Theme.CaptionSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 232), Ui.V(460, 34)));
         return art;
     }
 }
