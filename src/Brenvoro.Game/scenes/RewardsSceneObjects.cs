@@ -27,7 +27,8 @@ public static class RewardsSceneObjects
     public const int STAR_UNITS = 8;
 
     private static readonly Color Dim = new(0.09f, 0.1f, 0.2f, 0.55f);
-    private static readonly Color Disabled = Color.FromHex("#B9BED3");
+    // Deep enough for the light caption of the greyed-out button.
+    private static readonly Color Disabled = Color.FromHex("#686D8C");
 
     /// <summary>
     /// The daily reward window: seven days (two per row, the seventh across the whole card), a
@@ -229,7 +230,8 @@ public static class RewardsSceneObjects
         // Chips as wide as the sector's arc at their radius, so neighbours never cover each other.
         var chip = Ui.Box(o, "Icon", Ui.V(0.5f, 0), Ui.V(0, 26), Ui.V(92, 92));
         container.rewardIcon = Ui.Fill(chip, spec.Color, 26);
-        var label = Ui.Text(chip, "Text", spec.Label, Theme.CaptionSize, Theme.OnDark, TextAlign.Center, 4);
+        // Light gold takes dark text; every other chip is deep enough for light text.
+        var label = Ui.Text(chip, "Text", spec.Label, Theme.CaptionSize, spec.Color == Theme.Gold ? Theme.Night : Theme.OnDark, TextAlign.Center, 4);
         if (spec.Formatted) Formatted(label, "2");
         else if (spec.Label.StartsWith('#')) Key(label);
         container.rewardText = label;

@@ -2,24 +2,28 @@ using Brenvoro.Engine;
 
 namespace Brenvoro.Game.Scenes;
 
-/// <summary>The game's one visual style: colours, sizes and fonts every screen is built with.</summary>
+/// <summary>
+/// The game's one visual style: colours, sizes and fonts every screen is built with. The fills
+/// that carry light text (the buttons, the tiles, the verdict colours) are deep enough for
+/// <see cref="OnDark"/> at 4.5:1, and <see cref="GoldDeep"/> reads on white as text.
+/// </summary>
 public static class Theme
 {
     public static readonly Color Night = Color.FromHex("#171B36");
     public static readonly Color Indigo = Color.FromHex("#2A3170");
     public static readonly Color Violet = Color.FromHex("#5B4BDB");
-    public static readonly Color Sky = Color.FromHex("#4FA3FF");
+    public static readonly Color Sky = Color.FromHex("#1769D8");
     public static readonly Color Panel = Color.FromHex("#FFFFFF");
     public static readonly Color PanelSoft = Color.FromHex("#EEF1FB");
     public static readonly Color Ink = Color.FromHex("#1E2440");
     public static readonly Color InkSoft = Color.FromHex("#5A6185");
     public static readonly Color OnDark = Color.FromHex("#F5F6FF");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
-    public static readonly Color GoldDeep = Color.FromHex("#E89B12");
-    public static readonly Color Correct = Color.FromHex("#2FB36B");
-    public static readonly Color Wrong = Color.FromHex("#E5484D");
-    public static readonly Color Primary = Color.FromHex("#3DBE6E");
-    public static readonly Color Secondary = Color.FromHex("#5B6CFF");
+    public static readonly Color GoldDeep = Color.FromHex("#9A6400");
+    public static readonly Color Correct = Color.FromHex("#217E4C");
+    public static readonly Color Wrong = Color.FromHex("#D02A30");
+    public static readonly Color Primary = Color.FromHex("#1F7A45");
+    public static readonly Color Secondary = Color.FromHex("#4656F0");
     public static readonly Color Shade = new(0.04f, 0.05f, 0.12f, 0.72f);
 
     // The type scale: every text of the game is set in one of these sizes (layout units).
