@@ -71,7 +71,7 @@ public class GameScreenBenchmarks
     public void Frame() => host.Step();
 
     // BenchmarkDotNet may run from a folder of its own; the game's content is beside the bench build.
-    private static string AssetsFolder()
+    internal static string AssetsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

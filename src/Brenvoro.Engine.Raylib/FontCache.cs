@@ -44,6 +44,7 @@ public sealed class FontCache(string contentRoot) : IDisposable
 
     public void Dispose()
     {
+        Log.Info($"Glyph atlas: {Atlas.GlyphCount} glyphs on {Atlas.PageCount} pages, rasterised in {Atlas.BuildTime.TotalMilliseconds:0} ms");
         foreach (var t in pages) RL.UnloadTexture(t);
         pages.Clear();
         Atlas.Dispose();
