@@ -98,7 +98,7 @@ public static class AdsSceneObjects
         Loc.Key(Ui.TextBox(panel, "Title", "#no_connection_title", Theme.TitleSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 144), Ui.V(380, 52)));
         Loc.Key(Ui.TextBox(panel, "Text", "#no_connection_text", Theme.CaptionSize, Theme.InkSoft,
             Ui.V(0.5f, 0), Ui.V(0, 200), Ui.V(380, 64)));
-        var result = Ui.TextBox(panel, "Result", "#no_connection_still", Theme.SmallSize, Theme.Wrong,
+        var result = Ui.TextBox(panel, "Result", "#no_connection_still", Theme.CaptionSize, Theme.Wrong,
             Ui.V(0.5f, 0), Ui.V(0, 268), Ui.V(380, 44));
         Loc.Key(result);
         result.SceneObject.SetActive(false);

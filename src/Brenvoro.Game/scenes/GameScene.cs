@@ -98,7 +98,7 @@ public static class GameScene
     private static SceneObject NoMailNotice(SceneObject menu, string address)
     {
         var notice = Ui.Panel(menu, "MailNotice", Ui.V(0.5f, 0), Ui.V(0, MenuBar.Top - 104), Ui.V(500, 92), Theme.Ink, 20);
-        var text = Ui.TextBox(notice, "Text", "#contact_no_mail", Theme.SmallSize, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(470, 80));
+        var text = Ui.TextBox(notice, "Text", "#contact_no_mail", Theme.CaptionSize, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(470, 80));
         Loc.Formatted(text, address);
         notice.SetActive(false);
         return notice;
