@@ -36,7 +36,7 @@ public class GameScreenBenchmarks
             Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero)),
             Preferences = new MemoryPreferenceStore(),
             Content = new FileContentLoader(assets),
-            FontMetrics = new Engine.Text.TrueTypeMetrics(p => Path.Combine(assets, p)),
+            FontMetrics = new Engine.Text.TextShaper(p => Path.Combine(assets, p)),
             RandomSeed = 7,
             Settings = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
             {
@@ -71,7 +71,7 @@ public class GameScreenBenchmarks
     public void Frame() => host.Step();
 
     // BenchmarkDotNet may run from a folder of its own; the game's content is beside the bench build.
-    private static string AssetsFolder()
+    internal static string AssetsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -10,6 +10,8 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Stack traces on the console too (they always go to the log file).</summary>
+    public bool Verbose { get; init; }
     /// <summary>Print the time from process start to the first interactive menu frame, then quit.</summary>
     public bool ReportStartup { get; init; }
     /// <summary>The tour screen whose processor time per frame is printed (with <see cref="FrameCpuFrames"/>), then quit.</summary>
@@ -42,6 +44,7 @@ public sealed record DesktopOptions
                 case "--content-dir": options = options with { ContentDir = Value() }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Value() }; break;
                 case "--headless": options = options with { Headless = true }; break;
+                case "--verbose": options = options with { Verbose = true }; break;
                 case "--tour": options = options with { TourDir = Value() }; break;
                 case "--frames": options = options with { Frames = Count(arg, Value()) }; break;
                 case "--report-startup": options = options with { ReportStartup = true }; break;

@@ -14,6 +14,10 @@ public static class Program
     private const int BadCommandLine = 64;
     private const int HeadlessFrames = 600;
     private const int ReportFailed = 1;
+    private const int ContentBroken = 65;
+    private const int DataFolderUnusable = 73;
+    private const int AlreadyRunning = 75;
+    private const string LogFileName = "brenvoro.log";
     // A report quits by itself; this stops a headless run whose report never gets its screen.
     private const int HeadlessReportFrameLimit = 60 * 120;
 
@@ -28,9 +32,18 @@ public static class Program
         }
 
         Log.Echo = Console.Error;
+        Log.EchoStackTraces = options.Verbose;
         Game.Platform.DesktopNotificationService.LaunchNotificationId = Game.Platform.DesktopNotificationService.ReadLaunchArguments(args);
         var dataDir = Path.GetFullPath(options.DataDir ?? AppSettings.DefaultDataFolder());
         Directory.CreateDirectory(dataDir);
+        // One copy per data folder: a second one would write the same files. It leaves the folder as it is.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockFailure);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"brenvoro: {lockFailure}; close that copy first, or give this one another --data-dir.");
+            return lockFailure.Contains("already running", StringComparison.Ordinal) ? AlreadyRunning : DataFolderUnusable;
+        }
+        using var logFile = OpenLogFile(dataDir);
         var contentDir = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         var settings = new Dictionary<string, string>(
             AppSettings.Read(AppContext.BaseDirectory, dataDir, Environment.GetEnvironmentVariables(), args),
@@ -84,6 +97,24 @@ public static class Program
         return registrations;
     }
 
+    /// <summary>The log file of this run in the data folder (the previous run's is kept as brenvoro.log.1): every message with its stack trace.</summary>
+    private static TextWriter? OpenLogFile(string dataDir)
+    {
+        var path = Path.Combine(dataDir, LogFileName);
+        try
+        {
+            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+            var writer = TextWriter.Synchronized(new StreamWriter(path, append: false) { AutoFlush = true });
+            Log.Journal = writer;
+            return writer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"brenvoro: no log file ({path}: {e.Message})");
+            return null;
+        }
+    }
+
     private static RunReport? Report(DesktopOptions options)
     {
         if (options.ReportStartup) return new StartupReport(Console.Out);
@@ -126,9 +157,17 @@ public static class Program
         var fonts = new FontCache(contentDir);
         using var content = new RaylibContentLoader(contentDir, fonts, audio);
         var renderer = new RaylibRenderer(fonts);
-        using (var world = new World(Services(dataDir, settings, host.Screen, content, new RaylibFontMetrics(fonts), audio, application)))
+        using var shaper = new Engine.Text.TextShaper(content.FullPath);
+        using (var world = new World(Services(dataDir, settings, host.Screen, content, shaper, audio, application)))
         {
-            Guarded(() => GameApp.Install(world));
+            Game.Content.ContentFault? fault = null;
+            Guarded(() => fault = GameApp.Install(world));
+            if (fault != null)
+            {
+                host.ShowMessage("The game's content is broken", $"{fault.Message}\n\nThe log is in {Path.Combine(dataDir, LogFileName)}.",
+                    new WindowRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+                return ContentBroken;
+            }
             var tour = options.TourDir != null ? new TourRunner(world, options.TourDir) : null;
             host.Run(world, renderer, new WindowRunOptions
             {
@@ -149,8 +188,16 @@ public static class Program
     {
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; headless runs draw nothing");
         var renderer = new NullRenderer();
-        using var world = new World(Services(dataDir, settings, new FixedScreen(), new FileContentLoader(contentDir), new Engine.Text.TrueTypeMetrics(p => Path.Combine(contentDir, p)), null, application));
-        Guarded(() => GameApp.Install(world));
+        var content = new FileContentLoader(contentDir);
+        using var shaper = new Engine.Text.TextShaper(content.FullPath);
+        using var world = new World(Services(dataDir, settings, new FixedScreen(), content, shaper, null, application));
+        Game.Content.ContentFault? fault = null;
+        Guarded(() => fault = GameApp.Install(world));
+        if (fault != null)
+        {
+            Console.Error.WriteLine($"brenvoro: the game's content is broken: {fault.Message}");
+            return ContentBroken;
+        }
         var frames = options.Frames ?? (report == null ? HeadlessFrames : HeadlessReportFrameLimit);
         for (var i = 0; i < frames && !world.Application.QuitRequested; i++)
         {

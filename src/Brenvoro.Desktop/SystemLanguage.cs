@@ -9,6 +9,9 @@ public static class SystemLanguage
     {
         ["en"] = "English",
         ["ru"] = "Russian",
+        // The game's own table starts Ukrainian and Belarusian players in Russian.
+        ["uk"] = "Ukrainian",
+        ["be"] = "Belarusian",
         ["es"] = "Spanish",
         ["ar"] = "Arabic",
     };

@@ -1,36 +1,52 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
 namespace Brenvoro.Engine.Raylib;
 
-/// <summary>The one owner of every loaded raylib font, keyed by file; unloads them all at shutdown.</summary>
+/// <summary>
+/// The window's side of text: the glyph atlas of every font file and pixel size, and one texture
+/// per atlas page, brought up to date before glyphs are drawn from it. Unloads the textures at shutdown.
+/// </summary>
 public sealed class FontCache(string contentRoot) : IDisposable
 {
-    private readonly Dictionary<string, RaylibFont> fonts = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> pages = new();
 
     public string ContentRoot { get; } = Path.GetFullPath(contentRoot);
+    public GlyphAtlas Atlas { get; } = new();
 
-    public RaylibFont Get(string path)
+    /// <summary>The full path of a font file named relative to the content folder.</summary>
+    public string FullPath(string path) => Path.GetFullPath(Path.Combine(ContentRoot, path));
+
+    /// <summary>The texture of an atlas page, with every glyph added so far copied in.</summary>
+    public unsafe Texture2D Page(int page)
     {
-        var full = Path.GetFullPath(Path.Combine(ContentRoot, path));
-        if (!fonts.TryGetValue(full, out var font))
+        if (Atlas.HasUploads)
         {
-            if (!File.Exists(full)) throw new AssetLoadException(path, "file not found");
-            fonts[full] = font = new RaylibFont(full);
-            Log.Info($"Font {Path.GetFileName(full)}: {font.CodePoints.Count} of {FontCodePoints.All.Length} code points have glyphs");
+            foreach (var upload in Atlas.TakeUploads())
+            {
+                while (pages.Count <= upload.Page) pages.Add(NewPage());
+                fixed (byte* pixels = upload.Pixels)
+                    RL.UpdateTextureRec(pages[upload.Page], new Rectangle(upload.X, upload.Y, upload.Width, upload.Height), pixels);
+            }
         }
-        return font;
+        while (pages.Count <= page) pages.Add(NewPage());
+        return pages[page];
     }
 
-    /// <summary>The loaded set of an asset, loading it on first use when the asset was made without this backend.</summary>
-    public RaylibFontSet Resolve(FontAsset asset)
+    private static Texture2D NewPage()
     {
-        if (asset.Native is RaylibFontSet set) return set;
-        set = new RaylibFontSet(Get(asset.Path), asset.FallbackPath == null ? null : Get(asset.FallbackPath));
-        asset.Native = set;
-        return set;
+        var image = RL.GenImageColor(GlyphAtlas.PageSize, GlyphAtlas.PageSize, new Raylib_cs.Color(255, 255, 255, 0));
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     public void Dispose()
     {
-        foreach (var f in fonts.Values) f.Dispose();
-        fonts.Clear();
+        Log.Info($"Glyph atlas: {Atlas.GlyphCount} glyphs on {Atlas.PageCount} pages, rasterised in {Atlas.BuildTime.TotalMilliseconds:0} ms");
+        foreach (var t in pages) RL.UnloadTexture(t);
+        pages.Clear();
+        Atlas.Dispose();
     }
 }

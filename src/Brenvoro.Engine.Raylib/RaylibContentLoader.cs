@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 namespace Brenvoro.Engine.Raylib;
 
 /// <summary>
-/// The content loader of the window: pictures become GPU textures, fonts get their raylib fonts,
+/// The content loader of the window: pictures become GPU textures, fonts are drawn from the glyph atlas of <see cref="Fonts"/>,
 /// short sounds are decoded when a device can play them. Missing files still raise
 /// <see cref="AssetLoadException"/> from the base loader. Unloads everything it made on dispose.
 /// </summary>
@@ -34,13 +34,6 @@ public sealed class RaylibContentLoader : FileContentLoader, IDisposable
         var texture = new Texture(path, tex.Width, tex.Height) { Native = tex };
         textures[path] = texture;
         return texture;
-    }
-
-    public override FontAsset LoadFont(string path, string? fallbackPath = null)
-    {
-        var asset = base.LoadFont(path, fallbackPath);
-        Fonts.Resolve(asset);
-        return asset;
     }
 
     public override AudioClip LoadSound(string path)

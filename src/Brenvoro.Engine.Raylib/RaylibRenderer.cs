@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text;
+using Brenvoro.Engine.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -78,19 +78,26 @@ public sealed class RaylibRenderer(FontCache fonts) : IRenderer
         else RL.DrawRectangleGradientV(x, y, w, h, from.ToRaylib(), to.ToRaylib());
     }
 
-    public void DrawText(FontAsset font, string text, Vector2 position, float size, Color color)
+    /// <summary>
+    /// Draws a shaped line glyph by glyph from the atlas. Glyphs are rasterised at the whole pixel
+    /// size nearest to the line's size on screen and placed on whole pixels, so they stay sharp.
+    /// </summary>
+    public void DrawText(FontAsset font, ShapedLine line, Vector2 position, Color color)
     {
-        if (string.IsNullOrEmpty(text) || color.A <= 0 || size <= 0) return;
-        var set = fonts.Resolve(font);
+        if (line.Glyphs.Count == 0 || color.A <= 0 || line.Size <= 0) return;
         var tint = color.ToRaylib();
-        var em = size * Box.Scale;
-        var pen = Box.ToPixels(position);
-        foreach (var rune in text.EnumerateRunes())
+        var scale = Box.Scale;
+        var pixels = Math.Max(1, (int)MathF.Round(line.Size * scale));
+        var origin = Box.ToPixels(position);
+        var main = fonts.FullPath(font.Path);
+        var fallback = font.FallbackPath == null ? main : fonts.FullPath(font.FallbackPath);
+        foreach (var g in line.Glyphs)
         {
-            var (f, glyph) = set.Pick(rune.Value);
-            if (rune.Value != ' ' && rune.Value != '\t')
-                f.Draw(glyph, pen.X, pen.Y + set.BaselineShift(f, em), em, tint);
-            pen.X += f.Advance(glyph, em);
+            var slot = fonts.Atlas.Get(g.Face == 0 ? main : fallback, pixels, g.Glyph);
+            if (slot.IsBlank) continue;
+            var x = MathF.Round(origin.X + g.X * scale) + slot.Left;
+            var y = MathF.Round(origin.Y + g.Y * scale) + slot.Top;
+            RL.DrawTextureRec(fonts.Page(slot.Page), new Rectangle(slot.X, slot.Y, slot.Width, slot.Height), new Vector2(x, y), tint);
         }
     }
 

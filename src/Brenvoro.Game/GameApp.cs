@@ -6,10 +6,19 @@ namespace Brenvoro.Game;
 /// <summary>Puts the game into a world: its fonts, its scene list, then the warm-up scene.</summary>
 public static class GameApp
 {
-    /// <summary>Registers the game's scenes (warm-up at build index 0, game at 1) and opens the warm-up scene.</summary>
-    public static void Install(World world)
+    /// <summary>
+    /// Checks the content, then registers the game's scenes (warm-up at build index 0, game at 1)
+    /// and opens the warm-up scene. Content with a fault is not started: the fault is logged and
+    /// returned, for the host to show.
+    /// </summary>
+    public static Content.ContentFault? Install(World world)
     {
         world.MakeCurrent();
+        if (Content.ContentCheck.FirstFault(world.Content) is { } fault)
+        {
+            Log.Error(fault.Message);
+            return fault;
+        }
         Theme.LoadFonts(world);
         // The new-spins reminder is written in the player's language.
         Playerdata.PlayerDataFortune.GetMessage = Localization.LocalizationController.GetMessage;
@@ -17,5 +26,6 @@ public static class GameApp
         world.Scenes.BuildList.Add(new SceneBuilder(WarmupScene.Name, WarmupScene.Build));
         world.Scenes.BuildList.Add(new SceneBuilder(GameScene.Name, GameScene.Build));
         world.Scenes.LoadNow(0);
+        return null;
     }
 }

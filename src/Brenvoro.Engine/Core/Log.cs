@@ -19,6 +19,12 @@ public static class Log
     /// <summary>Where messages are echoed besides the event (standard error on the desktop; nothing in tests).</summary>
     public static TextWriter? Echo { get; set; }
 
+    /// <summary>Whether <see cref="Echo"/> gets stack traces too; they always go to <see cref="Journal"/>.</summary>
+    public static bool EchoStackTraces { get; set; }
+
+    /// <summary>The log file: every message with its stack trace (a thread-safe writer; the desktop's brenvoro.log).</summary>
+    public static TextWriter? Journal { get; set; }
+
     static Log() => StaticState.Register(() => MessageReceived = null);
 
     public static void Info(object? message) => Write(LogType.Log, message?.ToString() ?? "Null", "");
@@ -34,8 +40,23 @@ public static class Log
 
     private static void Write(LogType type, string message, string stackTrace)
     {
-        Echo?.WriteLine($"[{type}] {message}");
-        if (type == LogType.Exception && stackTrace.Length > 0) Echo?.WriteLine(stackTrace);
+        var line = $"[{type}] {message}";
+        Echo?.WriteLine(line);
+        var traced = type is LogType.Exception or LogType.Error or LogType.Assert && stackTrace.Length > 0;
+        if (traced && type == LogType.Exception && EchoStackTraces) Echo?.WriteLine(stackTrace);
+        if (Journal is { } journal)
+        {
+            try
+            {
+                journal.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+                if (traced) journal.WriteLine(stackTrace);
+            }
+            catch (System.Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                Journal = null;
+                Echo?.WriteLine($"[Warning] the log file stopped: {e.Message}");
+            }
+        }
         var handlers = MessageReceived;
         if (handlers == null) return;
         foreach (Action<string, string, LogType> handler in handlers.GetInvocationList())

@@ -49,4 +49,5 @@ public sealed class AssetLoadException(string path, string reason)
     : Exception($"Cannot load asset '{path}': {reason}")
 {
     public string AssetPath { get; } = path;
+    public string Reason { get; } = reason;
 }

@@ -27,30 +27,32 @@ public sealed class DesktopUriOpener : IUriOpener
 
     public string Opener { get; }
 
-    public void Open(string uri)
+    public bool Open(string uri)
     {
         var scheme = SchemeOf(uri);
         if (scheme == null || !allowedSchemes.Contains(scheme))
         {
             Log.Warning($"Not opening '{uri}': its scheme is not one this game opens.");
-            return;
+            return false;
         }
         if (uri.Any(char.IsControl))
         {
             Log.Warning($"Not opening a URI with control characters: '{uri}'.");
-            return;
+            return false;
         }
 
         var info = new ProcessStartInfo(Opener) { UseShellExecute = false };
         info.ArgumentList.Add(uri);
         try
         {
-            if (!start(info)) Log.Warning($"The opener '{Opener}' did not start for '{uri}'.");
+            if (start(info)) return true;
+            Log.Warning($"The opener '{Opener}' did not start for '{uri}'.");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
             Log.Warning($"The opener '{Opener}' could not be started for '{uri}': {e.Message}");
         }
+        return false;
     }
 
     /// <summary>The scheme of an absolute URI ("https" of "https://..."), or null when it has none.</summary>

@@ -6,14 +6,50 @@ namespace Brenvoro.Engine;
 /// </summary>
 public class FileContentLoader(string root) : IContentLoader
 {
+    private const int MostLinksFollowed = 40;
+    private static readonly StringComparison PathComparison =
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+
+    private string? realRoot;
+
     public string Root { get; } = Path.GetFullPath(root);
 
+    /// <summary>
+    /// The full path of a content path. A path that leaves the content folder (by "..", as an
+    /// absolute path, or through a symbolic link that points outside it) raises
+    /// <see cref="AssetLoadException"/>; the folder is compared whole, so a sibling folder whose
+    /// name starts the same ("content-private" beside "content") is outside.
+    /// </summary>
     public string FullPath(string path)
     {
         var full = Path.GetFullPath(Path.Combine(Root, path));
-        if (!full.StartsWith(Root, StringComparison.Ordinal))
-            throw new AssetLoadException(path, "the path leaves the content folder");
+        if (!IsInside(full, Root)) throw new AssetLoadException(path, "the path leaves the content folder");
+        realRoot ??= RealPath(Root, 0);
+        if (!IsInside(RealPath(full, 0), realRoot)) throw new AssetLoadException(path, "a symbolic link on the path leads out of the content folder");
         return full;
+    }
+
+    private static bool IsInside(string full, string folder)
+    {
+        if (string.Equals(full, folder, PathComparison)) return true;
+        var withSeparator = Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar;
+        return full.StartsWith(withSeparator, PathComparison);
+    }
+
+    /// <summary>The path with every symbolic link on it followed (parts that do not exist are kept as written).</summary>
+    private static string RealPath(string full, int depth)
+    {
+        if (depth > MostLinksFollowed) throw new AssetLoadException(full, "too many symbolic links");
+        var top = Path.GetPathRoot(full) ?? "";
+        var current = top;
+        foreach (var part in full[top.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var next = Path.Combine(current, part);
+            FileSystemInfo entry = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            if (entry.Exists && entry.LinkTarget is { } target) next = RealPath(Path.GetFullPath(target, current), depth + 1);
+            current = next;
+        }
+        return current;
     }
 
     public bool Exists(string path) => File.Exists(FullPath(path));
@@ -23,6 +59,13 @@ public class FileContentLoader(string root) : IContentLoader
         var full = FullPath(path);
         if (!File.Exists(full)) throw new AssetLoadException(path, "file not found");
         return File.ReadAllText(full);
+    }
+
+    public byte[] ReadBytes(string path)
+    {
+        var full = FullPath(path);
+        if (!File.Exists(full)) throw new AssetLoadException(path, "file not found");
+        return File.ReadAllBytes(full);
     }
 
     public IReadOnlyList<string> List(string folder, string pattern = "*")

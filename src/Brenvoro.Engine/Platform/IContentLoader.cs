@@ -10,6 +10,7 @@ public interface IContentLoader
     string Root { get; }
     bool Exists(string path);
     string ReadText(string path);
+    byte[] ReadBytes(string path);
     /// <summary>Paths (relative to the root, '/' separated, sorted) of the files in a folder that match a pattern.</summary>
     IReadOnlyList<string> List(string folder, string pattern = "*");
     Texture LoadTexture(string path);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvoro.Engine.Text;
 
 namespace Brenvoro.Engine;
 
@@ -13,28 +14,59 @@ public interface IRenderer
     void DrawTexture(Texture texture, RectF? source, RectF dest, Color tint, float rotation = 0, Vector2 origin = default);
     /// <summary>A rectangle whose colour runs from <paramref name="from"/> to <paramref name="to"/>, left to right or top to bottom.</summary>
     void FillGradient(RectF rect, Color from, Color to, bool horizontal);
-    /// <summary>Draws one line of text (already shaped and in visual order) with its top-left at <paramref name="position"/>.</summary>
-    void DrawText(FontAsset font, string text, Vector2 position, float size, Color color);
+    /// <summary>Draws one shaped line with the top-left of its line box at <paramref name="position"/>.</summary>
+    void DrawText(FontAsset font, ShapedLine line, Vector2 position, Color color);
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
     /// <summary>Restricts drawing to a rectangle (already intersected with the enclosing clip by the caller).</summary>
     void PushClip(RectF rect);
     void PopClip();
 }
 
-/// <summary>Measures text the way the backend will draw it.</summary>
+/// <summary>Shapes and measures text the way the backend will draw it.</summary>
 public interface IFontMetrics
 {
-    /// <summary>Horizontal advance of one code point at a size, in layout units.</summary>
-    float Advance(FontAsset font, int codePoint, float size);
+    /// <summary>Shapes one line (no line breaks) at a size, in layout units.</summary>
+    ShapedLine Shape(FontAsset font, string line, float size);
+    /// <summary>Width of one shaped line at a size, in layout units.</summary>
+    float Measure(FontAsset font, string line, float size);
     /// <summary>Line height at a size, in layout units.</summary>
     float LineHeight(FontAsset font, float size);
 }
 
-/// <summary>Metrics of a fixed-width approximation, for hosts without fonts (headless tests).</summary>
+/// <summary>
+/// Metrics of a fixed-width approximation, for hosts without fonts (headless tests): one "glyph"
+/// per character, its code point as its id, lines that hold Arabic laid out right to left.
+/// </summary>
 public sealed class ApproximateFontMetrics : IFontMetrics
 {
-    public float Advance(FontAsset font, int codePoint, float size) =>
-        codePoint == ' ' ? size * 0.28f : codePoint < 0x80 && char.IsUpper((char)codePoint) ? size * 0.66f : size * 0.56f;
+    private static float Advance(char c, float size) =>
+        c == ' ' ? size * 0.28f : c < 0x80 && char.IsUpper(c) ? size * 0.66f : size * 0.56f;
+
+    public ShapedLine Shape(FontAsset font, string line, float size)
+    {
+        var glyphs = new List<PlacedGlyph>(line.Length);
+        float pen = 0;
+        var runs = ArabicShaper.ContainsArabic(line) ? ArabicShaper.VisualRuns(line) : [(0, line.Length, false)];
+        foreach (var (start, length, rtl) in runs)
+        {
+            for (var k = 0; k < length; k++)
+            {
+                var i = rtl ? start + length - 1 - k : start + k;
+                var advance = Advance(line[i], size);
+                glyphs.Add(new PlacedGlyph(line[i], 0, pen, size, advance, i));
+                pen += advance;
+            }
+        }
+        return new ShapedLine(line, size, glyphs.ToArray(), pen);
+    }
+
+    public float Measure(FontAsset font, string line, float size)
+    {
+        float w = 0;
+        foreach (var c in line) w += Advance(c, size);
+        return w;
+    }
+
     public float LineHeight(FontAsset font, float size) => size * 1.36f;
 }
 
@@ -47,10 +79,10 @@ public sealed class NullRenderer : IRenderer
     public void FillRect(RectF rect, Color color, float cornerRadius = 0, float rotation = 0, Vector2 origin = default) => Calls++;
     public void DrawTexture(Texture texture, RectF? source, RectF dest, Color tint, float rotation = 0, Vector2 origin = default) => Calls++;
     public void FillGradient(RectF rect, Color from, Color to, bool horizontal) => Calls++;
-    public void DrawText(FontAsset font, string text, Vector2 position, float size, Color color)
+    public void DrawText(FontAsset font, ShapedLine line, Vector2 position, Color color)
     {
         Calls++;
-        if (RecordTexts) Texts.Add(text);
+        if (RecordTexts) Texts.Add(line.Text);
     }
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Calls++;
     public void PushClip(RectF rect) { }

@@ -6,17 +6,20 @@ namespace Brenvoro.Engine.Storage;
 
 /// <summary>
 /// The preference store of the desktop: one JSON file in the data folder.
-/// Changes are kept in memory until <see cref="Save"/>; a save writes a temporary file beside the
-/// store, forces it to disk and renames it over the old file, so a crash mid-save leaves the last
-/// good file in place.
+/// Changes are kept in memory until <see cref="Save"/>; a save writes a temporary file of its own
+/// beside the store, forces it to disk and renames it over the old file, so a crash mid-save leaves
+/// the last good file in place. The file a save replaces is kept as <see cref="PreviousPath"/> when
+/// it was itself whole (read back at start or written by this store), and is read when the store
+/// file turns out unreadable.
 /// </summary>
 /// <remarks>
 /// File format (compact JSON, UTF-8):
 /// <c>{"version":1,"values":{"name":{"t":"s","v":"text"},"count":{"t":"i","v":3},"volume":{"t":"f","v":0.5}}}</c>.
 /// "t" is the type: "s" string, "i" 32-bit integer, "f" float. A float that is not finite is
 /// written as the text "NaN", "Infinity" or "-Infinity", since JSON numbers cannot hold those.
-/// A file that does not follow this shape in full is treated as unreadable: it is moved aside
-/// (never deleted) and the store starts empty.
+/// A UTF-8 byte-order mark (left by some editors) is accepted. A file that does not follow this
+/// shape in full is treated as unreadable: it is moved aside (never deleted) and the store starts
+/// from the previous good file, or empty when there is none.
 /// </remarks>
 public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -31,23 +34,37 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         Indented = false,
     };
 
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly TimeProvider clock;
     private bool disposed;
+    // The store file on disk was read whole or written whole by this store: a save may keep it as the previous good file.
+    private bool fileIsWhole;
 
     /// <param name="filePath">Full path of the store file, e.g. <c>~/.local/share/brenvoro/prefs.json</c>.</param>
     /// <param name="clock">Dates the name of a moved-aside unreadable file; the system clock by default.</param>
     public FilePreferenceStore(string filePath, TimeProvider? clock = null)
     {
         FilePath = Path.GetFullPath(filePath);
+        TemporaryPath = $"{FilePath}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         this.clock = clock ?? TimeProvider.System;
         Reload();
     }
 
     public string FilePath { get; }
 
-    /// <summary>The temporary file a save writes before renaming it over <see cref="FilePath"/>.</summary>
-    public string TemporaryPath => FilePath + ".tmp";
+    /// <summary>
+    /// The temporary file a save writes before renaming it over <see cref="FilePath"/>. Its name is
+    /// this store's own, so no other store or process on the same file ever writes into it.
+    /// </summary>
+    public string TemporaryPath { get; } = "";
+
+    /// <summary>The previous good store file, replaced only by a save that was written whole.</summary>
+    public string PreviousPath => FilePath + ".previous";
+
+    /// <summary>Set when the store file was unreadable at the last reload and the previous good file was read instead.</summary>
+    public string? Recovered { get; private set; }
 
     public int Count => values.Count;
 
@@ -79,8 +96,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public void DeleteAll() => Live.Clear();
 
     /// <summary>
-    /// Writes every value to the store file. A failure (disk full, folder not writable) is logged
-    /// as an error naming the file; the values stay in memory and the old file stays as it was.
+    /// Writes every value to the store file. Any failure (disk full, folder not writable, a value
+    /// too large for the writer) is logged as an error naming the file; the temporary file is
+    /// removed, the values stay in memory, the old file stays as it was, and the next save tries again.
     /// </summary>
     public void Save()
     {
@@ -95,9 +113,13 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
                 // Without this the rename can reach the disk before the data does.
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, FilePath, overwrite: true);
+            // The replaced file stays behind as the previous good one (a hard link where the file
+            // system allows it); a file that was never read whole is simply overwritten.
+            if (fileIsWhole && File.Exists(FilePath)) File.Replace(temp, FilePath, PreviousPath, ignoreMetadataErrors: true);
+            else File.Move(temp, FilePath, overwrite: true);
+            fileIsWhole = true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             TryDelete(temp);
             Log.Error($"Preferences could not be saved to '{FilePath}': {e.Message}");
@@ -109,26 +131,31 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         var live = Live;
         live.Clear();
-        if (File.Exists(TemporaryPath))
-        {
-            // A save that never reached its rename: the store file still holds the last good values.
-            Log.Warning($"Ignoring the unfinished save '{TemporaryPath}'; using '{FilePath}'.");
-            TryDelete(TemporaryPath);
-        }
+        Recovered = null;
+        fileIsWhole = false;
+        RemoveUnfinishedSaves();
         if (!File.Exists(FilePath)) return;
 
-        string? problem;
-        try
+        var problem = ReadFile(FilePath, live);
+        if (problem == null)
         {
-            problem = Read(File.ReadAllBytes(FilePath), live);
+            fileIsWhole = true;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
-        if (problem == null) return;
         live.Clear();
-        MoveAside(problem);
+        var aside = MoveAside(problem);
+        if (!File.Exists(PreviousPath)) return;
+        var previousProblem = ReadFile(PreviousPath, live);
+        if (previousProblem != null)
+        {
+            live.Clear();
+            Log.Error($"The previous preferences file '{PreviousPath}' is unreadable too ({previousProblem}); starting with empty preferences.");
+            return;
+        }
+        var when = File.GetLastWriteTime(PreviousPath).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        Recovered = $"Your last save could not be read; the game goes on from the save before it ({when}).";
+        Log.Error($"Preferences file '{FilePath}' is unreadable; read the previous good file '{PreviousPath}' of {when} instead"
+            + (aside == null ? "." : $" (the unreadable one is kept as '{aside}')."));
     }
 
     /// <summary>Forgets the values in memory; unsaved changes are lost, as at a crash.</summary>
@@ -182,7 +209,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith(ByteOrderMark)) text = text[ByteOrderMark.Length..];
+            using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "the file is not a JSON object";
             if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v) || v != FormatVersion)
@@ -228,19 +257,50 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private void MoveAside(string problem)
+    private static string? ReadFile(string path, Dictionary<string, object> into)
+    {
+        try
+        {
+            return Read(File.ReadAllBytes(path), into);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Saves that never reached their rename (of this or of an earlier run): the store file still holds the last good values.</summary>
+    private void RemoveUnfinishedSaves()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        if (!Directory.Exists(folder)) return;
+        var name = Path.GetFileName(FilePath);
+        foreach (var temp in Directory.EnumerateFiles(folder, name + ".*tmp"))
+        {
+            var rest = Path.GetFileName(temp)[name.Length..];
+            if (rest != ".tmp" && !(rest.StartsWith('.') && rest.EndsWith(".tmp", StringComparison.Ordinal))) continue;
+            Log.Warning($"Ignoring the unfinished save '{temp}'; using '{FilePath}'.");
+            TryDelete(temp);
+        }
+    }
+
+    /// <summary>Moves the unreadable store file aside; returns where it went, or null when it could not be moved.</summary>
+    private string? MoveAside(string problem)
     {
         var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var aside = $"{FilePath}.unreadable-{stamp}";
         for (var n = 1; File.Exists(aside); n++) aside = $"{FilePath}.unreadable-{stamp}-{n}";
+        var then = File.Exists(PreviousPath) ? "trying the previous good file" : "starting with empty preferences";
         try
         {
             File.Move(FilePath, aside);
-            Log.Error($"Preferences file '{FilePath}' is unreadable ({problem}); kept as '{aside}', starting with empty preferences.");
+            Log.Error($"Preferences file '{FilePath}' is unreadable ({problem}); kept as '{aside}', {then}.");
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences file '{FilePath}' is unreadable ({problem}) and could not be moved aside ({e.Message}); starting with empty preferences.");
+            Log.Error($"Preferences file '{FilePath}' is unreadable ({problem}) and could not be moved aside ({e.Message}); {then}.");
+            return null;
         }
     }
 

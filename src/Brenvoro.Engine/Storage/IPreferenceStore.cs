@@ -14,4 +14,9 @@ public interface IPreferenceStore
     void DeleteAll();
     /// <summary>Writes the values to lasting storage now.</summary>
     void Save();
+    /// <summary>
+    /// A sentence for the player when the stored values could not be read and an earlier good copy
+    /// was read in their place; null otherwise.
+    /// </summary>
+    string? Recovered => null;
 }

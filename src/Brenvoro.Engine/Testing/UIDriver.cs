@@ -36,12 +36,11 @@ public sealed class UIDriver(HeadlessHost host)
     public void Click(SceneObject target)
     {
         World.UI.Refresh();
-        var at = TapPoint(target);
-        var hit = World.UI.HitTest(at);
-        var handler = UISystem.HandlerFor(hit);
-        var mine = handler is Component c && (c.SceneObject == target || target.IsDescendantOf(c.SceneObject) || c.SceneObject.IsDescendantOf(target));
-        if (!mine)
+        var at = World.UI.TapPoint(target);
+        if (!World.UI.CanTap(target))
         {
+            var hit = World.UI.HitTest(at);
+            var handler = UISystem.HandlerFor(hit);
             var why = hit == null ? "nothing catches the pointer there"
                 : handler == null ? $"'{hit.SceneObject.Path}' is on top and takes no taps (or {target.Name} is not interactable)"
                 : $"'{((Component)handler).SceneObject.Path}' is on top";
@@ -126,17 +125,5 @@ public sealed class UIDriver(HeadlessHost host)
             if ((owner == o || owner.IsDescendantOf(o)) && e.Alpha > 0.01f && e.Clip.Overlaps(e.Rect)) return true;
         }
         return false;
-    }
-
-    private Vector2 TapPoint(SceneObject target)
-    {
-        foreach (var e in World.UI.Entries)
-            if (e.Graphic.SceneObject == target && e.BlocksPointer)
-            {
-                var r = e.Rect.Intersect(e.Clip);
-                return r.Center;
-            }
-        var rect = target.Rect.WorldRect;
-        return rect.Center;
     }
 }

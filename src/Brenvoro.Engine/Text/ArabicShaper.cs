@@ -147,6 +147,34 @@ public static class ArabicShaper
         return visual.ToString();
     }
 
+    /// <summary>
+    /// The direction runs of one line in drawing order, left to right: each run's start and length
+    /// in the logical text and whether it reads right to left. The line is a right-to-left
+    /// paragraph; digits and Latin words inside it form left-to-right runs. A shaper lays each
+    /// right-to-left run out backwards itself, so only the order of the runs is decided here.
+    /// </summary>
+    public static List<(int Start, int Length, bool RightToLeft)> VisualRuns(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        var runs = new List<(int Start, int Length, bool RightToLeft)>();
+        if (line.Length == 0)
+            return runs;
+        var levels = ResolveLevels(line);
+        var start = 0;
+        for (var i = 1; i <= line.Length; i++)
+        {
+            if (i < line.Length && levels[i] == levels[start])
+                continue;
+            runs.Add((start, i - start, levels[start] == 1));
+            start = i;
+        }
+
+        // Level 1 holds the whole line and level 2 only ever sits inside it, so reversing the
+        // order of the runs is the whole reordering.
+        runs.Reverse();
+        return runs;
+    }
+
     /// <summary>Shapes and lays out one line. Text with no Arabic comes back unchanged.</summary>
     public static string ToVisual(string logical)
     {

@@ -1,22 +1,18 @@
+using System.Globalization;
 using System.Text;
 
 namespace Brenvoro.Engine.Text;
 
-/// <summary>Breaks text into lines that fit a width, measuring with the backend's font metrics.</summary>
+/// <summary>
+/// Breaks logical text into lines that fit a width, measuring each word as the shaper joins it.
+/// Lines are wrapped before they are reordered for display, so a right-to-left line holds the
+/// words that follow each other in reading order.
+/// </summary>
 public static class TextLayout
 {
-    /// <summary>Width of one line at a size.</summary>
-    public static float Measure(IFontMetrics metrics, FontAsset font, string line, float size)
-    {
-        float w = 0;
-        for (var i = 0; i < line.Length; i++)
-        {
-            int cp = line[i];
-            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length) cp = char.ConvertToUtf32(line[i], line[++i]);
-            w += metrics.Advance(font, cp, size);
-        }
-        return w;
-    }
+    /// <summary>Width of one shaped line at a size.</summary>
+    public static float Measure(IFontMetrics metrics, FontAsset font, string line, float size) =>
+        metrics.Measure(font, line, size);
 
     /// <summary>
     /// Splits at explicit line breaks and, when <paramref name="maxWidth"/> is positive, wraps at spaces;
@@ -39,7 +35,7 @@ public static class TextLayout
             }
             var line = new StringBuilder();
             float lineWidth = 0;
-            var space = metrics.Advance(font, ' ', size);
+            var space = metrics.Measure(font, " ", size);
             foreach (var word in paragraph.Split(' '))
             {
                 var wordWidth = Measure(metrics, font, word, size);
@@ -63,20 +59,20 @@ public static class TextLayout
                     lineWidth = wordWidth;
                     continue;
                 }
-                // A word wider than the box is cut between characters.
+                // A word wider than the box is cut between text elements (a letter keeps its marks).
                 brokeWord = true;
-                foreach (var ch in word)
+                var elements = StringInfo.GetTextElementEnumerator(word);
+                while (elements.MoveNext())
                 {
-                    var cw = metrics.Advance(font, ch, size);
-                    if (lineWidth + cw > maxWidth && line.Length > 0)
+                    var piece = elements.GetTextElement();
+                    if (line.Length > 0 && metrics.Measure(font, line + piece, size) > maxWidth)
                     {
                         lines.Add(line.ToString());
                         line.Clear();
-                        lineWidth = 0;
                     }
-                    line.Append(ch);
-                    lineWidth += cw;
+                    line.Append(piece);
                 }
+                lineWidth = metrics.Measure(font, line.ToString(), size);
             }
             lines.Add(line.ToString());
         }

@@ -4,7 +4,8 @@ namespace Brenvoro.Engine.Text;
 
 /// <summary>
 /// What text layout needs from a TrueType/OpenType font file, read without a rasteriser: the
-/// units per em, the vertical metrics, and each code point's horizontal advance.
+/// units per em, the vertical metrics, each code point's horizontal advance, and which glyphs
+/// the font calls marks (its GDEF glyph classes).
 /// </summary>
 public sealed class TrueTypeFile
 {
@@ -15,6 +16,8 @@ public sealed class TrueTypeFile
     public int Ascender { get; }
     public int Descender { get; }
     public int LineGap { get; }
+    /// <summary>Glyphs of GDEF class 3 (combining marks); empty when the font has no GDEF table.</summary>
+    public HashSet<int> MarkGlyphs { get; } = new();
 
     public TrueTypeFile(byte[] data)
     {
@@ -30,6 +33,32 @@ public sealed class TrueTypeFile
         advances = new ushort[metricsCount];
         for (var i = 0; i < metricsCount; i++) advances[i] = (ushort)U16(data, hmtx + i * 4);
         ReadCmap(data, Table(tables, "cmap"));
+        if (tables.TryGetValue("GDEF", out var gdef)) ReadMarkClass(data, gdef);
+    }
+
+    private void ReadMarkClass(byte[] data, int gdef)
+    {
+        var classDef = U16(data, gdef + 4);
+        if (classDef == 0) return;
+        var at = gdef + classDef;
+        const int markClass = 3;
+        if (U16(data, at) == 1)
+        {
+            var first = U16(data, at + 2);
+            var count = U16(data, at + 4);
+            for (var i = 0; i < count; i++)
+                if (U16(data, at + 6 + i * 2) == markClass) MarkGlyphs.Add(first + i);
+        }
+        else if (U16(data, at) == 2)
+        {
+            var ranges = U16(data, at + 2);
+            for (var r = 0; r < ranges; r++)
+            {
+                var record = at + 4 + r * 6;
+                if (U16(data, record + 4) != markClass) continue;
+                for (var g = U16(data, record); g <= U16(data, record + 2); g++) MarkGlyphs.Add(g);
+            }
+        }
     }
 
     public static TrueTypeFile Load(string path) => new(File.ReadAllBytes(path));

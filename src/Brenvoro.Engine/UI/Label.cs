@@ -8,9 +8,10 @@ public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft,
 public enum TextStyle { Normal, Strikethrough, Underline }
 
 /// <summary>
-/// A text widget. It wraps the logical text inside its rectangle; in right-to-left mode it shapes
-/// Arabic letters into their joined forms, wraps, and reorders each line for display. With
-/// <see cref="AutoSize"/> it shrinks the size until the text fits, down to <see cref="MinFontSize"/>.
+/// A text widget. It wraps the logical text inside its rectangle and has each line shaped by the
+/// world's shaper, which joins Arabic letters and lays a line that holds Arabic out right to left.
+/// <see cref="RightToLeft"/> (Arabic mode) mirrors the alignment. With <see cref="AutoSize"/> it
+/// shrinks the size until the text fits, down to <see cref="MinFontSize"/>; below that it wraps.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -30,26 +31,25 @@ public sealed class Label : Graphic
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     public bool Wrap { get; set; } = true;
     public TextStyle Style { get; set; }
+    /// <summary>Arabic mode: the text reads from the right edge (left and right alignment swap).</summary>
     public bool RightToLeft { get; set; }
     public bool AutoSize { get; set; }
     public float MinFontSize { get; set; } = 14;
     public float LineSpacing { get; set; } = 1f;
-    /// <summary>Leaves the text unshaped even in right-to-left mode (text already in display order).</summary>
-    public bool Preshaped { get; set; }
 
     /// <summary>The font used: this label's, or the interface's default.</summary>
     public FontAsset? EffectiveFont => Font ?? World.UI.DefaultFont;
 
     private sealed record LayoutCache(string Text, float Width, float Height, float Size, FontAsset Font, bool Rtl, bool Wrap, bool Auto,
-        List<string> Lines, float UsedSize, float LineHeight, bool Fits, float WidestLine);
+        List<ShapedLine> Lines, float UsedSize, float LineHeight, bool Fits, float WidestLine);
 
-    /// <summary>Lines as drawn (visual order), the size used, and whether the text fits the rectangle.</summary>
+    /// <summary>Lines as wrapped (logical order), the size used, and whether the text fits the rectangle.</summary>
     public (IReadOnlyList<string> lines, float size, bool fits) Measure() => Measure(Rect.Size);
 
     private (IReadOnlyList<string> lines, float size, bool fits) Measure(Vector2 box)
     {
         var c = GetLayout(box);
-        return c == null ? (Array.Empty<string>(), FontSize, true) : (c.Lines, c.UsedSize, c.Fits);
+        return c == null ? (Array.Empty<string>(), FontSize, true) : (c.Lines.Select(l => l.Text).ToList(), c.UsedSize, c.Fits);
     }
 
     /// <summary>True when the text runs out of its rectangle even at the smallest allowed size.</summary>
@@ -61,8 +61,7 @@ public sealed class Label : Graphic
         var font = EffectiveFont;
         if (font == null) return Vector2.Zero;
         var metrics = World.FontMetrics;
-        var logical = RightToLeft && !Preshaped ? ArabicShaper.Shape(text) : text;
-        var lines = TextLayout.Wrap(metrics, font, logical, FontSize, Wrap ? maxWidth : 0);
+        var lines = TextLayout.Wrap(metrics, font, text, FontSize, Wrap ? maxWidth : 0);
         var widest = lines.Count == 0 ? 0 : lines.Max(l => TextLayout.Measure(metrics, font, l, FontSize));
         return new Vector2(widest, lines.Count * metrics.LineHeight(font, FontSize) * LineSpacing);
     }
@@ -76,14 +75,13 @@ public sealed class Label : Graphic
             && c.Rtl == RightToLeft && c.Wrap == Wrap && c.Auto == AutoSize)
             return c;
         var metrics = World.FontMetrics;
-        var logical = RightToLeft && !Preshaped ? ArabicShaper.Shape(text) : text;
         var size = FontSize;
         List<string> lines;
         float lineHeight, widest;
         bool fits;
         while (true)
         {
-            lines = TextLayout.Wrap(metrics, font, logical, size, Wrap ? box.X : 0, out var brokeWord);
+            lines = TextLayout.Wrap(metrics, font, text, size, Wrap ? box.X : 0, out var brokeWord);
             lineHeight = metrics.LineHeight(font, size) * LineSpacing;
             widest = 0;
             foreach (var l in lines) widest = Math.Max(widest, TextLayout.Measure(metrics, font, l, size));
@@ -94,9 +92,10 @@ public sealed class Label : Graphic
             if (fits || !AutoSize || size <= MinFontSize) break;
             size = Math.Max(MinFontSize, size - 1);
         }
-        // A line without Arabic (a number, a Latin name) reads left to right even in right-to-left mode.
-        if (RightToLeft && !Preshaped) lines = lines.Select(l => ArabicShaper.ContainsArabic(l) ? ArabicShaper.Reorder(l) : l).ToList();
-        cache = new LayoutCache(text, box.X, box.Y, FontSize, font, RightToLeft, Wrap, AutoSize, lines, size, lineHeight, fits, widest);
+        // Each line is shaped on its own; one without Arabic (a number, a Latin name) reads left to right.
+        var shaped = new List<ShapedLine>(lines.Count);
+        foreach (var l in lines) shaped.Add(metrics.Shape(font, l, size));
+        cache = new LayoutCache(text, box.X, box.Y, FontSize, font, RightToLeft, Wrap, AutoSize, shaped, size, lineHeight, fits, widest);
         return cache;
     }
 
@@ -121,14 +120,14 @@ public sealed class Label : Graphic
         };
         foreach (var line in c.Lines)
         {
-            var w = TextLayout.Measure(metrics, c.Font, line, c.UsedSize);
+            var w = line.Width;
             var x = hx switch
             {
                 0 => rect.X,
                 1 => rect.X + (rect.Width - w) / 2,
                 _ => rect.Right - w,
             };
-            renderer.DrawText(c.Font, line, new Vector2(x, y), c.UsedSize, color);
+            renderer.DrawText(c.Font, line, new Vector2(x, y), color);
             if (Style == TextStyle.Strikethrough)
             {
                 var mid = y + metrics.LineHeight(c.Font, c.UsedSize) * 0.52f;

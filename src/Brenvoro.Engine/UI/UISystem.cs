@@ -332,6 +332,33 @@ public sealed class UISystem
         return null;
     }
 
+    /// <summary>
+    /// Where a tap on an object lands: the centre of its first drawn part that catches the pointer
+    /// (within its clip), else the centre of its rectangle.
+    /// </summary>
+    public Vector2 TapPoint(SceneObject target)
+    {
+        foreach (var e in entries)
+            if (e.Graphic.SceneObject == target && e.BlocksPointer)
+                return e.Rect.Intersect(e.Clip).Center;
+        return target.Rect.WorldRect.Center;
+    }
+
+    /// <summary>
+    /// The handler a tap on <paramref name="target"/> would reach, as last laid out: whatever lies
+    /// on top at its tap point, or null when nothing there takes the tap.
+    /// </summary>
+    public IPointerHandler? HandlerAtTapPoint(SceneObject target) => HandlerFor(HitTest(TapPoint(target)));
+
+    /// <summary>
+    /// Whether a tap on <paramref name="target"/> would reach it (or the handler it belongs to):
+    /// nothing lies on top of it and it takes taps now. Keys that stand for a tap ask this first,
+    /// so they never press what a finger could not.
+    /// </summary>
+    public bool CanTap(SceneObject target) =>
+        HandlerAtTapPoint(target) is Component c
+        && (c.SceneObject == target || target.IsDescendantOf(c.SceneObject) || c.SceneObject.IsDescendantOf(target));
+
     /// <summary>The first pointer handler at or above a widget that takes the pointer now.</summary>
     public static IPointerHandler? HandlerFor(Graphic? hit)
     {

@@ -71,20 +71,41 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
 
     private List<LevelsPackData> LoadPacks()
     {
-        var packs = new List<LevelsPackData>();
-        foreach (var path in World.Content.List(packsFolder, "*.json"))
+        try
         {
-            try
-            {
-                packs.Add(LevelsPackReader.Read(path, World.Content.ReadText(path)));
-            }
-            catch (ContentFormatException e)
-            {
-                Log.Error(e.Message);
-                throw;
-            }
+            return ReadPacks(World.Content, packsFolder);
         }
-        return packs;
+        catch (ContentFormatException e)
+        {
+            Log.Error(e.Message);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Reads every pack of <paramref name="folder"/>; a pack the game cannot play, or a translation
+    /// whose shape differs from the master pack's, raises <see cref="ContentFormatException"/>
+    /// naming its file and the place of the first fault.
+    /// </summary>
+    public static List<LevelsPackData> ReadPacks(IContentLoader content, string folder)
+    {
+        var read = content.List(folder, "*.json").Select(path => (path, pack: LevelsPackReader.Read(path, content.ReadText(path)))).ToList();
+        var master = read.FirstOrDefault(p => p.pack.locale == MASTER_LOCALE).pack;
+        if (master != null)
+            foreach (var (path, pack) in read)
+                if (pack != master && ContentRules.ShapeFault(pack, master) is { } fault) throw new ContentFormatException(path, fault);
+        return read.Select(p => p.pack).ToList();
+    }
+
+    /// <summary>Why <paramref name="packs"/> hold no playable master pack, or null.</summary>
+    public static string? MasterFault(IReadOnlyList<LevelsPackData> packs, string folder)
+    {
+        var master = packs.FirstOrDefault(p => p.locale == MASTER_LOCALE);
+        if (master != null && master.levels.Count > 0) return null;
+        var found = packs.Count == 0 ? "none" : string.Join(", ", packs.Select(p => "\"" + p.locale + "\""));
+        return master == null
+            ? $"there is no master question pack (locale \"{MASTER_LOCALE}\") in '{folder}/'; packs found: {found}"
+            : $"the master question pack (locale \"{MASTER_LOCALE}\") has no levels";
     }
 
     public void GenerateLocalization()
@@ -95,21 +116,15 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
 
     public void GeneratePack()
     {
-        var master = jsonPacks.FirstOrDefault(p => p.locale == MASTER_LOCALE);
-        if (master == null || master.levels.Count == 0)
-        {
-            var found = jsonPacks.Count == 0 ? "none" : string.Join(", ", jsonPacks.Select(p => "\"" + p.locale + "\""));
-            Fail(master == null
-                ? $"there is no master question pack (locale \"{MASTER_LOCALE}\") in '{packsFolder}/'; packs found: {found}"
-                : $"the master question pack (locale \"{MASTER_LOCALE}\") has no levels");
-        }
+        if (MasterFault(jsonPacks, packsFolder) is { } fault) Fail(fault);
+        var master = jsonPacks.First(p => p.locale == MASTER_LOCALE);
         var lastLevelIndex = LastLevelIndexSource();
         var random = SceneObject?.World.Random ?? ContentRandom.Source;
         generatedPack = new LevelsPackData();
         AllQuestions = new List<QuestionData>();
-        if (lastLevelIndex == 0) generatedPack.levels.Add(master!.levels[0]);
+        if (lastLevelIndex == 0) generatedPack.levels.Add(master.levels[0]);
 
-        var pool = master!.levels.SelectMany(l => l.questions)
+        var pool = master.levels.SelectMany(l => l.questions)
             .Select(q => (q, key: random.Range(0f, 100f) - (q.info.backgroundID != QuestionData.RANDOM_BACKGROUND ? PICTURE_HEAD_START : 0f)))
             .OrderBy(p => p.key)
             .Select(p => p.q)

@@ -5,7 +5,8 @@ namespace Brenvoro.Game.Content;
 /// <summary>
 /// Reads a question pack file: <c>{"locale": "ru", "levels": [{"questions": [{"info": {"text", "backgroundID"},
 /// "answers": [{"text", "isCorrect"}]}]}]}</c>. The pack's language is its "locale" member, or the
-/// file name ("ru.json") when the member is absent.
+/// file name ("ru.json") when the member is absent. A pack the game cannot play (see
+/// <see cref="ContentRules"/>) is refused with the place of its first fault.
 /// </summary>
 public static class LevelsPackReader
 {
@@ -29,6 +30,7 @@ public static class LevelsPackReader
                     data.questions.Add(ReadQuestion(path, q, $"{where}.questions[{qi}]"));
             pack.levels.Add(data);
         }
+        if (ContentRules.PackFault(pack) is { } fault) throw new ContentFormatException(path, fault);
         return pack;
     }
 

@@ -7,6 +7,8 @@ namespace Brenvoro.Game.Content;
 public sealed class QuestionData
 {
     public const string RANDOM_BACKGROUND = "random";
+    /// <summary>Answers of every question: the question screen has this many answer buttons.</summary>
+    public const int ANSWERS_COUNT = 4;
 
     public QuestionInfo info = new();
     public List<AnswerData> answers = new();

@@ -107,8 +107,10 @@ public static class AutoLocalization
     private static async Task Translate(string text, string lang, Action<string> callback)
     {
         var body = JsonSerializer.Serialize(new[] { new { Text = text } }, BodyOptions);
+        var address = baseAddress + TRANSLATE_PATH + lang;
+        if (PlainTextRefusal(address, key) is { } refusal) throw new InvalidOperationException(refusal);
         using var client = new HttpClient();
-        using var request = new HttpRequestMessage(HttpMethod.Post, baseAddress + TRANSLATE_PATH + lang);
+        using var request = new HttpRequestMessage(HttpMethod.Post, address);
         request.Content = new StringContent(body, Encoding.UTF8, "application/json");
         request.Headers.Add("Ocp-Apim-Subscription-Key", key);
         request.Headers.Add("Ocp-Apim-Subscription-Region", region);
@@ -116,6 +118,17 @@ public static class AutoLocalization
         var answer = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
         var match = TextPattern.Match(answer);
         callback(match.Success ? match.Groups[1].Value : "");
+    }
+
+    /// <summary>
+    /// Why the subscription key may not go to <paramref name="address"/>, or null: a key travels
+    /// only over https, or over plain http to this machine (a local test service).
+    /// </summary>
+    public static string? PlainTextRefusal(string address, string subscriptionKey)
+    {
+        if (subscriptionKey.Length == 0 || !Uri.TryCreate(address, UriKind.Absolute, out var uri)) return null;
+        if (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)) return null;
+        return $"the translation key is sent only over https, not over {uri.Scheme} to {uri.Host} (setting \"{URL_SETTING}\")";
     }
 
     // A fresh run: the old worker is told to stop, and the queue and settings start empty.

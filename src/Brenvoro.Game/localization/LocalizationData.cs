@@ -7,6 +7,8 @@ namespace Brenvoro.Game.Localization;
 /// A localization content asset: one JSON file under "localization/". A file is either the whole
 /// asset (<c>{"Packs": [...], "ExampleMessages": [...]}</c>) or a single pack
 /// (<c>{"Language": "en", "Messages": [...]}</c>), which is read as an asset holding that one pack.
+/// A missing "Packs" list is an empty one, so a file of examples alone adds no language and
+/// stops nothing.
 /// </summary>
 public sealed class LocalizationData : SingletonContentAsset<LocalizationData>, IContentAssetReader<LocalizationData>
 {
@@ -29,14 +31,11 @@ public sealed class LocalizationData : SingletonContentAsset<LocalizationData>, 
             foreach (var (pack, i) in ContentJson.Items(path, packs, "Packs"))
                 data.Packs.Add(ReadPack(path, pack, $"Packs[{i}]"));
         }
-        else if (root.TryGetProperty("Language", out _))
+        else if (root.TryGetProperty("Language", out _) || root.TryGetProperty("Messages", out _))
         {
             data.Packs.Add(ReadPack(path, root, "the pack"));
         }
-        else
-        {
-            throw new ContentFormatException(path, "found neither \"Packs\" nor \"Language\"");
-        }
+        // Otherwise the asset has no "Packs" list: it contributes no language (only its examples, if any).
         if (root.TryGetProperty("ExampleMessages", out var examples) && examples.ValueKind != JsonValueKind.Null)
             foreach (var (m, i) in ContentJson.Items(path, examples, "ExampleMessages"))
                 data.ExampleMessages.Add(ReadMessage(path, m, $"ExampleMessages[{i}]"));
@@ -56,11 +55,15 @@ public sealed class LocalizationData : SingletonContentAsset<LocalizationData>, 
     private static LocalizationMessage ReadMessage(string path, JsonElement e, string where)
     {
         ContentJson.RequireObject(path, e, where);
-        return new LocalizationMessage
+        var message = new LocalizationMessage
         {
             CanEdit = ContentJson.Bool(path, e, "CanEdit", where, true),
             ID = ContentJson.String(path, e, "ID", where, required: true)!,
             Localization = ContentJson.String(path, e, "Localization", where, required: false) ?? "",
         };
+        // Texts are filled with composite formatting: a broken placeholder would fail every time it is shown.
+        if (ContentRules.FormatFault(message.Localization) is { } fault)
+            throw new ContentFormatException(path, $"{where}.Localization (\"{message.ID}\"): {fault}");
+        return message;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Tweening;
+using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
@@ -29,6 +30,10 @@ public sealed class Popup_QuestionsBase : Popup
     public override PopupType Type => PopupType.QuestionsBase;
 
     private Action HomeAction => homeAction ??= Hide;
+
+    /// <summary>The archive has no close button of its own: it goes back through the top bar's home button.</summary>
+    public override Engine.UI.Button? GoBackButton =>
+        PopupController.Instance?.GetPopup<Popup_Upper>(PopupType.Upper)?.homeButton;
 
     private static List<QuestionData> Questions => LevelsPackContainer.Instance?.ToBaseQuestions ?? new List<QuestionData>();
 
@@ -108,7 +113,11 @@ public sealed class Popup_QuestionsBase : Popup
             button.SceneObject.SetActive(true);
             if (first + j == page) current = button;
         }
-        if (current != null && pageSelectionObj != null) SlideMarker(pageSelectionObj, current.Rect);
+        if (current == null || pageSelectionObj == null) return;
+        // The buttons just shown or hidden move their neighbours: the row is laid out anew before
+        // the marker reads where the current one now stands.
+        if (current.SceneObject.Parent is { } buttonRow) LayoutRebuilder.ForceRebuildLayoutImmediate(buttonRow.Rect);
+        SlideMarker(pageSelectionObj, current.Rect);
     }
 
     /// <summary>Moves the marker under the button, keeping its own height in the row.</summary>

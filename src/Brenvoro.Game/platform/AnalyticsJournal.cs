@@ -14,6 +14,8 @@ namespace Brenvoro.Game.Platform;
 public sealed class AnalyticsJournal
 {
     public const string FILE_NAME = "analytics.jsonl";
+    /// <summary>Past this size the journal is moved to "analytics.jsonl.1" (replacing the one before) and starts anew.</summary>
+    public const long MAX_BYTES = 1024 * 1024;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly object FileGate = new();
@@ -44,7 +46,10 @@ public sealed class AnalyticsJournal
             lock (FileGate)
             {
                 Directory.CreateDirectory(dir);
-                File.AppendAllText(Path.Combine(dir, FILE_NAME), line + "\n", Encoding.UTF8);
+                var path = Path.Combine(dir, FILE_NAME);
+                var file = new FileInfo(path);
+                if (file.Exists && file.Length >= MAX_BYTES) File.Move(path, path + ".1", overwrite: true);
+                File.AppendAllText(path, line + "\n", Encoding.UTF8);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -21,8 +21,8 @@ public static class LocalAdViews
         canvas.Enabled = false;
         Ui.Fill(layer, Theme.Night, 0, catchesPointer: true);
 
-        Ui.TextBox(layer, "Sponsored", "Sponsored video", Theme.SmallSize, Theme.OnDark with { A = 0.7f },
-            Ui.V(0, 0), Ui.V(24, 28), Ui.V(300, 40), TextAlign.Left);
+        Loc.Key(Ui.TextBox(layer, "Sponsored", "#ad_sponsored", Theme.CaptionSize, Theme.OnDark with { A = 0.7f },
+            Ui.V(0, 0), Ui.V(24, 28), Ui.V(300, 46), TextAlign.Left));
         var close = Ui.Button(layer, "Close", "#ad_close", Ui.V(1, 0), Ui.V(-20, 20), Ui.V(140, 60), Theme.Secondary);
         Loc.Key(close.SceneObject.Find("Label")!.GetComponent<Label>()!);
 
@@ -30,10 +30,10 @@ public static class LocalAdViews
         var badge = Ui.Box(screen, "Badge", Ui.V(0.5f, 0), Ui.V(0, 36), Ui.V(96, 96));
         Ui.Fill(badge, Theme.Gold, 48);
         Ui.Text(badge, "Mark", "?", 60, Theme.Night with { A = 0.9f });
-        var name = Ui.TextBox(screen, "Name", "BRENVORO", Theme.HeadingSize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 146), Ui.V(460, 56));
+        var name = Ui.TextBox(screen, "Name", "BRENVORO", Theme.TitleSize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 146), Ui.V(460, 56));
         name.Font = Theme.BoldFont;
-        Ui.TextBox(screen, "Tagline", "A road of questions without end", Theme.SmallSize, Theme.Gold,
-            Ui.V(0.5f, 0), Ui.V(0, 214), Ui.V(460, 40));
+        Loc.Key(Ui.TextBox(screen, "Tagline", "#ad_tagline", Theme.CaptionSize, Theme.Gold,
+            Ui.V(0.5f, 0), Ui.V(0, 214), Ui.V(460, 46)));
 
         var bar = Ui.Box(layer, "Progress", Ui.V(0.5f, 0.5f), Ui.V(0, 150), Ui.V(440, 20));
         Ui.Fill(bar, Theme.Indigo, 10);
@@ -41,7 +41,8 @@ public static class LocalAdViews
         var fillImage = Ui.Fill(fill, Theme.Gold, 10);
         fillImage.FillAmount = 0;
         var countdown = Ui.TextBox(layer, "Countdown", "", Theme.BodySize, Theme.OnDark,
-            Ui.V(0.5f, 0.5f), Ui.V(0, 206), Ui.V(480, 48));
+            Ui.V(0.5f, 0.5f), Ui.V(0, 206), Ui.V(480, 60));
+        Loc.FontOnly(countdown);
 
         var video = layer.AddComponent<LocalRewardedVideo>();
         video.canvas = canvas;
@@ -59,14 +60,15 @@ public static class LocalAdViews
         var canvas = layer.GetComponent<Canvas>()!;
         canvas.Enabled = false;
         var strip = Ui.Panel(layer, "Strip", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(540, 84), Theme.Indigo, 0);
-        var tag = Ui.Box(strip, "AdTag", Ui.V(0, 0), Ui.V(8, 8), Ui.V(40, 24));
-        Ui.Fill(tag, Theme.Gold, 6);
-        Ui.Text(tag, "Label", "Ad", 16, Theme.Night);
+        // The tag sits in the top right corner, clear of the badge, wide enough for "Anuncio".
+        var tag = Ui.Box(strip, "AdTag", Ui.V(1, 0), Ui.V(-8, 6), Ui.V(92, 40));
+        Ui.Fill(tag, Theme.Gold, 8);
+        Loc.Key(Ui.Text(tag, "Label", "#ad_tag", Theme.MinTextSize, Theme.Night));
         var badge = Ui.Box(strip, "Badge", Ui.V(0, 0.5f), Ui.V(60, 0), Ui.V(56, 56));
         Ui.Fill(badge, Theme.Gold, 28);
         Ui.Text(badge, "Mark", "?", 36, Theme.Night with { A = 0.9f });
-        Ui.TextBox(strip, "Text", "Brenvoro — play every day", 30, Theme.OnDark,
-            Ui.V(0, 0.5f), Ui.V(132, 0), Ui.V(392, 60), TextAlign.Left);
+        Loc.Key(Ui.TextBox(strip, "Text", "#ad_banner_line", Theme.BodySize, Theme.OnDark,
+            Ui.V(0, 0.5f), Ui.V(132, 6), Ui.V(300, 70), TextAlign.Left));
         layer.DontDestroyOnLoad();
         return canvas;
     }

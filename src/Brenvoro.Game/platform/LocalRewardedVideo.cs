@@ -1,4 +1,6 @@
+using System.Globalization;
 using Brenvoro.Engine;
+using Brenvoro.Game.Localization;
 using Brenvoro.Engine.UI;
 
 namespace Brenvoro.Game.Platform;
@@ -63,7 +65,9 @@ public sealed class LocalRewardedVideo : Component
     private void Redraw(float remaining)
     {
         if (countdownText != null)
-            countdownText.Text = remaining > 0 ? $"Reward in {Math.Ceiling(remaining - 1e-4):0} s" : "Reward earned! You can close the video";
+            countdownText.Text = remaining > 0
+                ? string.Format(CultureInfo.InvariantCulture, LocalizationController.GetMessage("#ad_reward_in"), Math.Ceiling(remaining - 1e-4))
+                : LocalizationController.GetMessage("#ad_reward_earned");
         if (progressFill != null) progressFill.FillAmount = Duration <= 0 ? 1f : Math.Clamp(1f - remaining / Duration, 0f, 1f);
     }
 }

@@ -233,6 +233,8 @@ public sealed class GameController : Component
 
     private void EndGame()
     {
+        // The wrong-answer verdict still on its way belongs to the level being left.
+        CancelInvoke();
         UI?.Hide();
         InGame = false;
         Popup_Upper.ShowMenuTitle(string.Empty);

@@ -6,8 +6,10 @@ using Brenvoro.Game.Popups;
 namespace Brenvoro.Game.Play;
 
 /// <summary>
-/// Play from the keyboard: 1-4 (or A-D) choose an answer, Enter presses the primary button of the
-/// top-most popup, Esc presses its back button or, with no popup open, the top bar's home button.
+/// Play from the keyboard: 1-4 (or A-D) choose an answer, Enter presses the main button of the
+/// top-most window, Esc presses its back button or, with no window open, the top bar's home
+/// button. Each key stands for a tap on one button and acts only where that tap would land, so
+/// nothing under a window or under the tutorial's dimming is reached.
 /// </summary>
 public sealed class KeyboardControls : Component
 {
@@ -22,25 +24,30 @@ public sealed class KeyboardControls : Component
     {
         var input = World.Input;
         if (input.PressedKeys.Count == 0) return;
+        World.UI.Refresh();
         var top = TopMostPopup();
-        if (input.IsPressed(Key.Enter)) Press<PrimaryButton>(top);
-        // Esc closes the top-most window through its back button; windows without one (the
-        // archive, the leaderboard) and the bare screens go back through the top bar's home button.
-        if (input.IsPressed(Key.Escape) && !Press<BackButton>(top))
-            PopupController.Instance?.GetPopup<Popup_Upper>(PopupType.Upper)?.OnClickHome();
+        if (input.IsPressed(Key.Enter)) Press(top?.MainButton);
+        // With a window open, Esc belongs to it alone: a window without a back button stays.
+        if (input.IsPressed(Key.Escape)) Press(top != null ? top.GoBackButton : HomeButton);
         if (top != null || !GameController.InGame) return;
         for (var i = 0; i < AnswerKeys.Length && i < answers.Count; i++)
-            if (AnswerKeys[i].Any(input.IsPressed)) answers[i].Click();
+            if (AnswerKeys[i].Any(input.IsPressed)) Press(answers[i]);
     }
 
-    /// <summary>The shown popup drawn above all others (the top bar does not count).</summary>
+    private static Button? HomeButton => PopupController.Instance?.GetPopup<Popup_Upper>(PopupType.Upper)?.homeButton;
+
+    /// <summary>
+    /// The window drawn above all others (the top bar does not count). A window drawn without
+    /// being counted as shown (the game-services notice over the leaderboard) is on screen all
+    /// the same, and so it is the one the keys act on.
+    /// </summary>
     public static Popup? TopMostPopup()
     {
         Popup? top = null;
         var best = int.MinValue;
         foreach (var p in PopupController.Instance?.popups ?? new List<Popup>())
         {
-            if (!p.IsShowed || p.Type == PopupType.Upper || p.canvas is not { IsDrawn: true } c) continue;
+            if (p.Type == PopupType.Upper || p.IsDestroyed || p.canvas is not { IsDrawn: true } c) continue;
             if (c.SortingOrder > best)
             {
                 best = c.SortingOrder;
@@ -50,11 +57,10 @@ public sealed class KeyboardControls : Component
         return top;
     }
 
-    /// <summary>Presses the marked button of a popup; false when it has none.</summary>
-    private static bool Press<T>(Popup? popup) where T : Component
+    /// <summary>Presses a button as a tap would, and only if a tap on it would reach it.</summary>
+    private void Press(Button? button)
     {
-        if (popup?.GetComponentsInChildren<T>().FirstOrDefault()?.GetComponent<Button>() is not { } button) return false;
+        if (button == null || !button.SceneObject.ActiveInHierarchy || !World.UI.CanTap(button.SceneObject)) return;
         button.Click();
-        return true;
     }
 }

@@ -44,6 +44,12 @@ public sealed class Popup_Answer : Popup
     {
         var game = GameController.Instance;
         if (game == null) return;
+        if (!GameController.InGame)
+        {
+            // Left standing after play ended: there is no question to run again, so nothing is charged.
+            Hide();
+            return;
+        }
         var resources = PlayerData.Data!.Resources;
         if (resources.Stars < game.restartQuestCost)
         {

@@ -178,10 +178,12 @@ public static class PlayerDataReader
         _ => throw Wrong(path, "a string", e),
     };
 
+    // Any 64-bit integer is a date of the right type: one too near the ends of the calendar for
+    // the timers is moved to the nearest usable date, and the rest of the state is kept.
     private static long Date(JsonElement e, string path, TimeZoneInfo zone)
     {
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt64(out var v)) throw Wrong(path, "a 64-bit integer date", e);
-        return StoredDate.IsValid(v, zone) ? v : throw new FormatException($"{path}: {v} is not a usable date");
+        return StoredDate.Clamp(v, zone);
     }
 
     private static FormatException Wrong(string path, string expected, JsonElement found)

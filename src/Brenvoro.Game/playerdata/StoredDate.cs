@@ -32,6 +32,9 @@ public static class StoredDate
         return InZone(new DateTimeOffset(utcTicks, TimeSpan.Zero), zone);
     }
 
+    /// <summary><paramref name="stored"/> itself when it is usable, else the stored form of the nearest usable date.</summary>
+    public static long Clamp(long stored, TimeZoneInfo zone) => IsValid(stored, zone) ? stored : FromMoment(ToLocal(stored, zone));
+
     /// <summary><paramref name="moment"/> expressed with the offset <paramref name="zone"/> has at that instant.</summary>
     public static DateTimeOffset InZone(DateTimeOffset moment, TimeZoneInfo zone) =>
         moment.ToOffset(WholeMinutes(zone.GetUtcOffset(moment.UtcDateTime)));

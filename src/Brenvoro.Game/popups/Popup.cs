@@ -18,6 +18,26 @@ public class Popup : Component
     public virtual PopupType Type => PopupType.None;
     public bool IsShowed => isShowed;
 
+    /// <summary>
+    /// The button Enter presses while this window is the top-most one: its first shown button
+    /// marked <see cref="PrimaryButton"/>. Null when the window has no main action at the moment.
+    /// </summary>
+    public virtual Button? MainButton => Marked<PrimaryButton>();
+
+    /// <summary>
+    /// The button Esc presses while this window is the top-most one: its first shown button marked
+    /// <see cref="Popups.BackButton"/>. A window without one (a verdict that must be answered, the
+    /// no-connection window) stays as it is on Esc.
+    /// </summary>
+    public virtual Button? GoBackButton => Marked<BackButton>();
+
+    private Button? Marked<T>() where T : Component
+    {
+        foreach (var mark in GetComponentsInChildren<T>())
+            if (mark.SceneObject.ActiveInHierarchy && mark.GetComponent<Button>() is { } button) return button;
+        return null;
+    }
+
     public virtual void BeforeShow() { }
 
     /// <summary>Switches the drawing on; the visual step only.</summary>

@@ -30,6 +30,10 @@ public sealed class Popup_DailyReward : Popup
 
     protected override void Start() => CreateNotification();
 
+    /// <summary>The day that is due, when one is: Enter claims it.</summary>
+    public override Engine.UI.Button? MainButton =>
+        rewardElements.FirstOrDefault(e => e.Status == Status.ReadyToTake)?.GetComponent<Engine.UI.Button>();
+
     public override void AfterShow()
     {
         base.AfterShow();

@@ -82,8 +82,8 @@ public static class AdsSceneObjects
         var hole = Ui.Box(ring, "Hole", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(64, 64));
         Ui.Fill(hole, Theme.Panel, 32);
         Ui.Text(hole, "Dots", "…", 30, Theme.Violet);
-        Loc.Key(Ui.TextBox(panel, "Title", "#ad_loading", Theme.HeadingSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 156), Ui.V(380, 52)));
-        Loc.Key(Ui.TextBox(panel, "Text", "#ad_loading_text", Theme.SmallSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 216), Ui.V(380, 40)));
+        Loc.Key(Ui.TextBox(panel, "Title", "#ad_loading", Theme.TitleSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 156), Ui.V(380, 52)));
+        Loc.Key(Ui.TextBox(panel, "Text", "#ad_loading_text", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 216), Ui.V(380, 40)));
         var popup = layer.AddComponent<Popup_AdLoading>();
         popup.canvas = layer.GetComponent<Canvas>();
         return popup;
@@ -91,18 +91,30 @@ public static class AdsSceneObjects
 
     private static Popup_NoEthernet BuildNoEthernet(SceneObject parent)
     {
-        var (layer, panel) = Window(parent, "Popup_NoEthernet", NO_ETHERNET_ORDER, 380);
+        var (layer, panel) = Window(parent, "Popup_NoEthernet", NO_ETHERNET_ORDER, 420);
         var badge = Ui.Box(panel, "Badge", Ui.V(0.5f, 0), Ui.V(0, 32), Ui.V(96, 96));
         Ui.Fill(badge, Theme.Wrong, 48);
         Ui.Text(badge, "Mark", "!", 60, Theme.OnDark);
-        Loc.Key(Ui.TextBox(panel, "Title", "#no_connection_title", Theme.HeadingSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 144), Ui.V(380, 52)));
-        Loc.Key(Ui.TextBox(panel, "Text", "#no_connection_text", Theme.SmallSize, Theme.InkSoft,
+        Loc.Key(Ui.TextBox(panel, "Title", "#no_connection_title", Theme.TitleSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 144), Ui.V(380, 52)));
+        Loc.Key(Ui.TextBox(panel, "Text", "#no_connection_text", Theme.CaptionSize, Theme.InkSoft,
             Ui.V(0.5f, 0), Ui.V(0, 200), Ui.V(380, 64)));
+        var result = Ui.TextBox(panel, "Result", "#no_connection_still", Theme.CaptionSize, Theme.Wrong,
+            Ui.V(0.5f, 0), Ui.V(0, 268), Ui.V(380, 44));
+        Loc.Key(result);
+        result.SceneObject.SetActive(false);
         var reload = Ui.Button(panel, "Reload", "#retry", Ui.V(0.5f, 1), Ui.V(0, -28), Ui.V(260, 72));
-        Loc.Key(reload.SceneObject.Find("Label")!.GetComponent<Label>()!);
+        var caption = reload.SceneObject.Find("Label")!.GetComponent<Label>()!;
+        Loc.Key(caption);
+        var checking = Ui.Text(reload.SceneObject, "Checking", "#checking", caption.FontSize, caption.Color, TextAlign.Center, 10);
+        Loc.Key(checking);
+        checking.SceneObject.SetActive(false);
         reload.SceneObject.AddComponent<PrimaryButton>();
         var popup = layer.AddComponent<Popup_NoEthernet>();
         popup.canvas = layer.GetComponent<Canvas>();
+        popup.reloadButton = reload;
+        popup.reloadCaption = caption.SceneObject;
+        popup.checkingCaption = checking.SceneObject;
+        popup.resultText = result.SceneObject;
         reload.OnClick.AddListener(popup.OnClickReload);
         return popup;
     }

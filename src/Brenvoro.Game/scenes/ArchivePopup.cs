@@ -49,8 +49,8 @@ public static class ArchivePopup
         button.SceneObject.Find("Label")!.Destroy();
         var row = button.SceneObject.AddComponent<QuestionBaseElement>();
         row.numberText = Ui.TextBox(button.SceneObject, "Number", "", Theme.BodySize, Theme.Violet, Ui.V(0, 0.5f), Ui.V(12, 0), Ui.V(64, 60), TextAlign.Left);
-        row.questionText = Ui.TextBox(button.SceneObject, "Question", "", Theme.SmallSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(396, height - 12), TextAlign.Left);
-        row.questionText.MinFontSize = 15;
+        row.questionText = Ui.TextBox(button.SceneObject, "Question", "", Theme.CaptionSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(396, height - 12), TextAlign.Left);
+        row.questionText.MinFontSize = Theme.MinTextSize;
         row.arabicFixer = Loc.FontOnly(row.questionText);
         button.OnClick.AddListener(row.OnClick);
         return row;
@@ -64,7 +64,7 @@ public static class ArchivePopup
         var button = o.AddComponent<Button>();
         var page = o.AddComponent<QuestionBasePageButton>();
         page.numberText = Ui.Text(o, "Number", "", Theme.BodySize, Color.Black);
-        page.numberText.MinFontSize = 15;
+        page.numberText.MinFontSize = Theme.MinTextSize;
         button.OnClick.AddListener(page.OnClick);
         return page;
     }

@@ -102,6 +102,8 @@ public static class AudioSceneObjects
         dropdown.CaptionText = caption;
         dropdown.ItemFont = Theme.MainFont;
         dropdownObject.AddComponent<LocalizationSelector>();
+        // The Arabic entry needs the Arabic font and shaping, as in the first-run list.
+        DropdownArabicItem.AttachTo(dropdown);
 
         var tutorial = frame.Button("TutorialButton", "#settings_tutorial", 420, Theme.Secondary);
         Key(tutorial.SceneObject.Find("Label")!.GetComponent<Label>()!);
@@ -123,10 +125,10 @@ public static class AudioSceneObjects
         toggle.SetIsOnWithoutNotify(true);
         var on = Ui.Group(pill, "On");
         Ui.Fill(on, Theme.Primary, 32);
-        Key(Ui.Text(on, "Label", "#on", Theme.SmallSize + 2, Theme.OnDark, TextAlign.Center, 8));
+        Key(Ui.Text(on, "Label", "#on", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 8));
         var off = Ui.Group(pill, "Off");
         Ui.Fill(off, Theme.InkSoft, 32);
-        Key(Ui.Text(off, "Label", "#off", Theme.SmallSize + 2, Theme.OnDark, TextAlign.Center, 8));
+        Key(Ui.Text(off, "Label", "#off", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 8));
         var swapper = pill.AddComponent<ToggleSwapper>();
         swapper.onObject = on;
         swapper.offObject = off;

@@ -56,7 +56,7 @@ public static class GameScene
         contact.emailTarget = world.Setting("Contact:Email", "support@brenvoro.example");
         contact.subject = "Brenvoro";
         contact.body = "Hello! ";
-        contactButton.GetComponent<Button>()!.OnClick.AddListener(contact.OnClick);
+        contact.noMailNotice = NoMailNotice(menu, contact.emailTarget);
 
         var play = QuestionScreen.Build(layer);
         var top = TopBar.Build(layer);
@@ -103,15 +103,26 @@ public static class GameScene
     }
 
     /// <summary>The settings window's tutorial button switches the tutorial on and off and shows which.</summary>
+    /// <summary>The notice above the menu tiles that tells where to write when no mail program could be started.</summary>
+    private static SceneObject NoMailNotice(SceneObject menu, string address)
+    {
+        var notice = Ui.Panel(menu, "MailNotice", Ui.V(0.5f, 0), Ui.V(0, MenuBar.Top - 104), Ui.V(500, 92), Theme.Ink, 20);
+        var text = Ui.TextBox(notice, "Text", "#contact_no_mail", Theme.CaptionSize, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(470, 80));
+        Loc.Formatted(text, address);
+        notice.SetActive(false);
+        return notice;
+    }
+
     private static void TutorialSettingsSwitch(Button button)
     {
-        var state = Ui.Box(button.SceneObject, "State", Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(96, 50));
+        // Wide enough for "Desactivado" at the smallest size of the type scale.
+        var state = Ui.Box(button.SceneObject, "State", Ui.V(1, 0.5f), Ui.V(-12, 0), Ui.V(124, 50));
         Ui.Fill(state, new Color(0, 0, 0, 0.22f), 25);
-        var text = Ui.Text(state, "Label", "", Theme.SmallSize, Theme.OnDark);
+        var text = Ui.Text(state, "Label", "", Theme.CaptionSize, Theme.OnDark);
         Loc.FontOnly(text);
         var caption = button.SceneObject.Find("Label")!;
-        caption.Rect.SizeDelta = new System.Numerics.Vector2(-130, caption.Rect.SizeDelta.Y);
-        caption.Rect.AnchoredPosition = new System.Numerics.Vector2(-50, 0);
+        caption.Rect.SizeDelta = new System.Numerics.Vector2(-156, caption.Rect.SizeDelta.Y);
+        caption.Rect.AnchoredPosition = new System.Numerics.Vector2(-64, 0);
         var toggle = button.SceneObject.AddComponent<TutorialSwitch>();
         toggle.button = button;
         toggle.stateText = text;

@@ -29,9 +29,11 @@ public static class MenuBar
             var tile = tiles[i];
             var (row, column) = (i / perRow, i % perRow);
             var button = Ui.Button(bar, tile.Name, tile.Key, Ui.V(0, 0),
-                Ui.V(column * (TileWidth + Gap), row * (TileHeight + Gap)), Ui.V(TileWidth, TileHeight), tile.Color, Theme.OnDark, Theme.SmallSize);
+                Ui.V(column * (TileWidth + Gap), row * (TileHeight + Gap)), Ui.V(TileWidth, TileHeight), tile.Color, Theme.OnDark, Theme.CaptionSize);
             var caption = button.SceneObject.Find("Label")!.GetComponent<Label>()!;
-            caption.MinFontSize = 16;
+            caption.MinFontSize = Theme.MinTextSize;
+            // A narrow margin leaves room for one long word ("Leaderboard", "Clasificación") at the smallest size.
+            caption.SceneObject.Rect.Stretch(4);
             Loc.Key(caption);
             if (tile.Opens != PopupType.None) button.SceneObject.AddComponent<PopupButton>().targetPopup = tile.Opens;
             if (tile.OnClick != null) button.OnClick.AddListener(tile.OnClick);

@@ -22,7 +22,7 @@ public static class MenuWidgets
         var icon = Icons.Star(slot, 44);
         icon.Rect.Place(Ui.V(0, 0.5f), Ui.V(8, 0), Ui.V(44, 44));
         var text = Ui.TextBox(slot, "Count", "0", Theme.BodySize, Theme.OnDark, Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(slot.Rect.SizeDelta.X - 66, 48), TextAlign.Right);
-        text.MinFontSize = 15;
+        text.MinFontSize = Theme.MinTextSize;
         var counter = slot.AddComponent<UIStat>();
         counter.type = UIStat.UIStatType.Stars;
         counter.targetText = text;
@@ -63,9 +63,9 @@ public static class MenuWidgets
 
     private static Button Open(SceneObject row, string name, string key, PopupType type, float x, Color color)
     {
-        var button = Ui.Button(row, name, key, Ui.V(0.5f, 0.5f), Ui.V(x, 0), Ui.V(160, 88), color, Theme.OnDark, Theme.SmallSize);
+        var button = Ui.Button(row, name, key, Ui.V(0.5f, 0.5f), Ui.V(x, 0), Ui.V(160, 88), color, Theme.OnDark, Theme.CaptionSize);
         var caption = button.SceneObject.Find("Label")!.GetComponent<Label>()!;
-        caption.MinFontSize = 15;
+        caption.MinFontSize = Theme.MinTextSize;
         Loc.Key(caption);
         button.SceneObject.AddComponent<PopupButton>().targetPopup = type;
         return button;

@@ -53,7 +53,7 @@ public static class PlayPopups
         popup.titleText = f.Title;
         Loc.FontOnly(f.Title);
         Icons.Verdict(f.Card, right, 64, "Mark").Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(84, 84));
-        Loc.Key(f.Body("Heading", right ? "#correct_title" : "#wrong_title", 160, 56, Theme.HeadingSize));
+        Loc.Key(f.Body("Heading", right ? "#correct_title" : "#wrong_title", 160, 56, Theme.TitleSize));
         popup.starsText = StarsLine(f, 226, right ? Theme.GoldDeep : Theme.Wrong);
         return (f, popup);
     }
@@ -118,7 +118,7 @@ public static class PlayPopups
         Loc.Key(f.Title);
         var popup = Attach<Popup_LoadLevel>(f);
         Loc.Key(f.Body("Text", "#load_level_text", 70, 100));
-        popup.loadingTimer = Ui.TextBox(f.Card, "Timer", "00:04", Theme.HeadingSize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 180), Ui.V(300, 60));
+        popup.loadingTimer = Ui.TextBox(f.Card, "Timer", "00:04", Theme.TitleSize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 180), Ui.V(300, 60));
         popup.progressSlider = Ui.ProgressBar(f.Card, "Progress", Ui.V(0.5f, 0), Ui.V(0, 266), Ui.V(380, 28), Theme.PanelSoft, Theme.Gold);
         return popup;
     }
@@ -134,9 +134,9 @@ public static class PlayPopups
         popup.iconImage = icon.AddComponent<Image>();
         popup.iconImage.PreserveAspect = true;
         popup.iconImage.Color = Theme.Violet;
-        popup.titleText = f.Body("Level", "", 256, 60, Theme.HeadingSize);
+        popup.titleText = f.Body("Level", "", 256, 60, Theme.TitleSize);
         Loc.FontOnly(popup.titleText);
-        popup.counterText = f.Body("Counter", "", 316, 40, Theme.SmallSize);
+        popup.counterText = f.Body("Counter", "", 316, 40, Theme.CaptionSize);
         Loc.FontOnly(popup.counterText);
         var go = f.Button("Continue", "#continue", 470, Theme.Primary);
         Loc.Key(Caption(go));
@@ -213,7 +213,7 @@ public static class PlayPopups
         var f = PopupFrame.Create(parent, "Popup_ViewAnswer", 170, Ui.V(470, 380), "#archive_answer_title");
         Loc.Key(f.Title);
         var popup = Attach<Popup_ViewAnswer>(f);
-        popup.answerText = f.Body("Answer", "", 80, 150, Theme.HeadingSize);
+        popup.answerText = f.Body("Answer", "", 80, 150, Theme.TitleSize);
         Loc.FontOnly(popup.answerText);
         var ok = f.Button("Ok", "#ok", 270, Theme.Primary);
         Loc.Key(Caption(ok));

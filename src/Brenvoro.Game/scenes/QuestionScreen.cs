@@ -36,7 +36,7 @@ public static class QuestionScreen
         var card = Ui.Panel(root, "QuestionCard", Ui.V(0.5f, 0), Ui.V(0, TopBar.Height + 28), Ui.V(500, 270),
             Theme.Panel with { A = 0.96f }, 28);
         var question = Ui.Text(card, "Question", "", 32, Theme.Ink, TextAlign.Center, 26);
-        question.MinFontSize = 18;
+        question.MinFontSize = Theme.MinTextSize;
 
         var ui = root.AddComponent<GameUI>();
         ui.mainCanvas = canvas;
@@ -63,7 +63,7 @@ public static class QuestionScreen
             label.SceneObject.Rect.SizeDelta = new Vector2(-150, -12);
             label.Color = Color.Black;
             label.FontSize = 26;
-            label.MinFontSize = 15;
+            label.MinFontSize = Theme.MinTextSize;
             ui.answersText.Add(label);
             ui.arabicFixers.Add(Loc.FontOnly(label));
             var key = Ui.Box(button.SceneObject, "Key", Ui.V(0, 0.5f), Ui.V(14, 0), Ui.V(46, 46));

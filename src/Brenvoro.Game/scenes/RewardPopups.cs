@@ -35,8 +35,8 @@ public static class RewardPopups
         f.CloseButton().OnClick.AddListener(popup.Hide);
 
         var main = Ui.Group(f.Card, "Main");
-        Loc.Key(Ui.TextBox(main, "Text", "#mission_text", Theme.SmallSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 56), Ui.V(440, 60)))
-            .MinFontSize = 15;
+        Loc.Key(Ui.TextBox(main, "Text", "#mission_text", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 56), Ui.V(440, 60)))
+            .MinFontSize = Theme.MinTextSize;
         for (var k = 0; k < 4; k++)
         {
             var from = StepAt[k];
@@ -64,8 +64,8 @@ public static class RewardPopups
             caption.SceneObject.Rect.Place(Ui.V(0.5f, 1), Ui.V(0, -6), Ui.V(170, 40));
             caption.Text = "#step";
             caption.Color = Theme.Ink;
-            caption.FontSize = Theme.SmallSize;
-            caption.MinFontSize = 15;
+            caption.FontSize = Theme.CaptionSize;
+            caption.MinFontSize = Theme.MinTextSize;
             Loc.Formatted(caption, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             popup.stepBacks.Add(button.SceneObject.GetComponent<Image>()!);
 
@@ -73,7 +73,7 @@ public static class RewardPopups
             var reward = Ui.Panel(box, "Reward", Ui.V(1, 0), Ui.V(-4, 4), Ui.V(74, 30), Theme.Night.WithAlpha(0.85f), 15);
             reward.GetComponent<Image>()!.RaycastTarget = false;
             Ui.TextBox(reward, "Amount", "+" + Playerdata.PlayerDataMission.StepReward(k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                Theme.SmallSize - 2, Theme.Gold, Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(66, 28));
+                Theme.CaptionSize - 2, Theme.Gold, Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(66, 28));
             var done = Icons.Verdict(box, true, 34, "Done");
             done.Rect.Place(Ui.V(0, 0), Ui.V(6, 6), Ui.V(34, 34));
             popup.doneMarks.Add(done);
@@ -88,19 +88,20 @@ public static class RewardPopups
         var loading = Ui.Group(f.Card, "Loading");
         Loc.Key(f.Body("LoadingText", "#mission_loading", 200, 90));
         loading.SetActive(false);
-        popup.loadingTimer = Ui.TextBox(loading, "Timer", "00:06", Theme.TitleSize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 320), Ui.V(300, 90));
+        popup.loadingTimer = Ui.TextBox(loading, "Timer", "00:06", Theme.DisplaySize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 320), Ui.V(300, 90));
         popup.progressSlider = Ui.ProgressBar(loading, "Progress", Ui.V(0.5f, 0), Ui.V(0, 440), Ui.V(400, 40), Theme.PanelSoft, Theme.Primary);
         f.Card.Find("LoadingText")!.SetParent(loading);
         popup.loadingBlock = loading;
 
         var finished = Ui.Group(f.Card, "Finished");
-        Loc.Key(Ui.TextBox(finished, "Done", "#mission_done", Theme.HeadingSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 190), Ui.V(440, 110)));
+        Loc.Key(Ui.TextBox(finished, "Done", "#mission_done", Theme.TitleSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 190), Ui.V(440, 110)));
         Loc.Key(Ui.TextBox(finished, "Next", "#mission_next", Theme.BodySize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 330), Ui.V(440, 80)));
-        popup.reloadTimer = Ui.TextBox(finished, "Timer", "00:00:00", Theme.TitleSize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 430), Ui.V(400, 90));
+        popup.reloadTimer = Ui.TextBox(finished, "Timer", "00:00:00", Theme.DisplaySize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 430), Ui.V(400, 90));
         var ok = f.Button("Ok", "#ok", 620, Theme.Primary);
         ok.SceneObject.SetParent(finished);
         Loc.Key(Caption(ok));
         ok.OnClick.AddListener(popup.Hide);
+        ok.SceneObject.AddComponent<PrimaryButton>();
         finished.SetActive(false);
         popup.finishedBlock = finished;
         return popup;
@@ -132,13 +133,14 @@ public static class RewardPopups
         var icon = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(120, 120));
         popup.iconImage = Ui.Fill(icon, Theme.Violet, 60);
         popup.iconImage.PreserveAspect = true;
-        popup.titleText = f.Body("Step", "", 200, 60, Theme.HeadingSize);
+        popup.titleText = f.Body("Step", "", 200, 60, Theme.TitleSize);
         Loc.FontOnly(popup.titleText);
         popup.counterText = f.Body("Counter", "", 270, 44);
         Loc.FontOnly(popup.counterText);
         var go = f.Button("Continue", "#continue", 370, Theme.Primary);
         Loc.Key(Caption(go));
         go.OnClick.AddListener(popup.Hide);
+        go.SceneObject.AddComponent<PrimaryButton>();
 
         var show = f.Card.AddComponent<UIScaleEffect>();
         show.targetRectTransform = f.Card.Rect;
@@ -174,6 +176,7 @@ public static class RewardPopups
         var watch = f.Button("Watch", "#shop_get_stars", 310, Theme.Secondary);
         Loc.Key(Caption(watch));
         watch.OnClick.AddListener(popup.OnClickVideoStars);
+        watch.SceneObject.AddComponent<PrimaryButton>();
         return popup;
     }
 }

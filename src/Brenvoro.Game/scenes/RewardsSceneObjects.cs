@@ -27,7 +27,8 @@ public static class RewardsSceneObjects
     public const int STAR_UNITS = 8;
 
     private static readonly Color Dim = new(0.09f, 0.1f, 0.2f, 0.55f);
-    private static readonly Color Disabled = Color.FromHex("#B9BED3");
+    // Deep enough for the light caption of the greyed-out button.
+    private static readonly Color Disabled = Color.FromHex("#686D8C");
 
     /// <summary>
     /// The daily reward window: seven days (two per row, the seventh across the whole card), a
@@ -79,10 +80,10 @@ public static class RewardsSceneObjects
 
         // The bank: what this window has won so far.
         var bank = Ui.Panel(card, "Bank", Ui.V(0.5f, 0), Ui.V(0, 54), Ui.V(300, 64), Theme.PanelSoft, 32);
-        Key(Ui.TextBox(bank, "Caption", "#fortune_bank", Theme.SmallSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(18, 0), Ui.V(140, 50), TextAlign.Left));
+        Key(Ui.TextBox(bank, "Caption", "#fortune_bank", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(18, 0), Ui.V(140, 50), TextAlign.Left));
         var bankIcon = Ui.Box(bank, "StarIcon", Ui.V(1, 0.5f), Ui.V(-16, 0), Ui.V(36, 36));
         StarShape(bankIcon);
-        popup.containedStarsText = Ui.TextBox(bank, "Amount", "0", Theme.HeadingSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-62, 0), Ui.V(120, 54), TextAlign.Right);
+        popup.containedStarsText = Ui.TextBox(bank, "Amount", "0", Theme.TitleSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-62, 0), Ui.V(120, 54), TextAlign.Right);
         popup.multiplyEffect = Emitter(bank, "MultiplyEffect", Theme.Gold, Theme.Violet);
 
         // The wheel: a gold rim with lights, the turning disc of eight coloured wedges, a hub, and
@@ -110,7 +111,7 @@ public static class RewardsSceneObjects
 
         // Each win announced on a pill over the wheel's centre: the stars, the spins, the multiplier.
         var callout = Ui.Panel(card, "WinCallout", Ui.V(0.5f, 0), Ui.V(0, wheelTop + wheelSize / 2 - 40), Ui.V(280, 80), Theme.Night.WithAlpha(0.9f), 40);
-        var amount = Ui.Text(callout, "StarAmount", "", Theme.HeadingSize, Theme.Correct, TextAlign.Center, 12);
+        var amount = Ui.Text(callout, "StarAmount", "", Theme.TitleSize, Theme.Correct, TextAlign.Center, 12);
         amount.Font = Theme.BoldFont;
         popup.starAmountText = amount;
         popup.starAmountEffect = PopEffect(callout);
@@ -130,6 +131,7 @@ public static class RewardsSceneObjects
             if (!wasSpinning && popup.isSpinning) spinSound?.Play();
         });
         popup.spinButton = spin;
+        spin.SceneObject.AddComponent<PrimaryButton>();
         popup.spinButtonText = spin.SceneObject.Find("Label")!.GetComponent<Label>();
         CodeText(popup.spinButtonText!);
         popup.spinsEffect = Emitter(spin.SceneObject, "SpinsEffect", Theme.Sky, Theme.OnDark);
@@ -146,7 +148,7 @@ public static class RewardsSceneObjects
         take.SceneObject.SetActive(false);
 
         var timer = Ui.TextBox(card, "RefillTimer", "", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(-112, buttonsTop + 112), Ui.V(210, 40));
-        Key(Ui.TextBox(timer.SceneObject, "Caption", "#fortune_no_spins", Theme.SmallSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, -34), Ui.V(230, 34)));
+        Key(Ui.TextBox(timer.SceneObject, "Caption", "#fortune_no_spins", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, -34), Ui.V(230, 34)));
         popup.spinsGenerationTimer = timer;
         timer.SceneObject.SetActive(false);
 
@@ -163,7 +165,7 @@ public static class RewardsSceneObjects
     public static Button MenuButton(SceneObject parent, string name, string key, PopupType target,
         Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
-        var button = Ui.Button(parent, name, key, anchor, position, size, color ?? Theme.Secondary, Theme.OnDark, Theme.SmallSize + 2);
+        var button = Ui.Button(parent, name, key, anchor, position, size, color ?? Theme.Secondary, Theme.OnDark, Theme.CaptionSize + 2);
         Key(button.SceneObject.Find("Label")!.GetComponent<Label>()!);
         button.SceneObject.AddComponent<PopupButton>().targetPopup = target;
         return button;
@@ -295,10 +297,10 @@ public static class RewardsSceneObjects
         element.rewardAmount = amount;
         button.OnClick.AddListener(element.OnClick);
 
-        Key(Ui.TextBox(o, "Title", "#daily_day_" + (index + 1), Theme.SmallSize + 2, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 6), Ui.V(size.X - 20, 34)));
+        Key(Ui.TextBox(o, "Title", "#daily_day_" + (index + 1), Theme.CaptionSize + 2, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 4), Ui.V(size.X - 20, 42)));
         var icon = Ui.Box(o, "StarsIcon", Ui.V(0.5f, 0), Ui.V(-44, 50), Ui.V(36, 36));
         element.starsIcon = StarShape(icon);
-        Ui.TextBox(o, "Amount", amount.ToString(CultureInfo.InvariantCulture), Theme.HeadingSize - 6, Theme.GoldDeep,
+        Ui.TextBox(o, "Amount", amount.ToString(CultureInfo.InvariantCulture), Theme.TitleSize - 6, Theme.GoldDeep,
             Ui.V(0.5f, 0), Ui.V(30, 44), Ui.V(110, 46), TextAlign.Left);
 
         var strip = Ui.V(size.X - 16, 54);
@@ -306,12 +308,12 @@ public static class RewardsSceneObjects
         var taken = Ui.Group(o, "Taken");
         Ui.Fill(taken, Dim, 20);
         var takenStrip = Ui.Panel(taken, "Strip", Ui.V(0.5f, 1), stripAt, strip, Theme.Correct, 16);
-        Key(Ui.Text(takenStrip, "Label", "#daily_taken", Theme.SmallSize, Theme.OnDark, TextAlign.Center, 4));
+        Key(Ui.Text(takenStrip, "Label", "#daily_taken", Theme.CaptionSize, Theme.OnDark, TextAlign.Center, 4));
         element.takenStatus = taken;
 
         var next = Ui.Group(o, "NextToTake");
-        var timer = Ui.TextBox(next, "Timer", "", Theme.SmallSize - 2, Theme.InkSoft, Ui.V(0.5f, 1), stripAt, strip);
-        timer.MinFontSize = 16;
+        var timer = Ui.TextBox(next, "Timer", "", Theme.CaptionSize - 2, Theme.InkSoft, Ui.V(0.5f, 1), stripAt, strip);
+        timer.MinFontSize = Theme.MinTextSize;
         CodeText(timer);
         element.timerText = timer;
         element.nextToTakeStatus = next;
@@ -319,7 +321,7 @@ public static class RewardsSceneObjects
         var ready = Ui.Group(o, "ReadyToTake");
         var readyStrip = Ui.Panel(ready, "Strip", Ui.V(0.5f, 1), stripAt, strip, Theme.Primary, 16);
         readyStrip.GetComponent<Image>()!.RaycastTarget = false;
-        Key(Ui.Text(readyStrip, "Label", "#daily_take", Theme.SmallSize + 2, Theme.OnDark, TextAlign.Center, 4));
+        Key(Ui.Text(readyStrip, "Label", "#daily_take", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 4));
         element.readyToTakeStatus = ready;
 
         var blocked = Ui.Group(o, "Blocked");

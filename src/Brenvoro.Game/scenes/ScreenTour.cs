@@ -93,7 +93,8 @@ public static class ScreenTour
         if (GameController.InGame) GameController.Instance?.OnClickHome();
     }
 
-    /// <summary>The texts drawn now that say "Can't find" or run out of their boxes, as readable lines.</summary>
+    /// <summary>The texts drawn now that say "Can't find", run out of their boxes or are drawn below
+    /// the smallest size of the type scale, as readable lines.</summary>
     public static List<string> TextFaults(World world)
     {
         world.UI.Refresh();
@@ -106,7 +107,45 @@ public static class ScreenTour
                 faults.Add($"{label.SceneObject.Path}: \"{label.Text}\"");
             else if (label.Overflows)
                 faults.Add($"{label.SceneObject.Path}: \"{label.Text}\" does not fit {label.Rect.Width:0}x{label.Rect.Height:0}");
+            else if (label.Measure().size < Theme.MinTextSize - 0.01f)
+                faults.Add($"{label.SceneObject.Path}: \"{label.Text}\" is drawn at {label.Measure().size:0} units, below the type scale's {Theme.MinTextSize:0}");
         }
         return faults;
     }
+
+    /// <summary>
+    /// Texts drawn now whose contrast with the plain colour behind them is below 4.5:1 (3:1 from
+    /// 24 units up). The colour behind a text is the nearest solid, nearly opaque image among the
+    /// text's ancestors, when that is the first image among them; texts over pictures, gradients and
+    /// see-through fills (a page button over its sliding marker) are not judged.
+    /// </summary>
+    public static List<string> ContrastFaults(World world)
+    {
+        world.UI.Refresh();
+        var faults = new List<string>();
+        foreach (var entry in world.UI.Entries)
+        {
+            if (entry.Graphic is not Label label || entry.Alpha <= 0.01f || label.Text.Length == 0) continue;
+            if (!entry.Clip.Overlaps(entry.Rect)) continue;
+            Color? behind = null;
+            for (var o = label.SceneObject.Parent; o != null; o = o.Parent)
+            {
+                if (o.GetComponent<Image>() is not { } image) continue;
+                if (image.Sprite == null && image.Color.A >= 0.9f && o.GetComponent<GradientOverlay>() == null)
+                    behind = image.Color with { A = 1 };
+                break;
+            }
+            if (behind is not { } background) continue;
+            var text = Blend(label.Color, background);
+            var ratio = Contrast.Ratio(text, background);
+            var size = label.Measure().size;
+            var needed = size >= 24 ? 3f : 4.5f;
+            if (ratio < needed - 0.005f)
+                faults.Add($"{label.SceneObject.Path}: \"{label.Text}\" at {size:0} units has contrast {ratio:0.00}:1, needs {needed}:1");
+        }
+        return faults;
+    }
+
+    private static Color Blend(Color over, Color under) => new(
+        over.R * over.A + under.R * (1 - over.A), over.G * over.A + under.G * (1 - over.A), over.B * over.A + under.B * (1 - over.A));
 }

@@ -65,7 +65,7 @@ public static class ServicesSceneObjects
         var cover = Ui.Group(frame.Card, "DataLoad", 0);
         Ui.Fill(cover, Theme.Panel with { A = 0.94f }, 28, catchesPointer: true);
         Loc.Key(Ui.TextBox(cover, "Caption", "#loading", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0.5f), Ui.V(0, -70), Ui.V(420, 50)));
-        popup.loadText = Ui.TextBox(cover, "Countdown", "0:25", Theme.HeadingSize, Theme.Violet, Ui.V(0.5f, 0.5f), Ui.V(0, -10), Ui.V(200, 60));
+        popup.loadText = Ui.TextBox(cover, "Countdown", "0:25", Theme.TitleSize, Theme.Violet, Ui.V(0.5f, 0.5f), Ui.V(0, -10), Ui.V(200, 60));
         popup.loadSlider = Ui.ProgressBar(cover, "LoadSlider", Ui.V(0.5f, 0.5f), Ui.V(0, 60), Ui.V(380, 26), Theme.PanelSoft, Theme.Gold);
         popup.dataLoadPanel = cover;
         cover.SetActive(false);
@@ -81,7 +81,7 @@ public static class ServicesSceneObjects
         var element = row.AddComponent<LeaderboardElement>();
         element.isOwnObj = own;
         element.placeText = Ui.TextBox(row, "Place", "", Theme.BodySize, Theme.Violet, Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 50));
-        element.usernameText = Ui.TextBox(row, "Name", "-", Theme.SmallSize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(80, 0), Ui.V(250, 50), TextAlign.Left);
+        element.usernameText = Ui.TextBox(row, "Name", "-", Theme.CaptionSize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(80, 0), Ui.V(250, 50), TextAlign.Left);
         element.scoreText = Ui.TextBox(row, "Score", "", Theme.BodySize, Theme.InkSoft, Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(100, 50), TextAlign.Right);
         return element;
     }

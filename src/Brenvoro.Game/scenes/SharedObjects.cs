@@ -22,5 +22,7 @@ public static class SharedObjects
         var view = box.AddComponent<ErrorConsoleView>();
         view.text = label;
         view.backing = backing;
+        // Preferences read from the previous good file: the player is told once, when the console first appears.
+        if (world.Preferences.Recovered is { } note) label.Text = note;
     }
 }

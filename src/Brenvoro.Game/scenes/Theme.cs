@@ -2,32 +2,45 @@ using Brenvoro.Engine;
 
 namespace Brenvoro.Game.Scenes;
 
-/// <summary>The game's one visual style: colours, sizes and fonts every screen is built with.</summary>
+/// <summary>
+/// The game's one visual style: colours, sizes and fonts every screen is built with. The fills
+/// that carry light text (the buttons, the tiles, the verdict colours) are deep enough for
+/// <see cref="OnDark"/> at 4.5:1, and <see cref="GoldDeep"/> reads on white as text.
+/// </summary>
 public static class Theme
 {
     public static readonly Color Night = Color.FromHex("#171B36");
     public static readonly Color Indigo = Color.FromHex("#2A3170");
     public static readonly Color Violet = Color.FromHex("#5B4BDB");
-    public static readonly Color Sky = Color.FromHex("#4FA3FF");
+    public static readonly Color Sky = Color.FromHex("#1769D8");
     public static readonly Color Panel = Color.FromHex("#FFFFFF");
     public static readonly Color PanelSoft = Color.FromHex("#EEF1FB");
     public static readonly Color Ink = Color.FromHex("#1E2440");
     public static readonly Color InkSoft = Color.FromHex("#5A6185");
     public static readonly Color OnDark = Color.FromHex("#F5F6FF");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
-    public static readonly Color GoldDeep = Color.FromHex("#E89B12");
-    public static readonly Color Correct = Color.FromHex("#2FB36B");
-    public static readonly Color Wrong = Color.FromHex("#E5484D");
-    public static readonly Color Primary = Color.FromHex("#3DBE6E");
-    public static readonly Color Secondary = Color.FromHex("#5B6CFF");
+    public static readonly Color GoldDeep = Color.FromHex("#9A6400");
+    public static readonly Color Correct = Color.FromHex("#217E4C");
+    public static readonly Color Wrong = Color.FromHex("#D02A30");
+    public static readonly Color Primary = Color.FromHex("#1F7A45");
+    public static readonly Color Secondary = Color.FromHex("#4656F0");
     public static readonly Color Shade = new(0.04f, 0.05f, 0.12f, 0.72f);
     /// <summary>The dot on a menu tile that says something waits behind it.</summary>
     public static readonly Color Badge = Color.FromHex("#C62A2F");
 
-    public const float TitleSize = 60;
-    public const float HeadingSize = 38;
+    // The type scale: every text of the game is set in one of these sizes (layout units).
+    /// <summary>Big figures: the star count of a reward, the wheel's result.</summary>
+    public const float DisplaySize = 60;
+    /// <summary>Window and screen titles.</summary>
+    public const float TitleSize = 38;
+    /// <summary>Questions, answers, window messages.</summary>
     public const float BodySize = 28;
-    public const float SmallSize = 22;
+    /// <summary>Button captions.</summary>
+    public const float ButtonSize = 28;
+    /// <summary>Counters, badges, hints under a title.</summary>
+    public const float CaptionSize = 22;
+    /// <summary>No text is drawn smaller: a text that does not fit at this size wraps, or its box grows.</summary>
+    public const float MinTextSize = 18;
     public const float Radius = 22;
 
     /// <summary>The font of every language but Arabic (Latin and Cyrillic).</summary>
@@ -44,11 +57,18 @@ public static class Theme
     });
 
     /// <summary>Loads the shipped fonts through the content loader; a missing file names itself.</summary>
+    public const string MAIN_FONT_FILE = "fonts/NotoSans-Regular.ttf";
+    public const string BOLD_FONT_FILE = "fonts/NotoSans-Bold.ttf";
+    public const string ARABIC_FONT_FILE = "fonts/NotoSansArabic-Regular.ttf";
+
+    /// <summary>Every font file the game draws with.</summary>
+    public static readonly string[] FontFiles = [MAIN_FONT_FILE, BOLD_FONT_FILE, ARABIC_FONT_FILE];
+
     public static void LoadFonts(World world)
     {
-        MainFont = world.Content.LoadFont("fonts/NotoSans-Regular.ttf");
-        BoldFont = world.Content.LoadFont("fonts/NotoSans-Bold.ttf");
-        ArabicFont = world.Content.LoadFont("fonts/NotoSansArabic-Regular.ttf", "fonts/NotoSans-Regular.ttf");
+        MainFont = world.Content.LoadFont(MAIN_FONT_FILE);
+        BoldFont = world.Content.LoadFont(BOLD_FONT_FILE);
+        ArabicFont = world.Content.LoadFont(ARABIC_FONT_FILE, MAIN_FONT_FILE);
         world.UI.DefaultFont = MainFont;
         world.UI.Background = Night;
     }

@@ -11,11 +11,11 @@ public static class TitleArt
         var art = Ui.Box(parent, "Title", Ui.V(0.5f, 0), Ui.V(0, top - 150), Ui.V(460, 300));
         GameIcon(art, "Badge", 140).Rect.Place(Ui.V(0.5f, 0), Ui.V(0, -4), Ui.V(140, 140));
         // The name in gold over a deep shadow, so it stands off the backdrop.
-        var shadow = Ui.TextBox(art, "NameShadow", "BRENVORO", Theme.TitleSize, Theme.Night.WithAlpha(0.8f), Ui.V(0.5f, 0), Ui.V(3, 155), Ui.V(460, 84));
+        var shadow = Ui.TextBox(art, "NameShadow", "BRENVORO", Theme.DisplaySize, Theme.Night.WithAlpha(0.8f), Ui.V(0.5f, 0), Ui.V(3, 155), Ui.V(460, 84));
         shadow.Font = Theme.BoldFont;
-        var name = Ui.TextBox(art, "Name", "BRENVORO", Theme.TitleSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 150), Ui.V(460, 84));
+        var name = Ui.TextBox(art, "Name", "BRENVORO", Theme.DisplaySize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 150), Ui.V(460, 84));
         name.Font = Theme.BoldFont;
-        Loc.Key(Ui.TextBox(art, "Underline", "#game_subtitle", Theme.SmallSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 232), Ui.V(460, 34)));
+        Loc.Key(Ui.TextBox(art, "Underline", "#game_subtitle", Theme.CaptionSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 232), Ui.V(460, 34)));
         return art;
     }
 

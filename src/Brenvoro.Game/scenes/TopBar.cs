@@ -28,6 +28,7 @@ public static class TopBar
         var upper = root.AddComponent<Popup_Upper>();
         upper.canvas = canvas;
         home.OnClick.AddListener(upper.OnClickHome);
+        upper.homeButton = home;
 
         // Between the home button (ends at 92) and the star counter (starts at 376).
         const float titleWidth = 270;
@@ -37,7 +38,7 @@ public static class TopBar
         var level = Ui.Group(title, "LevelTitle");
         upper.levelTitle = level;
         upper.levelTitleText = Ui.TextBox(level, "Name", "", Theme.BodySize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 4), Ui.V(titleWidth, 44));
-        upper.levelCounterText = Ui.TextBox(level, "Counter", "", Theme.SmallSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 50), Ui.V(titleWidth, 36));
+        upper.levelCounterText = Ui.TextBox(level, "Counter", "", Theme.CaptionSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 50), Ui.V(titleWidth, 40));
 
         var simple = Ui.Group(title, "SimpleTitle");
         upper.simpleTitle = simple;

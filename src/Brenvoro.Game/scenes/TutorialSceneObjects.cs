@@ -76,7 +76,7 @@ public static class TutorialSceneObjects
         Loc.Key(f.Body("Text", "#tutorial_welcome_text", 226, 110));
 
         var language = Ui.Box(f.Card, "Language", Ui.V(0.5f, 0), Ui.V(0, 350), Ui.V(400, 150));
-        Loc.Key(Ui.TextBox(language, "Prompt", "#choose_language", Theme.SmallSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(400, 40)));
+        Loc.Key(Ui.TextBox(language, "Prompt", "#choose_language", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(400, 40)));
         var box = Ui.Panel(language, "Languages", Ui.V(0.5f, 0), Ui.V(0, 52), Ui.V(320, 70), Theme.PanelSoft, 20);
         var dropdown = box.AddComponent<Dropdown>();
         dropdown.CaptionText = Ui.Text(box, "Label", "", Theme.BodySize, Theme.Ink, TextAlign.Center, 8);
@@ -142,7 +142,7 @@ public static class TutorialSceneObjects
     {
         var panel = Ui.Panel(layer, "Dialog" + position, anchor, Ui.V(0, y), Ui.V(500, 260), Theme.Panel, 26);
         var title = Ui.TextBox(panel, "Title", "", Theme.BodySize + 2, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 16), Ui.V(460, 44));
-        var text = Ui.TextBox(panel, "Text", "", Theme.SmallSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(460, 104));
+        var text = Ui.TextBox(panel, "Text", "", Theme.CaptionSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(460, 104));
         var action = Ui.Button(panel, "Action", "", Ui.V(0.5f, 1), Ui.V(0, -16), Ui.V(240, 68), Theme.Primary);
         var actionText = action.SceneObject.Find("Label")!.GetComponent<Label>()!;
         foreach (var label in new[] { title, text, actionText }) Loc.FontOnly(label);

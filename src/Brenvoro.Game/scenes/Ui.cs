@@ -66,7 +66,7 @@ public static class Ui
         Vector2 anchor, Vector2 position, Vector2 boxSize, TextAlign align = TextAlign.Center) =>
         AddLabel(Box(parent, name, anchor, position, boxSize), text, size, color, align);
 
-    /// <summary>A label that shrinks its text to fit its box, so every language fits.</summary>
+    /// <summary>A label that shrinks its text to fit its box down to the smallest size of the type scale, and wraps below it.</summary>
     private static Label AddLabel(SceneObject o, string text, float size, Color color, TextAlign align)
     {
         var label = o.AddComponent<Label>();
@@ -75,13 +75,13 @@ public static class Ui
         label.Color = color;
         label.Alignment = align;
         label.AutoSize = true;
-        label.MinFontSize = Math.Min(size, 14);
+        label.MinFontSize = Theme.MinTextSize;
         return label;
     }
 
     /// <summary>A rounded button with a centred caption (child "Label").</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
-        Color? color = null, Color? textColor = null, float textSize = Theme.BodySize)
+        Color? color = null, Color? textColor = null, float textSize = Theme.ButtonSize)
     {
         var o = Box(parent, name, anchor, position, size);
         Fill(o, color ?? Theme.Primary, size.Y / 2.6f, catchesPointer: true);

@@ -28,7 +28,7 @@ public static class WarmupScene
 
         var bar = Ui.ProgressBar(layer, "Progress", Ui.V(0.5f, 0), Ui.V(0, 720), Ui.V(380, 26), Theme.Indigo, Theme.Gold);
         bar.SceneObject.AddComponent<WarmupSlider>();
-        var status = Ui.TextBox(layer, "Status", "", Theme.SmallSize, Theme.InkSoft with { R = 0.7f, G = 0.74f, B = 0.9f },
+        var status = Ui.TextBox(layer, "Status", "", Theme.CaptionSize, Theme.InkSoft with { R = 0.7f, G = 0.74f, B = 0.9f },
             Ui.V(0.5f, 0), Ui.V(0, 764), Ui.V(420, 36));
 
         var controller = new SceneObject("Warmup").AddComponent<WarmupController>();

@@ -76,9 +76,16 @@ public sealed class GooglePlayServiceSaver : Component, IWarmupProcess
 
     public void ProceedLoadedData(GooglePlayServiceSaveData record, bool allowFiredDate)
     {
-        if (!allowFiredDate && !PassesDateTest(record))
+        // A later warm-up pass (the game scene's) finds a state already installed and in use: a
+        // copy of that same save, or an older one, would only throw away what was done since
+        // (the running tutorial step, stars won in the first frames). Only a newer copy, written
+        // by another device meanwhile, may take its place.
+        var installed = PlayerData.Data != null;
+        if (!allowFiredDate && !PassesDateTest(record, newerOnly: installed))
         {
-            Log.Info("The cloud copy is older than the last local save and is not installed");
+            Log.Info(installed
+                ? "The cloud copy is not newer than the state in use and is not installed"
+                : "The cloud copy is older than the last local save and is not installed");
             return;
         }
         try
@@ -130,10 +137,10 @@ public sealed class GooglePlayServiceSaver : Component, IWarmupProcess
     }
 
     /// <summary>
-    /// The record passes when its date is not before "LastSaveDate" (by default five years ago);
-    /// an unusable date never passes.
+    /// The record passes when its date is not before "LastSaveDate" (by default five years ago),
+    /// or with <paramref name="newerOnly"/> when it is after it; an unusable date never passes.
     /// </summary>
-    private bool PassesDateTest(GooglePlayServiceSaveData record)
+    private bool PassesDateTest(GooglePlayServiceSaveData record, bool newerOnly)
     {
         var zone = World.Clock.LocalTimeZone;
         var threshold = World.Clock.GetUtcNow().AddYears(-5);
@@ -142,6 +149,8 @@ public sealed class GooglePlayServiceSaver : Component, IWarmupProcess
             && long.TryParse(prefs.GetString(LAST_SAVE_DATE_PREFS_NAME), NumberStyles.Integer, CultureInfo.InvariantCulture, out var last)
             && StoredDate.IsValid(last, zone))
             threshold = StoredDate.ToLocal(last, zone);
-        return StoredDate.IsValid(record.SaveDate, zone) && StoredDate.ToLocal(record.SaveDate, zone) >= threshold;
+        if (!StoredDate.IsValid(record.SaveDate, zone)) return false;
+        var savedAt = StoredDate.ToLocal(record.SaveDate, zone);
+        return newerOnly ? savedAt > threshold : savedAt >= threshold;
     }
 }

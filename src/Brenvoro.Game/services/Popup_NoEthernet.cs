@@ -1,5 +1,6 @@
 using System.Collections;
 using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Startup;
 
@@ -8,7 +9,9 @@ namespace Brenvoro.Game.Services;
 /// <summary>
 /// The no-connection window and the connectivity probe behind it. A check sends one plain GET to the
 /// probe address; when it fails the window comes up over everything, and only a successful probe
-/// from its reload button takes it down. Closing it starts a new check.
+/// from its reload button takes it down. Closing it starts a new check. While a reload's probe is
+/// under way the button shows that it is checking and takes no press; a probe that fails again
+/// says so under the text.
 /// </summary>
 public sealed class Popup_NoEthernet : Popup, IWarmupProcess
 {
@@ -20,6 +23,14 @@ public sealed class Popup_NoEthernet : Popup, IWarmupProcess
     public bool hasConnection;
     /// <summary>Scene-set probe address; when empty, the "Probe:Url" setting, else <see cref="DEFAULT_PROBE_URL"/>.</summary>
     public string probeUrl = "";
+    /// <summary>Scene-set: the reload button, its usual caption and the caption shown while it checks.</summary>
+    public Button? reloadButton;
+    public SceneObject? reloadCaption;
+    public SceneObject? checkingCaption;
+    /// <summary>Scene-set: the line that tells that the last reload found no connection either.</summary>
+    public SceneObject? resultText;
+
+    private bool reloading;
 
     public override PopupType Type => PopupType.NoEthernet;
     public int Priority => 99;
@@ -40,12 +51,19 @@ public sealed class Popup_NoEthernet : Popup, IWarmupProcess
     public void StartCheck() => StartRoutine(ConnectionCheck());
 
     /// <summary>The reload button: probes again and closes the window only when the probe succeeds.</summary>
-    public void OnClickReload() => StartRoutine(Reload());
+    public void OnClickReload()
+    {
+        if (reloading) return;
+        StartRoutine(Reload());
+    }
 
     public override void BeforeShow()
     {
         base.BeforeShow();
         StopAllRoutines();
+        // A reload stopped here never reports back: the window comes up fresh.
+        ShowChecking(false);
+        resultText?.SetActive(false);
     }
 
     public override void AfterHide()
@@ -67,8 +85,20 @@ public sealed class Popup_NoEthernet : Popup, IWarmupProcess
 
     private IEnumerator Reload()
     {
+        ShowChecking(true);
+        resultText?.SetActive(false);
         yield return Probe();
+        ShowChecking(false);
         if (hasConnection) PopupController.Instance?.HidePopup(this);
+        else resultText?.SetActive(true);
+    }
+
+    private void ShowChecking(bool checking)
+    {
+        reloading = checking;
+        if (reloadButton != null) reloadButton.Interactable = !checking;
+        reloadCaption?.SetActive(!checking);
+        checkingCaption?.SetActive(checking);
     }
 
     private IEnumerator Probe()

@@ -32,7 +32,7 @@ public sealed class DesktopUriOpenerTests : IDisposable
     {
         var uri = string.Format(pattern, marker);
 
-        Opener().Open(uri);
+        Assert.True(Opener().Open(uri));
 
         var info = Assert.Single(started);
         Assert.Equal("xdg-open", info.FileName);
@@ -52,7 +52,7 @@ public sealed class DesktopUriOpenerTests : IDisposable
     [InlineData("https://example.com/{0}\n--version")]
     public void RefusedUriOpensNothingAndWarns(string pattern)
     {
-        Opener().Open(string.Format(pattern, marker));
+        Assert.False(Opener().Open(string.Format(pattern, marker)));
 
         Assert.Empty(started);
         Assert.Equal(LogType.Warning, Assert.Single(logged).Type);
@@ -72,10 +72,11 @@ public sealed class DesktopUriOpenerTests : IDisposable
     [Fact]
     public void OpenerThatFailsToStartIsAWarningNotAnException()
     {
-        Opener(starts: false).Open($"https://example.com/{marker}");
+        // The caller learns of it too, so it can tell the player.
+        Assert.False(Opener(starts: false).Open($"https://example.com/{marker}"));
 
         var missing = new DesktopUriOpener(opener: $"/nonexistent/opener-{marker}");
-        missing.Open($"https://example.com/{marker}");
+        Assert.False(missing.Open($"https://example.com/{marker}"));
 
         Assert.Equal(2, logged.Count);
         Assert.All(logged, m => Assert.Equal(LogType.Warning, m.Type));

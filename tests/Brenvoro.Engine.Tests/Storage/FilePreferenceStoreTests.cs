@@ -140,9 +140,14 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var half = """{"version":1,"values":{"PlayerData_Save":{"t":"s","v":"{\"lev""";
         File.WriteAllText(StorePath + ".tmp", half);
 
+        File.WriteAllText(StorePath + ".4242-0123abcd.tmp", half);
+        File.WriteAllText(StorePath + ".notes", "kept");
+
         using var reopened = Open();
         Assert.Equal("{\"level\":3}", reopened.GetString("PlayerData_Save"));
-        Assert.False(File.Exists(reopened.TemporaryPath));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+        Assert.False(File.Exists(StorePath + ".4242-0123abcd.tmp"));
+        Assert.True(File.Exists(StorePath + ".notes"));
         Assert.DoesNotContain(logged, m => m.Type == LogType.Error);
 
         reopened.SetString("PlayerData_Save", "{\"level\":4}");
@@ -233,5 +238,117 @@ public sealed class FilePreferenceStoreTests : IDisposable
         }
         using var reopened = new FilePreferenceStore(path);
         Assert.Equal("es", reopened.GetString("Lang"));
+    }
+
+    [Fact]
+    public async Task Two_stores_on_one_file_never_write_through_the_same_temporary_file()
+    {
+        using var first = Open();
+        using var second = Open();
+        Assert.NotEqual(first.TemporaryPath, second.TemporaryPath);
+        Assert.StartsWith(StorePath + ".", first.TemporaryPath, StringComparison.Ordinal);
+
+        foreach (var (store, owner) in new[] { (first, "a"), (second, "b") })
+        {
+            store.SetString("Owner", owner);
+            store.SetString("Filler", new string(owner[0], 300_000));
+        }
+        var saves = new[] { first, second }.Select(store => Task.Run(() =>
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                store.SetInt("Count", i);
+                store.Save();
+            }
+        })).ToArray();
+        await Task.WhenAll(saves);
+
+        // Whichever copy renamed last, the file is one whole save of that copy.
+        using var after = Open();
+        Assert.InRange(after.GetInt("Count", -1), 0, 39);
+        Assert.Equal(new string(after.GetString("Owner")[0], 300_000), after.GetString("Filler"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+        Assert.DoesNotContain(logged, m => m.Type == LogType.Error && m.Message.Contains("unreadable", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_from_an_editor_is_accepted()
+    {
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{"version":1,"values":{"Lang":{"t":"s","v":"es"}}}""")]);
+        using var store = Open();
+        Assert.Equal("es", store.GetString("Lang"));
+        Assert.Empty(logged);
+    }
+
+    [Fact]
+    public void An_unreadable_file_gives_way_to_the_previous_good_one()
+    {
+        using (var store = Open())
+        {
+            store.SetString("Lang", "es");
+            store.SetInt("Settings_Music", 0);
+            store.Save();
+            Assert.False(File.Exists(store.PreviousPath)); // nothing was replaced yet
+            store.SetString("Lang", "ar");
+            store.Save();
+            Assert.Equal("es", new FilePreferenceStore(store.PreviousPath).GetString("Lang"));
+        }
+        File.WriteAllText(StorePath, "{\"version\":1,\"values\":{\"Lang\":{\"t\":\"s\",\"v\":\"a"); // cut short
+
+        using var reopened = Open();
+        Assert.Equal("es", reopened.GetString("Lang"));
+        Assert.Equal(0, reopened.GetInt("Settings_Music", 1));
+        Assert.NotNull(reopened.Recovered);
+        Assert.Contains(logged, m => m.Type == LogType.Error && m.Message.Contains(reopened.PreviousPath, StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(folder, "prefs.json.unreadable-*"));
+
+        // The restored values become the store file; the previous good file is not replaced by it.
+        reopened.SetInt("Rated", 1);
+        reopened.Save();
+        Assert.Equal(1, Open().GetInt("Rated"));
+        Assert.Equal("es", new FilePreferenceStore(reopened.PreviousPath).GetString("Lang"));
+        Assert.Null(Open().Recovered);
+    }
+
+    [Fact]
+    public void A_file_that_was_never_read_whole_is_not_kept_as_the_previous_good_one()
+    {
+        using (var store = Open())
+        {
+            store.SetString("Lang", "es");
+            store.Save();
+            store.SetString("Lang", "ru");
+            store.Save();
+        }
+        // Broken while the game was not running: moved aside, the previous good file is read, and
+        // the next two saves keep it until a save replaces a file this store wrote whole.
+        File.WriteAllText(StorePath, "junk");
+        using var store2 = Open();
+        Assert.Equal("es", store2.GetString("Lang"));
+        store2.SetString("Lang", "en");
+        store2.Save();
+        Assert.Equal("es", new FilePreferenceStore(store2.PreviousPath).GetString("Lang"));
+        store2.SetString("Lang", "ar");
+        store2.Save();
+        Assert.Equal("en", new FilePreferenceStore(store2.PreviousPath).GetString("Lang"));
+    }
+
+    [Fact]
+    public void A_save_that_fails_leaves_no_temporary_file_and_the_next_save_tries_again()
+    {
+        using var store = Open();
+        store.SetInt("Rated", 1);
+        store.Save();
+        // Something sits where this store's temporary file would go.
+        Directory.CreateDirectory(store.TemporaryPath);
+        store.SetInt("Rated", 2);
+        store.Save();
+        Assert.Contains(logged, m => m.Type == LogType.Error && m.Message.Contains(StorePath, StringComparison.Ordinal));
+        Assert.Equal(1, Open().GetInt("Rated"));
+
+        Directory.Delete(store.TemporaryPath);
+        store.Save();
+        Assert.Equal(2, Open().GetInt("Rated"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 }

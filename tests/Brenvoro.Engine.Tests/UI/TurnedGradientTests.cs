@@ -18,7 +18,7 @@ public sealed class TurnedGradientTests : IDisposable
         public void FillRect(RectF rect, Color color, float cornerRadius = 0, float rotation = 0, Vector2 origin = default) => Fills.Add((rect, color, rotation, origin));
         public void FillGradient(RectF rect, Color from, Color to, bool horizontal) => Gradients++;
         public void DrawTexture(Texture texture, RectF? source, RectF dest, Color tint, float rotation = 0, Vector2 origin = default) { }
-        public void DrawText(FontAsset font, string text, Vector2 position, float size, Color color) { }
+        public void DrawText(FontAsset font, Brenvoro.Engine.Text.ShapedLine line, Vector2 position, Color color) { }
         public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
         public void PushClip(RectF rect) { }
         public void PopClip() { }

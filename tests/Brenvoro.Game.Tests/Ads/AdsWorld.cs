@@ -40,6 +40,8 @@ internal sealed class AdsWorld : IDisposable
         Host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ =>
         {
             new SceneObject("Popups").AddComponent<PopupController>();
+            // The ad views take their texts from the shipped language packs.
+            new SceneObject("Localization").AddComponent<Game.Localization.LocalizationController>();
             var layer = Ui.Layer("GameCanvas", 0);
             GameButton = Ui.Button(layer, "Play", "Play", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(300, 90));
             GameButton.OnClick.AddListener(() => GameClicks++);

@@ -39,7 +39,7 @@ public sealed class ContentErrorTests : IDisposable
     [InlineData("packs/ru.json", "{\"levels\": {\"questions\": []}}", "packs/ru.json", "levels must be an array")]
     [InlineData("packs/ru.json", "{\"levels\": [{\"questions\": [{\"answers\": [{\"isCorrect\": \"yes\"}]}]}]}", "packs/ru.json",
         "levels[0].questions[0].answers[0].isCorrect must be true or false")]
-    [InlineData("packs/en.json", "{\"locale\": \"en\", \"levels\": [{\"questions\": []}]}", "packs/", "no master question pack")]
+    [InlineData("packs/en.json", "{\"locale\": \"en\", \"levels\": []}", "packs/", "no master question pack")]
     [InlineData("packs/ru.json", "{\"levels\": []}", "master question pack", "has no levels")]
     public void A_broken_or_missing_pack_is_logged_as_an_error_naming_it_and_the_warm_up_stops(string file, string json, string names, string says)
     {

@@ -39,8 +39,6 @@ public sealed class LevelsPackTests : IDisposable
     [InlineData(new[] { 10, 10 }, 0, "0:10 1:10 2:10")]
     [InlineData(new[] { 10, 10, 3 }, 5, "5:10 6:10 7:3")]
     [InlineData(new[] { 10, 10, 2 }, 5, "5:10 6:10")]
-    [InlineData(new[] { 2 }, 3, "3:2")]
-    [InlineData(new[] { 2 }, 0, "0:2 1:2")]
     public void The_playable_pack_is_an_opening_level_for_a_new_player_then_chunks_of_ten_numbered_from_the_current_level(
         int[] master, int lastLevel, string expected)
     {

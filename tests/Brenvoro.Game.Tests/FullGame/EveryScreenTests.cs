@@ -14,7 +14,7 @@ public sealed class EveryScreenTests : IDisposable
     [InlineData("ru")]
     [InlineData("es")]
     [InlineData("ar")]
-    public void Every_screen_shows_found_texts_that_fit_their_boxes(string language)
+    public void Every_screen_shows_found_readable_texts_that_fit_their_boxes(string language)
     {
         LocalizationController.SelectLanguage(language);
         game.Host.Step(5);
@@ -25,7 +25,7 @@ public sealed class EveryScreenTests : IDisposable
             stop.Enter();
             game.Host.Advance(1.5);
             visited.Add(stop.Name);
-            faults.AddRange(ScreenTour.TextFaults(game.World).Select(f => $"[{stop.Name}] {f}"));
+            faults.AddRange(ScreenTour.TextFaults(game.World).Concat(ScreenTour.ContrastFaults(game.World)).Select(f => $"[{stop.Name}] {f}"));
             stop.Leave();
             game.Host.Step(3);
         }

@@ -43,7 +43,7 @@ internal sealed class GameSession : IDisposable
             Settings = all,
             RandomSeed = 7,
             // Real glyph widths, so what fits here fits in the window.
-            FontMetrics = new Engine.Text.TrueTypeMetrics(p => Path.Combine(assets, p)),
+            FontMetrics = new Engine.Text.TextShaper(p => Path.Combine(assets, p)),
         });
         PlatformServices.Record(Analytics);
         Errors = new List<string>();

@@ -1,6 +1,8 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Playerdata;
+using Brenvoro.Game.Popups;
 
 namespace Brenvoro.Game.Tests.FullGame;
 
@@ -60,6 +62,64 @@ public sealed class KeyboardAndMarksTests : IDisposable
         Assert.False(game.Driver.IsVisible(window));
     }
 
+    /// <summary>How each window is brought up, and the button on it that Enter must press.</summary>
+    public static TheoryData<string, string> MainButtons => new()
+    {
+        { "DailyReward", "Popup_DailyReward/Card/Day1" },
+        { "Fortune", "Popup_Fortune/Card/SpinButton" },
+        { "Shop", "Popup_Shop/Card/Watch" },
+        { "MissionComplete", "Popup_Mission/Card/Finished/Ok" },
+        { "NextStepUnlocked", "Popup_NewMission/Card/Continue" },
+        { "CorrectAnswer", "Popup_Correct/Card/Next" },
+    };
+
+    private void BringUp(string window)
+    {
+        switch (window)
+        {
+            case "MissionComplete":
+                PlayerData.Data!.Mission.LevelPassCount = 4;
+                game.Driver.Click("Menu/MenuBar/Missions");
+                break;
+            case "NextStepUnlocked":
+                Brenvoro.Game.Rewards.Popup_NewMission.ShowLevel();
+                break;
+            case "CorrectAnswer":
+                StartLevel();
+                game.Driver.Click($"QuestionScreen/Answer{Correct + 1}");
+                break;
+            default:
+                game.Driver.Click("Menu/MenuBar/" + window);
+                break;
+        }
+        game.Host.Step(5);
+    }
+
+    [Theory]
+    [MemberData(nameof(MainButtons))]
+    public void Enter_presses_the_main_button_of_the_top_most_window(string window, string button)
+    {
+        BringUp(window);
+        var pressed = 0;
+        game.Driver.Get<Button>(button).OnClick.AddListener(() => pressed++);
+        game.Driver.Press(Key.Enter);
+        Assert.Equal(1, pressed);
+    }
+
+    [Fact]
+    public void Esc_on_a_window_without_a_back_button_leaves_it_and_the_level_behind_it_alone()
+    {
+        BringUp("CorrectAnswer");
+        game.Driver.Press(Key.Escape);
+        game.Host.Step(5);
+        Assert.True(game.Driver.IsVisible("Popup_Correct"));
+        Assert.True(GameController.InGame);
+        Assert.True(game.Driver.IsVisible("QuestionScreen"));
+        game.Driver.Press(Key.Enter);
+        Assert.Equal(1, Controller.actualQuestIndex);
+        Assert.True(game.Driver.IsVisible("QuestionScreen"));
+    }
+
     [Fact]
     public void A_wrong_choice_is_crossed_and_the_right_answer_checked_as_well_as_coloured_until_the_next_question()
     {
@@ -78,5 +138,22 @@ public sealed class KeyboardAndMarksTests : IDisposable
             Assert.False(game.Driver.IsVisible($"QuestionScreen/Answer{i}/RightMark"));
         });
         Assert.Equal(1500 - 10 - 50, PlayerData.Data!.Resources.Stars);
+    }
+
+    [Fact]
+    public void Esc_on_the_signed_out_leaderboard_closes_the_game_services_window_it_brings_up_and_the_board()
+    {
+        using var signedOut = new GameSession(settings: new Dictionary<string, string> { ["GameServices:FailSignIn"] = "true" });
+        signedOut.Start();
+        signedOut.Driver.Click("Menu/MenuBar/Leaderboard");
+        signedOut.Host.Step(5);
+        Assert.True(signedOut.Driver.IsVisible("Popup_NoGPGS"));
+        signedOut.Driver.Press(Key.Escape);
+        signedOut.Host.Step(5);
+        Assert.False(signedOut.Driver.IsVisible("Popup_NoGPGS"));
+        Assert.False(signedOut.Driver.IsVisible("Popup_Leaderboard"));
+        // The menu is free again: a tile opens its window.
+        signedOut.Driver.Click("Menu/MenuBar/Shop");
+        Assert.True(signedOut.Driver.IsVisible("Popup_Shop"));
     }
 }

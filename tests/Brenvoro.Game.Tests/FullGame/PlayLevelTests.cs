@@ -110,4 +110,29 @@ public sealed class PlayLevelTests : IDisposable
         Assert.Equal(249, Data.Resources.Stars);
         Assert.True(driver.IsVisible("Popup_Help"));
     }
+
+    [Fact]
+    public void Going_home_within_a_second_of_a_wrong_answer_drops_its_verdict_and_a_retry_that_cannot_run_costs_nothing()
+    {
+        var driver = game.Driver;
+        game.PlayCurrentLevel();
+        game.Host.RunUntil(() => driver.IsVisible("QuestionScreen"), 7, "the question screen");
+        Answer(WrongPosition());
+        var afterPenalty = Data.Resources.Stars;
+        game.Host.Advance(0.4);
+        driver.Click("TopBar/Bar/Home");
+        Assert.False(GameController.InGame);
+        game.Host.Advance(2);
+        Assert.False(driver.IsVisible("Popup_Wrong"));
+        Assert.Equal(afterPenalty, Data.Resources.Stars);
+
+        // Should a wrong verdict still stand over the menu, its retry has no question to run again.
+        Popup_Answer.ShowWrong("Level 1", -10);
+        game.Host.Step(3);
+        driver.Click("Popup_Wrong/Card/Retry");
+        Assert.Equal(afterPenalty, Data.Resources.Stars);
+        Assert.False(driver.IsVisible("Popup_Wrong"));
+        Assert.False(GameController.InGame);
+        Assert.Empty(game.Errors);
+    }
 }

@@ -22,8 +22,8 @@ public sealed class RestartTests : IDisposable
 
     private string StorePath => Path.Combine(folder, "prefs.json");
 
-    private GameSession Launch() => new GameSession(new FilePreferenceStore(StorePath), clock,
-        new Dictionary<string, string> { ["GameServices:Folder"] = Path.Combine(folder, "services") }).Start();
+    private GameSession Launch(bool withTutorial = false) => new GameSession(new FilePreferenceStore(StorePath), clock,
+        new Dictionary<string, string> { ["GameServices:Folder"] = Path.Combine(folder, "services") }).Start(withTutorial);
 
     /// <summary>What the desktop does when the window closes or the game quits.</summary>
     private static void Exit(GameSession game)
@@ -92,5 +92,46 @@ public sealed class RestartTests : IDisposable
             Assert.Equal(savedAt.ToString(CultureInfo.InvariantCulture), onDisk.GetString(GooglePlayServiceSaver.LAST_SAVE_DATE_PREFS_NAME));
         }
         game.Dispose();
+    }
+
+    [Fact]
+    public void A_tutorial_left_midway_and_stars_won_right_after_the_menu_is_up_survive_the_game_scenes_warm_up_after_a_restart()
+    {
+        // Signed in with the cloud copy of the last run waiting: the game scene's own warm-up
+        // reads it again, and must not put that copy over the state the menu already uses.
+        var first = Launch(withTutorial: true);
+        first.Driver.Click("Popup_FirstEnter/Card/Language/Languages");
+        first.Host.Step(2);
+        first.Driver.Click("Blocker");
+        first.Host.Step(2);
+        first.Driver.Click("Popup_FirstEnter/Card/Play");
+        first.Host.Step(10);
+        Assert.True(PlayerData.Data!.Tutorial.IsTutorialStarted);
+        Exit(first);
+
+        clock.Advance(TimeSpan.FromMinutes(10));
+        var second = new GameSession(new FilePreferenceStore(StorePath), clock,
+            new Dictionary<string, string> { ["GameServices:Folder"] = Path.Combine(folder, "services") });
+        GameApp.Install(second.World);
+        second.Host.RunUntil(() => second.World.Scenes.Active?.Name == "Game", 20, "the game scene");
+        var installed = PlayerData.Data!;
+        installed.Resources.Stars += 40;
+        var stars = installed.Resources.Stars;
+        second.Host.RunUntil(() => second.World.Scenes.FindByName("Warmup")?.GetComponent<Brenvoro.Game.Startup.WarmupController>()?.IsWarmupEnded == true,
+            20, "the game scene's warm-up");
+        second.Host.Step(30);
+
+        Assert.Same(installed, PlayerData.Data);
+        Assert.Equal(stars, PlayerData.Data!.Resources.Stars);
+        Assert.True(PlayerData.Data.Tutorial.IsTutorialStarted);
+        // The stage goes on: the step's button leads to the next step, and in the end the level starts.
+        var controller = Brenvoro.Game.Tutorial.TutorialController.Instance!;
+        var step = controller.actualTutorialElementIndex;
+        var dialog = Brenvoro.Game.Tutorial.TutorialUIDialog.Instance!;
+        second.Driver.Click(dialog.containers.Single(c => c.Panel.ActiveSelf).ActionButton.SceneObject);
+        second.Host.Step(10);
+        Assert.Equal(step + 1, controller.actualTutorialElementIndex);
+        Assert.Empty(second.Errors);
+        Exit(second);
     }
 }

@@ -32,11 +32,12 @@ public sealed class StartupFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_font_names_the_file()
+    public void A_missing_content_folder_is_named_and_nothing_is_built()
     {
-        var host2Content = new FileContentLoader(Path.Combine(Path.GetTempPath(), "brenvoro-no-content-" + Guid.NewGuid()));
-        using var bare = new HeadlessHost(new WorldServices { Content = host2Content });
-        var e = Assert.Throws<AssetLoadException>(() => GameApp.Install(bare.World));
-        Assert.Contains("fonts/NotoSans-Regular.ttf", e.Message);
+        var missing = Path.Combine(Path.GetTempPath(), "brenvoro-no-content-" + Guid.NewGuid());
+        using var bare = new HeadlessHost(new WorldServices { Content = new FileContentLoader(missing) });
+        var fault = GameApp.Install(bare.World);
+        Assert.Equal(missing, fault?.File);
+        Assert.Empty(bare.World.Scenes.BuildList);
     }
 }

@@ -32,6 +32,21 @@ public sealed class AutoLocalizationTests : IDisposable
 
     private static string Translation(string text) => "[{\"detectedLanguage\":{\"language\":\"en\",\"score\":1.0},\"translations\":[{\"text\":\"" + text + "\",\"to\":\"ru\"}]}]";
 
+    [Theory]
+    [InlineData("http://translate.example/translate?to=ru", "k", "not over http to translate.example")]
+    [InlineData("ftp://translate.example/translate?to=ru", "k", "not over ftp")]
+    [InlineData("https://translate.example/translate?to=ru", "k", null)]
+    [InlineData("http://127.0.0.1:8080/translate?to=ru", "k", null)]
+    [InlineData("http://[::1]:8080/translate?to=ru", "k", null)]
+    [InlineData("http://localhost/translate?to=ru", "k", null)]
+    [InlineData("http://translate.example/translate?to=ru", "", null)]
+    public void The_key_travels_only_over_https_or_to_this_machine(string address, string key, string? refusal)
+    {
+        var found = AutoLocalization.PlainTextRefusal(address, key);
+        if (refusal == null) Assert.Null(found);
+        else Assert.Contains(refusal, found, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task Queued_texts_are_posted_one_after_another_and_their_translations_reach_the_callbacks_in_order()
     {

@@ -60,6 +60,25 @@ public sealed class LocalizationCoreTests : IDisposable
         Assert.Equal("Can't find", LocalizationController.GetMessage("#nothing"));
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("""{"ExampleMessages": [{"ID": "#sample"}, {"ID": "#other"}]}""")]
+    [InlineData("""{"Packs": null, "ExampleMessages": [{"ID": "#sample"}, {"ID": "#other"}]}""")]
+    public void A_file_without_a_packs_list_contributes_no_pack_and_the_other_files_still_load(string json)
+    {
+        folder.Write("localization/en.json", ContentFolder.Localization("en", ("#language", "English")))
+            .Write("localization/examples.json", json);
+        var errors = new List<string>();
+        Log.MessageReceived += (m, _, t) => { if (t is LogType.Error or LogType.Exception) errors.Add(m); };
+        Start();
+
+        Assert.Empty(errors);
+        Assert.Equal("en", Assert.Single(LocalizationController.Packs).Language);
+        Assert.Equal("English", LocalizationController.GetMessage("#language"));
+        var examples = Assert.Single(LocalizationData.AllObjects, a => a.AssetPath.EndsWith("examples.json", StringComparison.Ordinal));
+        Assert.Empty(examples.Packs);
+    }
+
     [Fact]
     public void The_index_follows_edits_of_a_packs_message_list()
     {

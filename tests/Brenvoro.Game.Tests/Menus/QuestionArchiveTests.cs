@@ -44,6 +44,24 @@ public sealed class QuestionArchiveTests
             b => Assert.Equal(Engine.Color.Black, b.numberText!.Color));
     }
 
+    [Theory]
+    [InlineData(8, 0)]   // two pages: fewer than the page buttons
+    [InlineData(20, 0)]  // four pages
+    [InlineData(20, 3)]
+    [InlineData(60, 0)]  // more pages than buttons
+    [InlineData(60, 7)]
+    public void The_page_marker_sits_under_the_current_pages_button_from_the_first_opening_on(int questions, int page)
+    {
+        using var menu = new MenuWorld(questions: questions, archiveRows: 6);
+        menu.Popups.ShowPopup(PopupType.QuestionsBase);
+        if (page > 0) menu.Archive.SetPage(page);
+        menu.Host.Advance(0.5);
+        menu.Host.World.UI.Refresh();
+
+        var current = menu.Archive.pageButtons.Single(b => b.pageNumber == page && b.SceneObject.ActiveSelf);
+        Assert.Equal(current.Rect.WorldRect.Center.X, menu.Archive.pageSelectionObj!.Rect.WorldRect.Center.X, 0.5f);
+    }
+
     [Fact]
     public void Pages_out_of_range_and_arrows_at_the_ends_change_nothing()
     {

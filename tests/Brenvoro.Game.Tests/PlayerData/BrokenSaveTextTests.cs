@@ -9,7 +9,7 @@ namespace Brenvoro.Game.Tests.Playerdata;
 public sealed class BrokenSaveTextTests : IDisposable
 {
     private static readonly string[] IntValues = ["\"5\"", "true", "null", "1.5", "[]", "{}", "2147483648", "-2147483649", "1e400", "99999999999999999999"];
-    private static readonly string[] DateValues = ["\"x\"", "false", "null", "0.5", "[]", "{}", "9223372036854775808", "-9223372036854775809", "1e400", "-1", "9223372036854775807", "0"];
+    private static readonly string[] DateValues = ["\"x\"", "false", "null", "0.5", "[]", "{}", "9223372036854775808", "-9223372036854775809", "1e400"];
     private static readonly string[] BoolValues = ["1", "\"true\"", "null", "[]", "{}"];
     private static readonly string[] StringValues = ["1", "true", "[]", "{}"];
     private static readonly string[] ObjectValues = ["1", "\"x\"", "true", "null", "[]"];

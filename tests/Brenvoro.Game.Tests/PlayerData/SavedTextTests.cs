@@ -65,6 +65,32 @@ public sealed class SavedTextTests : IDisposable
         Assert.True(Equals(expected, pick(read)), $"{rule}: {pick(read)}");
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("1")]
+    [InlineData("-1")]
+    [InlineData("9223372036854775807")]
+    [InlineData("-9223372036854775808")]
+    [InlineData("4611686018427387904")]
+    public void A_date_at_the_ends_of_the_calendar_is_clamped_and_the_rest_of_the_state_is_kept(string date)
+    {
+        fixture.Started();
+        fixture.ClearLogs();
+        fixture.Controller.LoadData("{\"levels\":{\"lastLevelIndex\":5},\"resources\":{\"stars\":777},"
+            + $"\"dailyReward\":{{\"lastRewardDate\":{date},\"nextRewardIndex\":3}},\"fortune\":{{\"lastSpinTime\":{date}}},"
+            + $"\"mission\":{{\"lastMissionDate\":{date}}}}}");
+
+        var data = fixture.Data;
+        Assert.Empty(fixture.Errors);
+        Assert.Equal((5, 777, 3), (data.Levels.LastLevelIndex, data.Resources.Stars, data.DailyReward.NextRewardIndex));
+        var clamped = StoredDate.ToLocal(long.Parse(date, System.Globalization.CultureInfo.InvariantCulture), fixture.Clock.LocalTimeZone);
+        Assert.Equal(clamped, data.DailyReward.LastRewardDate);
+        Assert.Equal(clamped, data.Fortune.LastSpinTime);
+        // What is written back is a date every later start reads.
+        fixture.Controller.SaveData(true);
+        Assert.Equal(fixture.Saved, PlayerDataWriter.Write(PlayerDataReader.Read(fixture.Saved!)));
+    }
+
     [Fact]
     public void Icons_in_the_text_replace_the_list_instead_of_adding_to_it()
     {

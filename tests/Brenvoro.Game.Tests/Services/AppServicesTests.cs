@@ -82,6 +82,24 @@ public sealed class AppServicesTests : IDisposable
         Assert.Equal(expected == null ? [] : [expected], logged);
     }
 
+    [Theory]
+    [InlineData("help@brenvoro.example,boss@elsewhere.example")]
+    [InlineData("help@brenvoro.example?cc=boss@elsewhere.example")]
+    [InlineData("help@brenvoro.example&bcc=boss@elsewhere.example")]
+    [InlineData("help@brenvoro.example;boss@elsewhere.example")]
+    [InlineData("help @brenvoro.example")]
+    [InlineData("help%40brenvoro.example")]
+    [InlineData("")]
+    public void A_contact_address_that_is_not_one_plain_address_opens_no_draft(string address)
+    {
+        var w = Make().WarmedUp();
+        var canvas = w.World.Scenes.FindByName("Canvas")!;
+        ServicesSceneObjects.BuildMailButton(canvas, address, "Quiz help", "Hi", Scenes.Ui.V(0.5f, 1), Scenes.Ui.V(0, -100));
+        w.Host.Step();
+        new UIDriver(w.Host).Click("MailButton");
+        Assert.Empty(w.Opener.Opened);
+    }
+
     [Fact]
     public void The_mail_button_opens_a_draft_with_spaces_as_percent_20()
     {

@@ -3,6 +3,7 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Testing;
 using Brenvoro.Game.Ads;
+using Brenvoro.Game.Localization;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
@@ -23,6 +24,23 @@ public sealed class ConnectivityProbeTests : IDisposable
         server.Dispose();
     }
 
+    /// <summary>Passes probes on to the network, or, while <see cref="Holding"/>, keeps each one waiting until released.</summary>
+    private sealed class HeldProbes : DelegatingHandler
+    {
+        public readonly SemaphoreSlim Gate = new(0);
+        public volatile bool Holding;
+
+        public HeldProbes() : base(new SocketsHttpHandler { UseProxy = false }) { }
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (Holding) await Gate.WaitAsync(cancellationToken);
+            return await base.SendAsync(request, cancellationToken);
+        }
+    }
+
+    private readonly HeldProbes probes = new();
+
     private void Start(string probeUrl)
     {
         host = new HeadlessHost(new WorldServices
@@ -30,12 +48,14 @@ public sealed class ConnectivityProbeTests : IDisposable
             Clock = new ManualClock(),
             Settings = new Dictionary<string, string> { ["Probe:Url"] = probeUrl },
             // Loopback only, never through a proxy the machine may name.
-            Web = new WebClient(new HttpClient(new SocketsHttpHandler { UseProxy = false })),
+            Web = new WebClient(new HttpClient(probes)),
         });
         PlatformServices.Record(new RecordingAnalytics());
         host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ =>
         {
             new SceneObject("Popups").AddComponent<PopupController>();
+            // The shipped language packs, so the window's captions read as the player reads them.
+            new SceneObject("Localization").AddComponent<LocalizationController>();
             popup = AdsSceneObjects.Build(Ui.Layer("GameCanvas", 0)).NoEthernet;
         }));
         host.World.Scenes.LoadNow(0);
@@ -92,6 +112,53 @@ public sealed class ConnectivityProbeTests : IDisposable
         Assert.False(popup.IsShowed);
         Assert.Equal(before + 2, server.Requests);
     }
+
+    [Fact]
+    public void Retry_shows_that_a_check_is_under_way_takes_no_second_press_meanwhile_and_then_tells_its_result()
+    {
+        server.Status = 503;
+        Start(server.Url);
+        RunUntil(() => popup.IsShowed, "the no-connection window");
+        host.Step(3);
+        var retry = LocalizationController.GetMessage("#retry");
+        Assert.Equal("Retry", retry);
+        Assert.Equal(retry, driver.Text("Popup_NoEthernet/Panel/Reload/Label"));
+        Assert.False(driver.IsVisible("Popup_NoEthernet/Panel/Result"));
+
+        probes.Holding = true;
+        var before = server.Requests;
+        driver.Click("Popup_NoEthernet/Panel/Reload");
+        host.Step(3);
+        Assert.Equal(LocalizationController.GetMessage("#checking"), VisibleCaption());
+        Assert.Throws<InvalidOperationException>(() => driver.Click("Popup_NoEthernet/Panel/Reload"));
+        driver.Press(Key.Enter);
+        Assert.Equal(1, host.World.Web.PendingCount);
+
+        probes.Holding = false;
+        probes.Gate.Release();
+        RunUntil(() => host.World.Web.PendingCount == 0, "the retry's probe");
+        host.Step(3);
+        Assert.Equal(before + 1, server.Requests);
+        Assert.True(popup.IsShowed);
+        Assert.Equal(retry, VisibleCaption());
+        Assert.True(driver.IsVisible("Popup_NoEthernet/Panel/Result"));
+        Assert.Equal(LocalizationController.GetMessage("#no_connection_still"), driver.Text("Popup_NoEthernet/Panel/Result"));
+
+        // Once a retry finds the connection, the window goes; shown again later, it starts afresh.
+        server.Status = 204;
+        driver.Click("Popup_NoEthernet/Panel/Reload");
+        RunUntil(() => !popup.IsShowed, "the window to close");
+        server.Status = 503;
+        Popup_NoEthernet.Check();
+        RunUntil(() => popup.IsShowed, "the window again");
+        host.Step(3);
+        Assert.Equal(retry, VisibleCaption());
+        Assert.False(driver.IsVisible("Popup_NoEthernet/Panel/Result"));
+    }
+
+    private string VisibleCaption() =>
+        new[] { "Popup_NoEthernet/Panel/Reload/Label", "Popup_NoEthernet/Panel/Reload/Checking" }
+            .Where(driver.IsVisible).Select(driver.Text).Single();
 
     [Fact]
     public void A_successful_probe_shows_nothing_and_starts_no_further_probe()

@@ -43,6 +43,21 @@ public sealed class DesktopServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_full_journal_is_moved_aside_once_and_a_new_one_started()
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, AnalyticsJournal.FILE_NAME);
+        File.WriteAllText(path, new string('x', (int)AnalyticsJournal.MAX_BYTES));
+        File.WriteAllText(path + ".1", "the one before");
+
+        FirebaseSimpleLogger.ExecuteLog("after", []);
+
+        Assert.Equal(AnalyticsJournal.MAX_BYTES, new FileInfo(path + ".1").Length);
+        Assert.Equal(2, File.ReadAllLines(path).Length); // the social and the analytics line of the one event
+        Assert.Equal(2, Directory.GetFiles(folder, AnalyticsJournal.FILE_NAME + "*").Length);
+    }
+
+    [Fact]
     public void The_notification_schedule_survives_a_restart()
     {
         var first = new DesktopNotificationService();

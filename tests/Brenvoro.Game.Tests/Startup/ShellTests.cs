@@ -62,6 +62,20 @@ public sealed class ShellTests : IDisposable
     }
 
     [Fact]
+    public void The_error_console_keeps_only_its_latest_lines()
+    {
+        var label = new SceneObject("Console").AddComponent<Label>();
+        label.SceneObject.AddComponent<ErrosDebugger>().targetText = label;
+        for (var i = 0; i < 5000; i++) Log.Error("error " + i);
+        Log.Error(new string('y', 10_000));
+
+        var lines = label.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(ErrosDebugger.MAX_LINES, lines.Length);
+        Assert.Equal("error 4961", lines[0]);
+        Assert.Equal(ErrosDebugger.MAX_LINE_LENGTH + 1, lines[^1].Length);
+    }
+
+    [Fact]
     public void The_frame_rate_setter_caps_the_frame_rate_when_created()
     {
         new SceneObject("Fps").AddComponent<FPSSetter>();

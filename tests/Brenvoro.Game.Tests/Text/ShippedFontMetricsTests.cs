@@ -1,32 +1,132 @@
+using System.Globalization;
+using System.Text.Json;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Text;
 
 namespace Brenvoro.Game.Tests.Text;
 
-public sealed class ShippedFontMetricsTests
+/// <summary>Shaping with the shipped fonts: widths, kerning, and every Arabic text the game ships.</summary>
+public sealed class ShippedFontMetricsTests : IDisposable
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
-    private readonly TrueTypeMetrics metrics = new(p => Path.Combine(Assets, p));
+    private readonly TextShaper shaper = new(p => Path.Combine(Assets, p));
     private readonly FontAsset main = new("main", "fonts/NotoSans-Regular.ttf");
     private readonly FontAsset arabic = new("arabic", "fonts/NotoSansArabic-Regular.ttf", "fonts/NotoSans-Regular.ttf");
 
+    public void Dispose() => shaper.Dispose();
+
     [Fact]
-    public void The_shipped_fonts_hold_latin_cyrillic_and_arabic_presentation_forms()
+    public void Widths_follow_the_glyphs_and_latin_and_cyrillic_get_the_fonts_kerning()
     {
-        var latin = TrueTypeFile.Load(Path.Combine(Assets, main.Path));
-        var arab = TrueTypeFile.Load(Path.Combine(Assets, arabic.Path));
-        Assert.All("AzЖяё?«»".Select(c => (int)c), cp => Assert.True(latin.Has(cp), $"U+{cp:X4}"));
-        Assert.All(new[] { 0x0628, 0xFE91, 0xFE92, 0xFE90, 0xFEFB, 0xFEFC, 0x061F }, cp => Assert.True(arab.Has(cp), $"U+{cp:X4}"));
-        Assert.False(arab.Has('A'));
+        Assert.True(shaper.Measure(main, "W", 20) > shaper.Measure(main, "i", 20) * 2);
+        Assert.Equal(2 * shaper.Measure(main, "m", 10), shaper.Measure(main, "m", 20), 3);
+        // Letters the Arabic font lacks come from the fallback file at the fallback's width.
+        Assert.Equal(shaper.Measure(main, "Level 12", 24), shaper.Measure(arabic, "Level 12", 24), 3);
+        Assert.InRange(shaper.LineHeight(main, 20), 20, 32);
+        foreach (var pair in new[] { "AV", "To", "Ту" })
+        {
+            var apart = shaper.Measure(main, pair[..1], 40) + shaper.Measure(main, pair[1..], 40);
+            Assert.True(shaper.Measure(main, pair, 40) < apart - 0.5f, $"{pair} is not kerned");
+        }
     }
 
     [Fact]
-    public void Widths_follow_the_glyphs_and_letters_missing_from_the_arabic_font_take_the_fallbacks_width()
+    public void A_line_with_latin_and_digits_inside_arabic_reads_them_left_to_right_in_place()
     {
-        Assert.True(metrics.Advance(main, 'W', 20) > metrics.Advance(main, 'i', 20) * 2);
-        Assert.Equal(2 * metrics.Advance(main, 'm', 10), metrics.Advance(main, 'm', 20), 3);
-        Assert.Equal(metrics.Advance(main, 'A', 24), metrics.Advance(arabic, 'A', 24), 3);
-        Assert.True(metrics.Advance(arabic, 0xFE91, 24) > 0);
-        Assert.InRange(metrics.LineHeight(main, 20), 20, 32);
+        // "Level 12" in Arabic: the number is drawn left of the word that comes before it.
+        var line = shaper.Shape(arabic, "المستوى 12", 24);
+        var digitGlyphs = line.Glyphs.Where(g => g.Cluster >= 8).ToList();
+        var letterGlyphs = line.Glyphs.Where(g => g.Cluster < 7).ToList();
+        Assert.True(digitGlyphs.Max(g => g.X) < letterGlyphs.Min(g => g.X));
+        Assert.True(digitGlyphs.First(g => g.Cluster == 8).X < digitGlyphs.First(g => g.Cluster == 9).X, "12 reads as 21");
+        Assert.DoesNotContain(line.Glyphs, g => g.Glyph == 0);
+    }
+
+    [Fact]
+    public void Every_arabic_text_of_the_game_has_its_glyphs_its_marks_on_their_letters_and_lam_alef_as_one_glyph()
+    {
+        var texts = ArabicTexts("packs/ar.json").Concat(ArabicTexts("localization/ar.json")).Distinct().ToList();
+        Assert.True(texts.Count > 200, $"only {texts.Count} Arabic texts found");
+        var faults = new List<string>();
+        int marks = 0, ligatures = 0;
+        foreach (var text in texts)
+        {
+            foreach (var line in text.Split('\n'))
+            {
+                var shaped = shaper.Shape(arabic, line, 32);
+                if (shaped.Glyphs.Any(g => g.Glyph == 0)) faults.Add($"missing glyph: {line}");
+                for (var i = 0; i < line.Length; i++)
+                {
+                    if (CharUnicodeInfo.GetUnicodeCategory(line[i]) == UnicodeCategory.NonSpacingMark && ArabicShaper.ContainsArabic(line[i].ToString()))
+                    {
+                        marks++;
+                        if (MarkFault(shaped, i) is { } fault) faults.Add($"{fault}: U+{(int)line[i]:X4} at {i} in {line}");
+                    }
+                    if (line[i] == '\u0644' && NextLetter(line, i) is var alef and >= 0 && "\u0622\u0623\u0625\u0627".Contains(line[alef]))
+                    {
+                        ligatures++;
+                        var bases = shaped.Glyphs.Count(g => g.Cluster >= i && g.Cluster <= alef && !IsMark(g));
+                        if (bases != 1) faults.Add($"lam-alef drawn as {bases} glyphs at {i} in {line}");
+                    }
+                }
+            }
+        }
+        Assert.True(marks > 50 && ligatures > 50, $"{marks} marks, {ligatures} lam-alefs: the check saw too little");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(40)));
+    }
+
+    /// <summary>What is wrong with the mark at <paramref name="index"/>: no mark glyph draws it, or
+    /// the glyph that does takes a width of its own or lies beside its letter instead of over or
+    /// under it. The font may draw two marks as one glyph (shadda with fatha), and a ligature takes
+    /// the marks inside it into its own cluster, so the mark's glyph is the one of its cluster.</summary>
+    private string? MarkFault(ShapedLine shaped, int index)
+    {
+        var glyphs = shaped.Glyphs;
+        var letter = glyphs.Where(g => g.Cluster <= index && !IsMark(g)).MaxBy(g => g.Cluster);
+        var mark = glyphs.Where(g => IsMark(g) && g.Cluster <= index && g.Cluster >= letter.Cluster).ToList();
+        if (mark.Count == 0) return "no mark glyph";
+        foreach (var m in mark)
+        {
+            if (m.Advance != 0) return $"the mark advances by {m.Advance:0.0}";
+            var markBox = Ink(m);
+            var letterBox = Ink(letter);
+            var centre = markBox.X + markBox.Width / 2;
+            var slack = shaped.Size * 0.08f;
+            if (centre < letterBox.X - slack || centre > letterBox.Right + slack)
+                return $"mark centre {centre:0.0} outside its letter {letterBox.X:0.0}..{letterBox.Right:0.0}";
+        }
+        return null;
+    }
+
+    private bool IsMark(PlacedGlyph g) => shaper.IsMarkGlyph(g.Face == 0 ? arabic.Path : arabic.FallbackPath!, g.Glyph);
+
+    private RectF Ink(PlacedGlyph g)
+    {
+        var box = shaper.GlyphBounds(g.Face == 0 ? arabic.Path : arabic.FallbackPath!, g.Glyph, 32);
+        return new RectF(g.X + box.X, g.Y + box.Y, box.Width, box.Height);
+    }
+
+    private static int NextLetter(string line, int i)
+    {
+        for (var k = i + 1; k < line.Length; k++)
+            if (CharUnicodeInfo.GetUnicodeCategory(line[k]) != UnicodeCategory.NonSpacingMark) return k;
+        return -1;
+    }
+
+    private static IEnumerable<string> ArabicTexts(string file)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Assets, file)));
+        var found = new List<string>();
+        void Walk(JsonElement e)
+        {
+            switch (e.ValueKind)
+            {
+                case JsonValueKind.Object: foreach (var p in e.EnumerateObject()) Walk(p.Value); break;
+                case JsonValueKind.Array: foreach (var v in e.EnumerateArray()) Walk(v); break;
+                case JsonValueKind.String when ArabicShaper.ContainsArabic(e.GetString()!): found.Add(e.GetString()!); break;
+            }
+        }
+        Walk(doc.RootElement);
+        return found;
     }
 }

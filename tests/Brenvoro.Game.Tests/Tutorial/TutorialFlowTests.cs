@@ -127,6 +127,41 @@ public sealed class TutorialFlowTests : IDisposable
     }
 
     [Fact]
+    public void Keys_reach_only_what_a_tap_could_reach_past_the_tutorials_dimming()
+    {
+        var t = game.Targets;
+        WelcomeAndClose();
+        // The menu stage: Esc would be the dimmed home button, Enter has no window to press.
+        game.Driver.Press(Engine.Key.Escape);
+        game.Driver.Press(Engine.Key.Enter);
+        Assert.Equal(0, game.Tutorial.Controller.actualTutorialElementIndex);
+        game.PressDialogAction();
+        game.PressDialogAction();
+        game.Driver.Click(t.PlayButton.SceneObject);
+        game.Host.RunUntil(() => GameController.InGame, 10, "the first level");
+        game.Settle();
+
+        // The hint step: the answers and the home button lie under the dimming.
+        var controller = game.Driver.Get<GameController>("GameController");
+        foreach (var key in new[] { Engine.Key.D1, Engine.Key.A, Engine.Key.Escape })
+        {
+            game.Driver.Press(key);
+            game.Host.Step(3);
+            Assert.False(controller.isAnswerSelected, key.ToString());
+            Assert.True(GameController.InGame, key.ToString());
+            Assert.True(game.Progress.IsTutorialStarted, key.ToString());
+        }
+        Assert.Equal("tutorial_start_1_0", game.TutorialEvents[^1]);
+
+        // The answers step lifts the answers: now a key answers as a tap would.
+        game.PressDialogAction();
+        game.Driver.Press(Engine.Key.D3);
+        Assert.True(controller.isAnswerSelected);
+        Assert.Equal(2, game.Progress.TutorialStage);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void A_stage_left_midway_runs_again_from_its_first_step_after_a_restart()
     {
         WelcomeAndClose();

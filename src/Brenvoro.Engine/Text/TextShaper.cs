@@ -1,0 +1,235 @@
+using System.Globalization;
+using System.Text;
+using HarfBuzzSharp;
+using HbBuffer = HarfBuzzSharp.Buffer;
+using HbFont = HarfBuzzSharp.Font;
+
+namespace Brenvoro.Engine.Text;
+
+/// <summary>
+/// Shapes text with HarfBuzz and the font files themselves: Arabic letters take their joined
+/// forms, lam and alef become one ligature, vowel marks sit on their letters at the font's anchors,
+/// and Latin and Cyrillic get the font's kerning. The window and a run without one both measure
+/// through this class, so a width in a test is the width on screen.
+/// </summary>
+/// <remarks>
+/// The direction of a line is ours to decide: a line that holds Arabic is a right-to-left
+/// paragraph split into direction runs by <see cref="ArabicShaper.VisualRuns"/>, any other line is
+/// one left-to-right run. Inside a run, characters the main file lacks are shaped with the
+/// fallback file (Latin letters and digits in the Arabic font). Shapes are kept at an em of one,
+/// per font and text, and scaled to the size asked for, since HarfBuzz positions scale linearly.
+/// </remarks>
+public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, IDisposable
+{
+    private const int CacheLimit = 8192;
+
+    private readonly Dictionary<string, ShaperFace> faces = new(StringComparer.Ordinal);
+    private readonly Dictionary<(FontAsset Font, string Text), UnitLine> shapes = new();
+    private readonly HbBuffer buffer = new();
+    private readonly Lock gate = new();
+
+    /// <summary>How many runs went through HarfBuzz (not answered from the cache).</summary>
+    public long RunsShaped { get; private set; }
+
+    private sealed record UnitLine(PlacedGlyph[] Glyphs, float Width);
+
+    public ShapedLine Shape(FontAsset font, string line, float size)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        ArgumentNullException.ThrowIfNull(line);
+        var unit = Unit(font, line);
+        var glyphs = new PlacedGlyph[unit.Glyphs.Length];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var g = unit.Glyphs[i];
+            glyphs[i] = g with { X = g.X * size, Y = g.Y * size, Advance = g.Advance * size };
+        }
+        return new ShapedLine(line, size, glyphs, unit.Width * size);
+    }
+
+    public float Measure(FontAsset font, string line, float size) => Unit(font, line).Width * size;
+
+    public float LineHeight(FontAsset font, float size)
+    {
+        var main = Face(font.Path);
+        return size * (main.Ascender - main.Descender + main.LineGap) / main.UnitsPerEm;
+    }
+
+    /// <summary>The glyph id a font file gives a code point, or 0 when it has none.</summary>
+    public int GlyphOf(string fontPath, int codePoint) => Face(fontPath).Glyph(codePoint);
+
+    /// <summary>Whether a glyph of a font file is a mark (GDEF class 3) rather than a letter.</summary>
+    public bool IsMarkGlyph(string fontPath, int glyph) => Face(fontPath).IsMark(glyph);
+
+    /// <summary>Ink box of a glyph at an em of <paramref name="size"/>: left, top, width and height
+    /// relative to the pen origin on the baseline, y growing downwards.</summary>
+    public RectF GlyphBounds(string fontPath, int glyph, float size)
+    {
+        var face = Face(fontPath);
+        if (!face.Font.TryGetGlyphExtents((uint)glyph, out var e)) return default;
+        var k = size / face.UnitsPerEm;
+        return new RectF(e.XBearing * k, -e.YBearing * k, e.Width * k, -e.Height * k);
+    }
+
+    private UnitLine Unit(FontAsset font, string line)
+    {
+        lock (gate)
+        {
+            if (shapes.TryGetValue((font, line), out var known)) return known;
+            if (shapes.Count >= CacheLimit) shapes.Clear();
+            var shaped = ShapeAtUnitEm(font, line);
+            shapes[(font, line)] = shaped;
+            return shaped;
+        }
+    }
+
+    private UnitLine ShapeAtUnitEm(FontAsset font, string line)
+    {
+        var main = Face(font.Path);
+        var fallback = font.FallbackPath == null ? null : Face(font.FallbackPath);
+        var baseline = (float)main.Ascender / main.UnitsPerEm;
+        var glyphs = new List<PlacedGlyph>(line.Length);
+        float pen = 0;
+        var runs = ArabicShaper.ContainsArabic(line) ? ArabicShaper.VisualRuns(line) : [(0, line.Length, false)];
+        foreach (var (start, length, rtl) in runs)
+        {
+            var pieces = Pieces(line, start, length, main, fallback);
+            if (rtl) pieces.Reverse();
+            foreach (var (pieceStart, pieceLength, faceIndex) in pieces)
+            {
+                var face = faceIndex == 0 ? main : fallback!;
+                pen = ShapePiece(line, pieceStart, pieceLength, rtl, face, faceIndex, baseline, pen, glyphs);
+            }
+        }
+        return new UnitLine(glyphs.ToArray(), pen);
+    }
+
+    private float ShapePiece(string line, int start, int length, bool rtl, ShaperFace face, int faceIndex, float baseline,
+        float pen, List<PlacedGlyph> glyphs)
+    {
+        buffer.ClearContents();
+        // The whole line goes in as context, so letters join across a change of font file.
+        buffer.AddUtf16(line, start, length);
+        buffer.Direction = rtl ? Direction.RightToLeft : Direction.LeftToRight;
+        buffer.ClusterLevel = ClusterLevel.MonotoneCharacters;
+        buffer.GuessSegmentProperties();
+        face.Font.Shape(buffer);
+        RunsShaped++;
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        var k = 1f / face.UnitsPerEm;
+        for (var i = 0; i < infos.Length; i++)
+        {
+            var p = positions[i];
+            glyphs.Add(new PlacedGlyph((int)infos[i].Codepoint, faceIndex, pen + p.XOffset * k, baseline - p.YOffset * k,
+                p.XAdvance * k, (int)infos[i].Cluster));
+            pen += p.XAdvance * k;
+        }
+        return pen;
+    }
+
+    /// <summary>Splits a run into pieces drawn from one file each, in logical order: a character
+    /// stays with the file of the one before it when that file has it, marks always do.</summary>
+    private static List<(int Start, int Length, int Face)> Pieces(string line, int start, int length, ShaperFace main, ShaperFace? fallback)
+    {
+        var pieces = new List<(int Start, int Length, int Face)>();
+        var current = -1;
+        var pieceStart = start;
+        var end = start + length;
+        for (var i = start; i < end;)
+        {
+            Rune.DecodeFromUtf16(line.AsSpan(i, end - i), out var rune, out var used);
+            var cp = rune.Value;
+            int face;
+            if (current >= 0 && (Attaches(rune) || (current == 0 ? main : fallback!).Glyph(cp) != 0)) face = current;
+            else if (main.Glyph(cp) != 0 || fallback == null || fallback.Glyph(cp) == 0) face = 0;
+            else face = 1;
+            if (face != current)
+            {
+                if (current >= 0) pieces.Add((pieceStart, i - pieceStart, current));
+                current = face;
+                pieceStart = i;
+            }
+            i += used;
+        }
+        if (current >= 0) pieces.Add((pieceStart, end - pieceStart, current));
+        return pieces;
+    }
+
+    private static bool Attaches(Rune rune) =>
+        rune.Value is 0x200C or 0x200D or (>= 0xFE00 and <= 0xFE0F)
+        || Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark
+            or UnicodeCategory.SpacingCombiningMark;
+
+    private ShaperFace Face(string path)
+    {
+        lock (gate)
+        {
+            if (faces.TryGetValue(path, out var face)) return face;
+            try { face = new ShaperFace(fullPath(path)); }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+            {
+                throw new AssetLoadException(path, e.Message);
+            }
+            faces[path] = face;
+            return face;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            foreach (var f in faces.Values) f.Dispose();
+            faces.Clear();
+            buffer.Dispose();
+        }
+    }
+
+    /// <summary>One font file opened for HarfBuzz, with its vertical metrics and glyph lookups.</summary>
+    private sealed class ShaperFace : IDisposable
+    {
+        private readonly Dictionary<int, int> glyphOfCodePoint = new();
+        private readonly Blob blob;
+        private readonly Face face;
+        private readonly HashSet<int> marks;
+
+        public ShaperFace(string file)
+        {
+            if (!System.IO.File.Exists(file)) throw new IOException($"file not found: {file}");
+            var header = TrueTypeFile.Load(file);
+            UnitsPerEm = header.UnitsPerEm;
+            Ascender = header.Ascender;
+            Descender = header.Descender;
+            LineGap = header.LineGap;
+            blob = Blob.FromFile(file);
+            face = new Face(blob, 0);
+            Font = new HbFont(face);
+            Font.SetFunctionsOpenType();
+            marks = header.MarkGlyphs;
+        }
+
+        public HbFont Font { get; }
+        public int UnitsPerEm { get; }
+        public int Ascender { get; }
+        public int Descender { get; }
+        public int LineGap { get; }
+
+        public int Glyph(int codePoint)
+        {
+            if (glyphOfCodePoint.TryGetValue(codePoint, out var g)) return g;
+            g = Font.TryGetNominalGlyph(codePoint, out var found) ? (int)found : 0;
+            glyphOfCodePoint[codePoint] = g;
+            return g;
+        }
+
+        public bool IsMark(int glyph) => marks.Contains(glyph);
+
+        public void Dispose()
+        {
+            Font.Dispose();
+            face.Dispose();
+            blob.Dispose();
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.Text;
+using Brenvoro.Game.Localization;
+using Brenvoro.Game.Scenes;
+using StbImageSharp;
+
+namespace Brenvoro.Game.Content;
+
+/// <summary>A content fault found before play: the file (or folder) and what is wrong with it, at which place.</summary>
+public sealed record ContentFault(string File, string Problem)
+{
+    public string Message => $"Content file '{File}': {Problem}";
+
+    public override string ToString() => Message;
+}
+
+/// <summary>
+/// Reads the whole content folder once before the first scene is built and names its first
+/// fault: the folder itself, the fonts, every picture (decoded in full), the language files and
+/// the question packs, by the same readers and rules the game uses later. A fault found here is
+/// shown in place of the game; none is found in the middle of building a scene.
+/// </summary>
+public static class ContentCheck
+{
+    public const string PICTURES_FOLDER = "pictures";
+
+    public static ContentFault? FirstFault(IContentLoader content)
+    {
+        var root = content.Root;
+        if (File.Exists(root)) return new ContentFault(root, "this is a file, not a content folder");
+        if (!Directory.Exists(root)) return new ContentFault(root, "the content folder does not exist");
+        if (!Directory.EnumerateFileSystemEntries(root).Any()) return new ContentFault(root, "the content folder is empty");
+        return Fonts(content) ?? Pictures(content) ?? LanguageFiles(content) ?? Packs(content);
+    }
+
+    private static ContentFault? Fonts(IContentLoader content)
+    {
+        foreach (var path in Theme.FontFiles)
+        {
+            var fault = Guard(path, () =>
+            {
+                if (!content.Exists(path)) throw new AssetLoadException(path, "file not found");
+                var bytes = content.ReadBytes(path);
+                try { _ = new TrueTypeFile(bytes); }
+                catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidDataException or KeyNotFoundException)
+                {
+                    throw new InvalidDataException("its tables cannot be read", e);
+                }
+            }, "is not a usable TrueType font");
+            if (fault != null) return fault;
+        }
+        return null;
+    }
+
+    private static ContentFault? Pictures(IContentLoader content)
+    {
+        foreach (var folder in PictureFolders(content))
+            foreach (var path in content.List(folder, "*.png"))
+            {
+                var fault = Guard(path, () =>
+                {
+                    var image = ImageResult.FromMemory(content.ReadBytes(path), ColorComponents.RedGreenBlueAlpha);
+                    if (image.Width <= 0 || image.Height <= 0) throw new InvalidDataException("the picture has no pixels");
+                }, "is not a PNG picture that can be decoded");
+                if (fault != null) return fault;
+            }
+        return null;
+    }
+
+    private static IEnumerable<string> PictureFolders(IContentLoader content)
+    {
+        var full = Path.Combine(content.Root, PICTURES_FOLDER);
+        if (!Directory.Exists(full)) yield break;
+        yield return PICTURES_FOLDER;
+        foreach (var sub in Directory.GetDirectories(full, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            yield return Path.GetRelativePath(content.Root, sub).Replace('\\', '/');
+    }
+
+    private static ContentFault? LanguageFiles(IContentLoader content)
+    {
+        var files = content.List(LocalizationData.Folder, "*.json");
+        if (files.Count == 0) return new ContentFault(LocalizationData.Folder + "/", "no language file (*.json) in the folder");
+        foreach (var path in files)
+        {
+            var fault = Guard(path, () => LocalizationData.Read(path, content.ReadText(path)), "cannot be read");
+            if (fault != null) return fault;
+        }
+        return null;
+    }
+
+    private static ContentFault? Packs(IContentLoader content)
+    {
+        const string folder = "packs";
+        List<LevelsPackData>? packs = null;
+        var fault = Guard(folder + "/", () => packs = LevelsPackContainer.ReadPacks(content, folder), "cannot be read");
+        if (fault != null) return fault;
+        return LevelsPackContainer.MasterFault(packs!, folder) is { } problem ? new ContentFault(folder + "/", problem) : null;
+    }
+
+    /// <summary>Runs one check; a content or loading error keeps its own file and text, anything else is named as <paramref name="what"/>.</summary>
+    private static ContentFault? Guard(string path, Action check, string what)
+    {
+        try
+        {
+            check();
+            return null;
+        }
+        catch (ContentFormatException e)
+        {
+            return new ContentFault(e.AssetPath, e.Problem);
+        }
+        catch (AssetLoadException e)
+        {
+            return new ContentFault(e.AssetPath, e.Reason);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return new ContentFault(path, $"{what} ({e.Message})");
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Brenvoro.Game.Content;
+
+/// <summary>
+/// What the game needs of its content, checked when it is read so that a fault is named with its
+/// file and place before play starts: an opening level (the first, played as it stands) of at
+/// least <see cref="LevelData.QUESTIONS_COUNT"/> questions, questions of <see cref="QuestionData.ANSWERS_COUNT"/> answers with exactly one
+/// correct, translations of the master pack's shape (texts are found by their position), and
+/// message texts whose placeholders the formatting can fill.
+/// </summary>
+public static class ContentRules
+{
+    /// <summary>The first fault of a pack on its own, as "place: problem", or null.</summary>
+    public static string? PackFault(LevelsPackData pack)
+    {
+        // Later levels only feed the shuffled pool, which is cut into levels of 3 to 10 questions.
+        if (pack.levels.Count > 0 && pack.levels[0].questions.Count < LevelData.QUESTIONS_COUNT)
+            return $"levels[0] has {Count(pack.levels[0].questions.Count, "question")}; the opening level is played as it stands and needs at least {LevelData.QUESTIONS_COUNT}";
+        for (var li = 0; li < pack.levels.Count; li++)
+        {
+            var level = pack.levels[li];
+            for (var qi = 0; qi < level.questions.Count; qi++)
+            {
+                var answers = level.questions[qi].answers;
+                var where = $"levels[{li}].questions[{qi}]";
+                if (answers.Count != QuestionData.ANSWERS_COUNT)
+                    return $"{where} has {Count(answers.Count, "answer")}; a question needs {QuestionData.ANSWERS_COUNT}";
+                var correct = answers.Count(a => a.isCorrect);
+                if (correct != 1)
+                    return $"{where} has {Count(correct, "correct answer")}; a question needs exactly one";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first place where a translation differs in shape from the master pack, or null.</summary>
+    public static string? ShapeFault(LevelsPackData pack, LevelsPackData master)
+    {
+        if (pack.levels.Count != master.levels.Count)
+            return $"the pack has {Count(pack.levels.Count, "level")}, the master pack \"{master.locale}\" {master.levels.Count}";
+        for (var li = 0; li < pack.levels.Count; li++)
+        {
+            var (mine, theirs) = (pack.levels[li].questions, master.levels[li].questions);
+            if (mine.Count != theirs.Count)
+                return $"levels[{li}] has {Count(mine.Count, "question")}, the master pack's {theirs.Count}";
+            for (var qi = 0; qi < mine.Count; qi++)
+                if (mine[qi].answers.Count != theirs[qi].answers.Count)
+                    return $"levels[{li}].questions[{qi}] has {Count(mine[qi].answers.Count, "answer")}, the master pack's {theirs[qi].answers.Count}";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Why <paramref name="text"/> cannot be used as a composite format ("{0} of {1}", with "{{"
+    /// and "}}" for the braces themselves), or null when it can.
+    /// </summary>
+    public static string? FormatFault(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '}')
+            {
+                if (i + 1 < text.Length && text[i + 1] == '}') { i++; continue; }
+                return $"a '}}' at character {i + 1} closes no placeholder (write '}}}}' for the brace itself)";
+            }
+            if (c != '{') continue;
+            if (i + 1 < text.Length && text[i + 1] == '{') { i++; continue; }
+            var end = text.IndexOf('}', i + 1);
+            if (end < 0) return $"the placeholder at character {i + 1} is not closed (write '{{{{' for the brace itself)";
+            var inner = text.AsSpan(i + 1, end - i - 1);
+            // {index[,alignment][:format]}
+            var cut = inner.IndexOfAny(',', ':');
+            var index = cut < 0 ? inner : inner[..cut];
+            if (index.Length == 0 || !int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > 99)
+                return $"the placeholder '{{{inner}}}' at character {i + 1} has no argument number";
+            if (cut >= 0 && inner[cut] == ',')
+            {
+                var rest = inner[(cut + 1)..];
+                var colon = rest.IndexOf(':');
+                var alignment = (colon < 0 ? rest : rest[..colon]).Trim();
+                if (!int.TryParse(alignment, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+                    return $"the placeholder '{{{inner}}}' at character {i + 1} has a broken alignment";
+            }
+            if (inner.IndexOf('{') >= 0) return $"the placeholder at character {i + 1} is not closed before the next '{{'";
+            i = end;
+        }
+        return null;
+    }
+
+    private static string Count(int n, string noun) => n == 1 ? $"1 {noun}" : $"{n} {noun}s";
+}
