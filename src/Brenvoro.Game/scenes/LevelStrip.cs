@@ -61,7 +61,7 @@ public static class LevelStrip
         Ui.Fill(small, Theme.PanelSoft, Theme.Radius);
         ui.iconImages.Add(Icon(small, 84, Ui.V(18, 0)));
         ui.levelTitles.Add(Written(Ui.TextBox(small, "Title", "", Theme.BodySize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(120, -18), Ui.V(300, 44), TextAlign.Left)));
-        ui.levelCounters.Add(Written(Ui.TextBox(small, "Counter", "", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(120, 22), Ui.V(260, 36), TextAlign.Left)));
+        ui.levelCounters.Add(Written(Ui.TextBox(small, "Counter", "", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(120, 24), Ui.V(260, 40), TextAlign.Left)));
         // A passed level shows a tick, a coming one a lock: the road reads at a glance.
         var passed = Icons.Verdict(small, true, 46, "Passed");
         passed.Rect.Place(Ui.V(1, 0.5f), Ui.V(-22, 0), Ui.V(46, 46));
