@@ -12,6 +12,8 @@ namespace Brenvoro.Game.Platform;
 public static class LocalAdViews
 {
     public const int BANNER_ORDER = 30000;
+    /// <summary>Height of the banner strip along the bottom of the screen, in layout units.</summary>
+    public const float BANNER_HEIGHT = 84;
     public const int VIDEO_ORDER = 31000;
 
     public static LocalRewardedVideo BuildVideo()
@@ -59,7 +61,7 @@ public static class LocalAdViews
         var layer = Ui.Layer("AdBanner", BANNER_ORDER);
         var canvas = layer.GetComponent<Canvas>()!;
         canvas.Enabled = false;
-        var strip = Ui.Panel(layer, "Strip", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(540, 84), Theme.Indigo, 0);
+        var strip = Ui.Panel(layer, "Strip", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(540, BANNER_HEIGHT), Theme.Indigo, 0);
         // The tag sits in the top right corner, clear of the badge, wide enough for "Anuncio".
         var tag = Ui.Box(strip, "AdTag", Ui.V(1, 0), Ui.V(-8, 6), Ui.V(92, 40));
         Ui.Fill(tag, Theme.Gold, 8);

@@ -101,7 +101,9 @@ public static class PlayPopups
     }
 
     private static Popup Help(SceneObject parent) =>
-        Offer<Popup_Help>(parent, "Popup_Help", 120, 440, "#hint_title", "#hint_text", 70, 150, "Buy", "#hint_buy", Theme.Primary, p => p.OnClick);
+        Offer<Popup_Help>(parent, "Popup_Help", 120, 440, "#hint_title", "#hint_text", 70, 150, "Buy", "#hint_buy", Theme.Primary, p => p.OnClick,
+            // The offer says what it costs.
+            p => [p.helpCost.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 
     private static Popup NotEnough(SceneObject parent)
     {
@@ -189,13 +191,16 @@ public static class PlayPopups
     /// button (Esc) under it.
     /// </summary>
     private static T Offer<T>(SceneObject parent, string name, int order, float height, string titleKey, string textKey,
-        float textY, float textHeight, string actionName, string actionKey, Color actionColor, Func<T, Action> action)
+        float textY, float textHeight, string actionName, string actionKey, Color actionColor, Func<T, Action> action,
+        Func<T, string[]>? textParameters = null)
         where T : Popup, new()
     {
         var f = PopupFrame.Create(parent, name, order, Ui.V(470, height), titleKey);
         Loc.Key(f.Title);
         var popup = Attach<T>(f);
-        Loc.Key(f.Body("Text", textKey, textY, textHeight));
+        var text = f.Body("Text", textKey, textY, textHeight);
+        if (textParameters != null) Loc.Formatted(text, textParameters(popup));
+        else Loc.Key(text);
         var buttonY = textY + textHeight + 30;
         var offer = f.Button(actionName, actionKey, buttonY, actionColor);
         Loc.Key(Caption(offer));

@@ -33,7 +33,10 @@ public static class QuestionScreen
         gradient.Top = new Color(0.05f, 0.06f, 0.16f, 0.35f);
         gradient.Bottom = new Color(0.05f, 0.06f, 0.16f, 0.8f);
 
-        var card = Ui.Panel(root, "QuestionCard", Ui.V(0.5f, 0), Ui.V(0, TopBar.Height + 28), Ui.V(500, 270),
+        // The screen is laid out in the room between the top bar and the banner strip, which may come
+        // up at any moment: nothing it covers can be a question, an answer or the hint.
+        var slots = Slots();
+        var card = Ui.Panel(root, "QuestionCard", Ui.V(0.5f, 0), Ui.V(0, slots.CardTop), Ui.V(500, CardHeight),
             Theme.Panel with { A = 0.96f }, 28);
         var question = Ui.Text(card, "Question", "", 32, Theme.Ink, TextAlign.Center, 26);
         question.MinFontSize = Theme.MinTextSize;
@@ -54,7 +57,7 @@ public static class QuestionScreen
         for (var i = 0; i < AnswerCount; i++)
         {
             var index = i;
-            var button = Ui.Button(root, "Answer" + (i + 1), "", Ui.V(0.5f, 0), Ui.V(0, 440 + i * 98), Ui.V(490, 84), Color.White);
+            var button = Ui.Button(root, "Answer" + (i + 1), "", Ui.V(0.5f, 0), Ui.V(0, slots.AnswersTop + i * (AnswerHeight + AnswerGap)), Ui.V(490, AnswerHeight), Color.White);
             var bg = button.SceneObject.GetComponent<Image>()!;
             bg.CornerRadius = 22;
             ui.answersBG.Add(bg);
@@ -76,7 +79,10 @@ public static class QuestionScreen
             answers.Add(button);
         }
 
-        var hintHolder = Ui.Box(root, "HintHolder", Ui.V(0.5f, 1), Ui.V(0, -34), Ui.V(300, 80));
+        var hintHolder = Ui.Box(root, "HintHolder", Ui.V(0.5f, 0), Ui.V(0, slots.HintTop), Ui.V(300, HintHeight));
+        // It grows and shrinks about its centre.
+        hintHolder.Rect.Pivot = Ui.V(0.5f, 0.5f);
+        hintHolder.Rect.AnchoredPosition = Ui.V(0, slots.HintTop + HintHeight / 2);
         var sparkle = Ui.Group(hintHolder, "Attention", -30);
         var emitter = sparkle.AddComponent<ParticleEmitter>();
         emitter.Colors = new List<Color> { Theme.Gold, Color.White, Theme.GoldDeep };
@@ -104,6 +110,28 @@ public static class QuestionScreen
         }) as UIEffect;
 
         return new Parts(ui, controller, answers, hint);
+    }
+
+    public const float CardHeight = 244;
+    public const float AnswerHeight = 84;
+    public const float AnswerGap = 10;
+    public const float HintHeight = 80;
+    /// <summary>Height of the banner strip along the bottom of the screen.</summary>
+    public const float BannerHeight = Platform.LocalAdViews.BANNER_HEIGHT;
+
+    /// <summary>Where the card, the answers and the hint stand: spread evenly over the room left.</summary>
+    public readonly record struct Layout(float CardTop, float AnswersTop, float HintTop, float Bottom);
+
+    public static Layout Slots()
+    {
+        const float top = TopBar.Height;
+        const float bottom = 960 - BannerHeight;
+        var content = CardHeight + AnswerCount * AnswerHeight + (AnswerCount - 1) * AnswerGap + HintHeight;
+        var gap = (bottom - top - content) / 4;
+        var cardTop = top + gap;
+        var answersTop = cardTop + CardHeight + gap;
+        var hintTop = answersTop + AnswerCount * AnswerHeight + (AnswerCount - 1) * AnswerGap + gap;
+        return new Layout(cardTop, answersTop, hintTop, hintTop + HintHeight);
     }
 
     private static SceneObject Hidden(SceneObject o)
