@@ -22,11 +22,14 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window, or returns null (with the reason) when there is no display to open it on.</summary>
     public static WindowHost? Open(out string? failure, string title = "Brenvoro")
     {
-        failure = DisplayProbe.WhyNoDisplay();
-        if (failure != null) return null;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(540, 960, title);
+        // Held until raylib's window has its own connection to the display (see DisplayProbe).
+        using (var display = DisplayProbe.Connect(out failure))
+        {
+            if (display == null) return null;
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(540, 960, title);
+        }
         if (!RL.IsWindowReady())
         {
             failure = "the window system refused to open a window";
