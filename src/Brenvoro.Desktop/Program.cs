@@ -16,7 +16,7 @@ public static class Program
     private const int ContentBroken = 65;
     private const int AlreadyRunning = 75;
     private const string LogFileName = "brenvoro.log";
-    private const int HeadlessFrames = 600;
+    private const int HeadlessFrameCount = 600;
     private const int ReportFailed = 1;
     // A report quits by itself; this stops a headless run whose report never gets its screen.
     private const int HeadlessReportFrameLimit = 60 * 120;
@@ -173,7 +173,7 @@ public static class Program
         using (var world = new World(Services(data, settings, host.Screen, content, new RaylibFontMetrics(fonts), audio, application)))
         {
             Game.Content.ContentFault? fault = null;
-            Guarded(() => fault = GameApp.Install(world));
+            Safely.Run(() => fault = GameApp.Install(world));
             if (fault != null)
             {
                 host.ShowMessage("The game's content is broken", $"{fault.Message}\n\nThe log is in {data.File(LogFileName)}.",
@@ -189,8 +189,8 @@ public static class Program
                 AfterDraw = tour == null ? null : tour.AfterDraw,
                 FrameEnded = report == null ? null : () => report.FrameEnded(world),
             });
-            Guarded(world.Preferences.Save);
-            Guarded(world.Dispose);
+            Safely.Run(world.Preferences.Save);
+            Safely.Run(world.Dispose);
         }
         return 0;
     }
@@ -203,29 +203,25 @@ public static class Program
         var content = new FileContentLoader(contentDir);
         using var world = new World(Services(data, settings, new FixedScreen(), content, new Engine.Text.TrueTypeMetrics(content.FullPath), null, application));
         Game.Content.ContentFault? fault = null;
-        Guarded(() => fault = GameApp.Install(world));
+        Safely.Run(() => fault = GameApp.Install(world));
         if (fault != null)
         {
             Console.Error.WriteLine($"brenvoro: the game's content is broken: {fault.Message}");
             return ContentBroken;
         }
-        var frames = options.Frames ?? (report == null ? HeadlessFrames : HeadlessReportFrameLimit);
-        for (var i = 0; i < frames && !world.Application.QuitRequested; i++)
-        {
-            Guarded(() => world.Frame(1f / 60f));
-            Guarded(() => world.Draw(renderer));
-            world.Input.EndFrame();
-            report?.FrameEnded(world);
-        }
-        world.Quit();
-        Guarded(world.Preferences.Save);
+        var frames = options.Frames ?? (report == null ? HeadlessFrameCount : HeadlessReportFrameLimit);
+        FrameLoop.Run(world, new HeadlessFrames(renderer, report), frames);
+        Safely.Run(world.Preferences.Save);
         Console.Error.WriteLine($"brenvoro: ran {world.Time.FrameCount} frames headless, {renderer.Calls} draw calls");
         return 0;
     }
 
-    private static void Guarded(Action step)
+    /// <summary>The headless run's side of the frame loop: fixed 1/60 s steps, drawn into a renderer that only counts.</summary>
+    private sealed class HeadlessFrames(NullRenderer renderer, RunReport? report) : IFrameHost
     {
-        try { step(); }
-        catch (Exception e) { Log.Exception(e); }
+        public bool IsOpen => true;
+        public float BeginFrame(World world) => 1f / 60f;
+        public void Draw(World world, int frame, bool last) => world.Draw(renderer);
+        public void EndFrame(World world) => report?.FrameEnded(world);
     }
 }

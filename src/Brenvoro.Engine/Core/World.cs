@@ -177,11 +177,7 @@ public sealed class World : IDisposable
         foreach (var c in live.ToArray()) if (c.IsLive) Guard(c, hook);
     }
 
-    private static void Guard(Component c, Action<Component> hook)
-    {
-        try { hook(c); }
-        catch (Exception e) { Log.Exception(e); }
-    }
+    private static void Guard(Component c, Action<Component> hook) => Safely.Run(hook, c);
 
     // ---- component life cycle, driven by SceneObject ----
 
