@@ -27,21 +27,8 @@ public static class FrameLoop
     /// One frame. A guarded frame logs an exception from the step or the drawing and goes on, as
     /// the game must for the player; an unguarded one lets it reach the caller (tests).
     /// </summary>
-    public static void Step(World world, float delta, Action<World>? draw, bool guarded)
-    {
-        world.MakeCurrent();
-        if (guarded)
-        {
-            Safely.Run(static s => s.World.Frame(s.Delta), (World: world, Delta: delta));
-            if (draw != null) Safely.Run(draw, world);
-        }
-        else
-        {
-            world.Frame(delta);
-            draw?.Invoke(world);
-        }
-        world.Input.EndFrame();
-    }
+    public static void Step(World world, float delta, Action<World>? draw, bool guarded) =>
+        Step(world, delta, draw, world, guarded);
 
     /// <summary>
     /// Runs guarded frames until the host closes, the game asks to quit, or <paramref name="frames"/>
@@ -55,11 +42,28 @@ public static class FrameLoop
             var delta = host.BeginFrame(world);
             frame++;
             var last = frames is { } budget && frame >= budget;
-            Step(world, delta, w => host.Draw(w, frame, last), guarded: true);
+            Step(world, delta, static f => f.Host.Draw(f.World, f.Frame, f.Last), (Host: host, World: world, Frame: frame, Last: last), guarded: true);
             host.EndFrame(world);
             if (last) break;
         }
         world.Quit();
         return frame;
+    }
+
+    // The drawing's arguments travel as a value, so a frame allocates nothing.
+    private static void Step<T>(World world, float delta, Action<T>? draw, T drawn, bool guarded)
+    {
+        world.MakeCurrent();
+        if (guarded)
+        {
+            Safely.Run(static s => s.World.Frame(s.Delta), (World: world, Delta: delta));
+            if (draw != null) Safely.Run(draw, drawn);
+        }
+        else
+        {
+            world.Frame(delta);
+            draw?.Invoke(drawn);
+        }
+        world.Input.EndFrame();
     }
 }
