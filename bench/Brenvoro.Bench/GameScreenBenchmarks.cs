@@ -38,11 +38,11 @@ public class GameScreenBenchmarks
             Content = new FileContentLoader(assets),
             FontMetrics = new Engine.Text.TextShaper(p => Path.Combine(assets, p)),
             RandomSeed = 7,
+            DataFolder = new DataFolder(folder),
             Settings = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
             {
                 ["Probe:Url"] = probe.Url,
                 ["GameServices:Folder"] = Path.Combine(folder, "services"),
-                ["DataFolder"] = folder,
             },
         });
         var world = host.World;

@@ -15,7 +15,7 @@ namespace Brenvoro.Bench;
 public class LocalizationBenchmarks
 {
     private const int Questions = 10_000;
-    private static readonly string[] Languages = ["en", "ru", "es", "ar"];
+    private static IReadOnlyList<string> Languages => ShippedLanguages.Codes;
 
     private HeadlessHost host = null!;
     private List<LevelsPackData> packs = null!;

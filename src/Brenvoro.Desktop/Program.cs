@@ -11,47 +11,59 @@ namespace Brenvoro.Desktop;
 public static class Program
 {
     private const int WindowFailed = 2;
-    private const int BadCommandLine = 64;
-    private const int HeadlessFrames = 600;
-    private const int ReportFailed = 1;
+    // sysexits' EX_CONFIG: a setting has a value the game cannot use.
+    private const int BadSettings = 78;
     private const int ContentBroken = 65;
-    private const int DataFolderUnusable = 73;
     private const int AlreadyRunning = 75;
     private const string LogFileName = "brenvoro.log";
+    private const int HeadlessFrameCount = 600;
+    private const int ReportFailed = 1;
     // A report quits by itself; this stops a headless run whose report never gets its screen.
     private const int HeadlessReportFrameLimit = 60 * 120;
 
     public static int Main(string[] args)
     {
-        DesktopOptions options;
-        try { options = DesktopOptions.Parse(args); }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine($"brenvoro: {e.Message}");
-            return BadCommandLine;
-        }
+        var read = DesktopCommandLine.Read(args, Console.Out, Console.Error);
+        if (read.Options is not { } options) return read.ExitCode;
 
         Log.Echo = Console.Error;
         Log.EchoStackTraces = options.Verbose;
-        Game.Platform.DesktopNotificationService.LaunchNotificationId = Game.Platform.DesktopNotificationService.ReadLaunchArguments(args);
-        var dataDir = Path.GetFullPath(options.DataDir ?? AppSettings.DefaultDataFolder());
-        Directory.CreateDirectory(dataDir);
+        Game.Platform.DesktopNotificationService.LaunchNotificationId = options.OpenedFromNotification;
+        string dataDir;
+        try
+        {
+            dataDir = Path.GetFullPath(options.DataDir ?? PlayerDataFolder.Default(Environment.GetEnvironmentVariable,
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Console.Error.WriteLine($"brenvoro: the data folder '{options.DataDir}' cannot be used: {e.Message}");
+            return PlayerDataFolder.Unusable;
+        }
+        if (PlayerDataFolder.Prepare(dataDir) is { } why)
+        {
+            Console.Error.WriteLine($"brenvoro: the data folder {dataDir} cannot be used: {why}");
+            return PlayerDataFolder.Unusable;
+        }
         // One copy per data folder: a second one would write the same files. It leaves the folder as it is.
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockFailure);
         if (folderLock == null)
         {
-            Console.Error.WriteLine($"brenvoro: {lockFailure}; close that copy first, or give this one another --data-dir.");
-            return lockFailure.Contains("already running", StringComparison.Ordinal) ? AlreadyRunning : DataFolderUnusable;
+            var running = lockFailure.Contains("already running", StringComparison.Ordinal);
+            Console.Error.WriteLine(running ? $"brenvoro: {lockFailure}; close that copy first, or give this one another --data-dir." : $"brenvoro: {lockFailure}");
+            return running ? AlreadyRunning : PlayerDataFolder.Unusable;
         }
         using var logFile = OpenLogFile(dataDir);
         var contentDir = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
-        var settings = new Dictionary<string, string>(
-            AppSettings.Read(AppContext.BaseDirectory, dataDir, Environment.GetEnvironmentVariables(), args),
-            StringComparer.OrdinalIgnoreCase)
+        var configuration = DesktopSettings.Read(AppContext.BaseDirectory, dataDir, options.Sets);
+        try { GameSettings.Bind(configuration); }
+        catch (GameSettings.InvalidSettingException e)
         {
-            // The game keeps its own files (analytics log, notification schedule) beside the preferences.
-            ["DataFolder"] = dataDir,
-        };
+            Console.Error.WriteLine($"brenvoro: bad setting: {e.Message}");
+            return BadSettings;
+        }
+        var settings = DesktopSettings.Flatten(configuration);
+        var data = new DataFolder(dataDir);
 
         var application = new ApplicationHost();
         var signals = QuitOnSignals(application);
@@ -60,8 +72,8 @@ public static class Program
             var report = Report(options);
             // Headless or window is settled here, before anything touches raylib.
             var code = options.Headless
-                ? RunHeadless(options, dataDir, contentDir, settings, report, application)
-                : RunWindow(options, dataDir, contentDir, settings, report, application);
+                ? RunHeadless(options, data, contentDir, settings, report, application)
+                : RunWindow(options, data, contentDir, settings, report, application);
             if (code == 0 && report?.Failure != null)
             {
                 Console.Error.WriteLine($"brenvoro: {report.Failure}");
@@ -122,12 +134,13 @@ public static class Program
         return null;
     }
 
-    private static WorldServices Services(string dataDir, IReadOnlyDictionary<string, string> settings, IScreen screen,
+    private static WorldServices Services(DataFolder data, IReadOnlyDictionary<string, string> settings, IScreen screen,
         IContentLoader content, IFontMetrics metrics, Engine.Audio.IAudioDevice? audio, IApplicationHost application) => new()
     {
         Application = application,
         Clock = TimeProvider.System,
-        Preferences = new FilePreferenceStore(Path.Combine(dataDir, "prefs.json")),
+        Preferences = new FilePreferenceStore(data.File("prefs.json")),
+        DataFolder = data,
         Content = content,
         FontMetrics = metrics,
         AudioDevice = audio,
@@ -144,7 +157,7 @@ public static class Program
         Settings = settings,
     };
 
-    private static int RunWindow(DesktopOptions options, string dataDir, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
+    private static int RunWindow(DesktopOptions options, DataFolder data, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
         IApplicationHost application)
     {
         using var host = WindowHost.Open(out var failure);
@@ -158,13 +171,13 @@ public static class Program
         using var content = new RaylibContentLoader(contentDir, fonts, audio);
         var renderer = new RaylibRenderer(fonts);
         using var shaper = new Engine.Text.TextShaper(content.FullPath);
-        using (var world = new World(Services(dataDir, settings, host.Screen, content, shaper, audio, application)))
+        using (var world = new World(Services(data, settings, host.Screen, content, shaper, audio, application)))
         {
             Game.Content.ContentFault? fault = null;
-            Guarded(() => fault = GameApp.Install(world));
+            Safely.Run(() => fault = GameApp.Install(world));
             if (fault != null)
             {
-                host.ShowMessage("The game's content is broken", $"{fault.Message}\n\nThe log is in {Path.Combine(dataDir, LogFileName)}.",
+                host.ShowMessage("The game's content is broken", $"{fault.Message}\n\nThe log is in {data.File(LogFileName)}.",
                     new WindowRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
                 return ContentBroken;
             }
@@ -173,48 +186,44 @@ public static class Program
             {
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
-                ScreenshotFolder = dataDir,
+                ScreenshotFolder = data.Path,
                 AfterDraw = tour == null ? null : tour.AfterDraw,
                 FrameEnded = report == null ? null : () => report.FrameEnded(world),
             });
-            Guarded(world.Preferences.Save);
-            Guarded(world.Dispose);
+            Safely.Run(world.Preferences.Save);
+            Safely.Run(world.Dispose);
         }
         return 0;
     }
 
-    private static int RunHeadless(DesktopOptions options, string dataDir, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
+    private static int RunHeadless(DesktopOptions options, DataFolder data, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
         IApplicationHost application)
     {
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; headless runs draw nothing");
         var renderer = new NullRenderer();
         var content = new FileContentLoader(contentDir);
         using var shaper = new Engine.Text.TextShaper(content.FullPath);
-        using var world = new World(Services(dataDir, settings, new FixedScreen(), content, shaper, null, application));
+        using var world = new World(Services(data, settings, new FixedScreen(), content, shaper, null, application));
         Game.Content.ContentFault? fault = null;
-        Guarded(() => fault = GameApp.Install(world));
+        Safely.Run(() => fault = GameApp.Install(world));
         if (fault != null)
         {
             Console.Error.WriteLine($"brenvoro: the game's content is broken: {fault.Message}");
             return ContentBroken;
         }
-        var frames = options.Frames ?? (report == null ? HeadlessFrames : HeadlessReportFrameLimit);
-        for (var i = 0; i < frames && !world.Application.QuitRequested; i++)
-        {
-            Guarded(() => world.Frame(1f / 60f));
-            Guarded(() => world.Draw(renderer));
-            world.Input.EndFrame();
-            report?.FrameEnded(world);
-        }
-        world.Quit();
-        Guarded(world.Preferences.Save);
+        var frames = options.Frames ?? (report == null ? HeadlessFrameCount : HeadlessReportFrameLimit);
+        FrameLoop.Run(world, new HeadlessFrames(renderer, report), frames);
+        Safely.Run(world.Preferences.Save);
         Console.Error.WriteLine($"brenvoro: ran {world.Time.FrameCount} frames headless, {renderer.Calls} draw calls");
         return 0;
     }
 
-    private static void Guarded(Action step)
+    /// <summary>The headless run's side of the frame loop: fixed 1/60 s steps, drawn into a renderer that only counts.</summary>
+    private sealed class HeadlessFrames(NullRenderer renderer, RunReport? report) : IFrameHost
     {
-        try { step(); }
-        catch (Exception e) { Log.Exception(e); }
+        public bool IsOpen => true;
+        public float BeginFrame(World world) => 1f / 60f;
+        public void Draw(World world, int frame, bool last) => world.Draw(renderer);
+        public void EndFrame(World world) => report?.FrameEnded(world);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvoro.Engine.Hosting;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -22,11 +23,14 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window, or returns null (with the reason) when there is no display to open it on.</summary>
     public static WindowHost? Open(out string? failure, string title = "Brenvoro")
     {
-        failure = DisplayProbe.WhyNoDisplay();
-        if (failure != null) return null;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(540, 960, title);
+        // Held until raylib's window has its own connection to the display (see DisplayProbe).
+        using (var display = DisplayProbe.Connect(out failure))
+        {
+            if (display == null) return null;
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(540, 960, title);
+        }
         if (!RL.IsWindowReady())
         {
             failure = "the window system refused to open a window";
@@ -62,52 +66,51 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Runs the world until the window closes, the game quits, or the frame budget is spent.</summary>
     /// <param name="draw">What draws a frame; the world's widget tree unless a self-check draws instead.</param>
-    public void Run(World world, RaylibRenderer renderer, WindowRunOptions options, Action<IRenderer>? draw = null)
-    {
-        draw ??= world.Draw;
-        var appliedFps = int.MinValue;
-        var focused = true;
-        var minimised = false;
-        var frame = 0;
-        while (true)
-        {
-            if (RL.WindowShouldClose()) break;
+    public void Run(World world, RaylibRenderer renderer, WindowRunOptions options, Action<IRenderer>? draw = null) =>
+        FrameLoop.Run(world, new WindowFrames(this, renderer, options, draw ?? world.Draw), options.Frames);
 
+    /// <summary>The window's side of the frame loop: input and frame time from raylib, the picture to the window.</summary>
+    private sealed class WindowFrames(WindowHost host, RaylibRenderer renderer, WindowRunOptions options, Action<IRenderer> draw) : IFrameHost
+    {
+        private int appliedFps = int.MinValue;
+        private bool focused = true;
+        private bool minimised;
+
+        public bool IsOpen => !RL.WindowShouldClose();
+
+        public float BeginFrame(World world)
+        {
             var fps = world.Application.TargetFrameRate;
             if (fps != appliedFps)
             {
                 appliedFps = fps;
                 RL.SetTargetFPS(fps <= 0 ? 60 : fps);
             }
-
-            RefreshScreen();
+            host.RefreshScreen();
             PollFocus(world, ref focused, ref minimised);
             PollInput(world.Input, renderer.Box);
+            return Math.Clamp(RL.GetFrameTime(), 0f, LongestFrame);
+        }
 
-            Guarded(() => world.Frame(Math.Clamp(RL.GetFrameTime(), 0f, LongestFrame)));
-
+        public void Draw(World world, int frame, bool last)
+        {
             RL.BeginDrawing();
-            renderer.BeginFrame(world.Screen.LayoutSize, Screen.Width, Screen.Height);
-            Guarded(() => draw(renderer));
+            renderer.BeginFrame(world.Screen.LayoutSize, host.Screen.Width, host.Screen.Height);
+            Safely.Run(draw, renderer);
             renderer.EndFrame();
-            frame++;
-            var last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
             if (options.AfterDraw != null)
             {
                 string? requested = null;
-                Guarded(() => requested = options.AfterDraw());
+                Safely.Run(() => requested = options.AfterDraw());
                 if (requested != null) SaveScreenshot(requested);
             }
             if (world.Input.IsPressed(Key.F12) && options.ScreenshotFolder != null)
                 SaveScreenshot(Path.Combine(options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             RL.EndDrawing();
-            world.Input.EndFrame();
-            options.FrameEnded?.Invoke();
-
-            if (last || world.Application.QuitRequested) break;
         }
-        world.Quit();
+
+        public void EndFrame(World world) => options.FrameEnded?.Invoke();
     }
 
     /// <summary>
@@ -175,12 +178,6 @@ public sealed class WindowHost : IDisposable
             lines.Add(line);
         }
         return lines;
-    }
-
-    private static void Guarded(Action step)
-    {
-        try { step(); }
-        catch (Exception e) { Log.Exception(e); }
     }
 
     private static void PollFocus(World world, ref bool focused, ref bool minimised)

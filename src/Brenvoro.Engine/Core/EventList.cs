@@ -14,14 +14,7 @@ public class EventList
     public void RemoveListener(Action listener) => listeners.Remove(listener);
     public void RemoveAllListeners() => listeners.Clear();
 
-    public void Invoke()
-    {
-        foreach (var listener in listeners.ToArray())
-        {
-            try { listener(); }
-            catch (Exception e) { Log.Exception(e); }
-        }
-    }
+    public void Invoke() => Safely.RaiseEach(listeners);
 }
 
 /// <summary>A list of listeners that take one argument (a toggle's state, a slider's value).</summary>
@@ -35,12 +28,5 @@ public class EventList<T>
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
     public void RemoveAllListeners() => listeners.Clear();
 
-    public void Invoke(T value)
-    {
-        foreach (var listener in listeners.ToArray())
-        {
-            try { listener(value); }
-            catch (Exception e) { Log.Exception(e); }
-        }
-    }
+    public void Invoke(T value) => Safely.RaiseEach(listeners, value);
 }

@@ -55,8 +55,7 @@ public sealed class TimedCallScheduler
             if (!call.Owner.SceneObject.ActiveInHierarchy) continue; // held while its object is inactive
             if (call.Interval < 0) call.Cancel();
             else call.Due += call.Interval;
-            try { call.Action(); }
-            catch (Exception e) { Log.Exception(e); }
+            Safely.Run(call.Action);
         }
         calls.RemoveAll(c => c.IsCancelled);
     }

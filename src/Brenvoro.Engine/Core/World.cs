@@ -19,6 +19,8 @@ public sealed class WorldServices
     public IFontMetrics FontMetrics { get; init; } = new ApproximateFontMetrics();
     public WebClient? Web { get; init; }
     public int? RandomSeed { get; init; }
+    /// <summary>Where the player's files are kept; null keeps nothing on disk (most tests).</summary>
+    public DataFolder? DataFolder { get; init; }
     /// <summary>Settings read from files, environment and command line ("Probe:Url" style keys).</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }
@@ -55,6 +57,7 @@ public sealed class World : IDisposable
         Application = services.Application;
         FontMetrics = services.FontMetrics;
         Settings = services.Settings;
+        DataFolder = services.DataFolder;
         Random = new RandomSource(services.RandomSeed);
         Preferences = services.Preferences ?? new MemoryPreferenceStore();
         Content = services.Content ?? new FileContentLoader(Path.Combine(AppContext.BaseDirectory, "assets"));
@@ -82,6 +85,7 @@ public sealed class World : IDisposable
     public IApplicationHost Application { get; }
     public IFontMetrics FontMetrics { get; }
     public IReadOnlyDictionary<string, string> Settings { get; }
+    public DataFolder? DataFolder { get; }
     public RandomSource Random { get; }
     public IPreferenceStore Preferences { get; }
     public IContentLoader Content { get; }
@@ -173,11 +177,7 @@ public sealed class World : IDisposable
         foreach (var c in live.ToArray()) if (c.IsLive) Guard(c, hook);
     }
 
-    private static void Guard(Component c, Action<Component> hook)
-    {
-        try { hook(c); }
-        catch (Exception e) { Log.Exception(e); }
-    }
+    private static void Guard(Component c, Action<Component> hook) => Safely.Run(hook, c);
 
     // ---- component life cycle, driven by SceneObject ----
 

@@ -28,15 +28,17 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step()
     {
-        World.MakeCurrent();
-        World.Frame(FrameTime);
-        if (DrawFrames)
-        {
-            Renderer.Reset();
-            World.Draw(Renderer);
-        }
-        World.Input.EndFrame();
+        // Unguarded: an exception escaping the frame fails the test that stepped it.
+        FrameLoop.Step(World, FrameTime, DrawFrames ? drawFrame ??= DrawFrame : null, guarded: false);
         Clock?.Advance(TimeSpan.FromSeconds(FrameTime));
+    }
+
+    private Action<World>? drawFrame;
+
+    private void DrawFrame(World world)
+    {
+        Renderer.Reset();
+        world.Draw(Renderer);
     }
 
     public void Step(int frames)

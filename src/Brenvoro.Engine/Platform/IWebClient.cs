@@ -41,10 +41,7 @@ public sealed class WebRequest : IWait
     internal void Publish()
     {
         IsDone = true;
-        var handlers = Completed;
-        if (handlers == null) return;
-        try { handlers(this); }
-        catch (Exception e) { Log.Exception(e); }
+        if (Completed is { } handlers) Safely.Run(handlers, this);
     }
 }
 

@@ -129,8 +129,7 @@ public sealed class Tween : IWait
         if (!IsAlive) return;
         Kill();
         if (!callOnComplete || onComplete == null) return;
-        try { onComplete(); }
-        catch (Exception e) { Log.Exception(e); }
+        Safely.Run(onComplete);
     }
 
     bool IWait.KeepWaiting(World world) => IsAlive;

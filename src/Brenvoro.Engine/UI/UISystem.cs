@@ -387,7 +387,7 @@ public sealed class UISystem
             pressPosition = at;
             lastPointer = at;
             dragging = false;
-            Safe(() => pressed?.PointerDown(at));
+            Safely.Run(() => pressed?.PointerDown(at));
         }
         if (pressed != null && (input.PointerHeld || input.PointerReleased) && at != lastPointer)
         {
@@ -397,11 +397,11 @@ public sealed class UISystem
                 if (pressed.PassesDragToScroll && ScrollAbove(pressedGraphic) is { } scroll && scroll != pressed)
                 {
                     var old = pressed;
-                    Safe(() => old.PointerUp(at, false));
+                    Safely.Run(() => old.PointerUp(at, false));
                     pressed = scroll;
-                    Safe(() => scroll.PointerDown(pressPosition));
+                    Safely.Run(() => scroll.PointerDown(pressPosition));
                     var first = at - pressPosition;
-                    Safe(() => scroll.PointerDrag(at, first));
+                    Safely.Run(() => scroll.PointerDrag(at, first));
                     lastPointer = at;
                 }
             }
@@ -409,7 +409,7 @@ public sealed class UISystem
             {
                 var delta = at - lastPointer;
                 var handler = pressed;
-                Safe(() => handler.PointerDrag(at, delta));
+                Safely.Run(() => handler.PointerDrag(at, delta));
             }
             lastPointer = at;
         }
@@ -419,7 +419,7 @@ public sealed class UISystem
             var inside = HandlerFor(HitTest(at)) == handler;
             pressed = null;
             pressedGraphic = null;
-            Safe(() => handler.PointerUp(at, inside && !(dragging && handler is ScrollRect)));
+            Safely.Run(() => handler.PointerUp(at, inside && !(dragging && handler is ScrollRect)));
         }
     }
 
@@ -430,9 +430,4 @@ public sealed class UISystem
         return null;
     }
 
-    private static void Safe(Action a)
-    {
-        try { a(); }
-        catch (Exception e) { Log.Exception(e); }
-    }
 }

@@ -170,13 +170,8 @@ public sealed class LocalizationController : Component
 
     private static void RaiseLanguageChanged()
     {
-        if (OnLanguageChanged == null) return;
         // One screen failing to redraw must not keep the others on the old language.
-        foreach (Action listener in OnLanguageChanged.GetInvocationList())
-        {
-            try { listener(); }
-            catch (Exception e) { Log.Exception(e); }
-        }
+        Safely.RaiseEach(OnLanguageChanged);
     }
 
     private static string Lower(string? id) => (id ?? "").ToLowerInvariant();

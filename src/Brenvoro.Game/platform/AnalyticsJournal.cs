@@ -63,7 +63,7 @@ public sealed class AnalyticsJournal
         var last = "";
         return () =>
         {
-            if (World.Current != null) last = DataFolder.Current;
+            if (World.Current is { } world) last = world.DataFolder?.Path ?? "";
             return last;
         };
     }

@@ -8,7 +8,7 @@ namespace Brenvoro.Game.Platform;
 /// </summary>
 public sealed class DesktopAnalyticsDependencies(Func<string> folder) : IAnalyticsDependencies
 {
-    public DesktopAnalyticsDependencies() : this(() => DataFolder.Current) { }
+    public DesktopAnalyticsDependencies() : this(() => World.Current?.DataFolder?.Path ?? "") { }
 
     public Task<IAnalyticsDependencies.DependencyStatus> CheckAndFixDependenciesAsync()
     {

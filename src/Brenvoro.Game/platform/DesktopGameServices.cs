@@ -141,11 +141,7 @@ public sealed class DesktopGameServices : IGameServices
         // Answers queued by a callback wait for the next frame, as a platform's would.
         var ready = answers.ToArray();
         answers.Clear();
-        foreach (var answer in ready)
-        {
-            try { answer(); }
-            catch (Exception e) { Log.Exception(e); }
-        }
+        foreach (var answer in ready) Safely.Run(answer);
     }
 
     internal void Answer(Action answer) => answers.Add(answer);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Brenvoro.Engine;
 
@@ -21,25 +20,12 @@ public sealed class DesktopNotificationService : ILocalNotifications
 
     static DesktopNotificationService() => StaticState.Register(() => LaunchNotificationId = null);
 
-    public DesktopNotificationService() : this(() => DataFolder.Current) { }
+    public DesktopNotificationService() : this(() => World.Current?.DataFolder?.Path ?? "") { }
 
     public DesktopNotificationService(Func<string> folder) => this.folder = folder;
 
-    /// <summary>The notification the app was started from; the desktop host fills it from the command line.</summary>
+    /// <summary>The notification the app was started from; the desktop host fills it from its command line (<see cref="LAUNCH_OPTION"/>).</summary>
     public static int? LaunchNotificationId { get; set; }
-
-    /// <summary>Reads "--opened-from-notification ID" (or "--opened-from-notification=ID") from the launch arguments.</summary>
-    public static int? ReadLaunchArguments(IReadOnlyList<string> args)
-    {
-        for (var i = 0; i < args.Count; i++)
-        {
-            string? value = null;
-            if (args[i] == LAUNCH_OPTION && i + 1 < args.Count) value = args[i + 1];
-            else if (args[i].StartsWith(LAUNCH_OPTION + "=", StringComparison.Ordinal)) value = args[i][(LAUNCH_OPTION.Length + 1)..];
-            if (value != null && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return id;
-        }
-        return null;
-    }
 
     public int? OpenedFromNotificationId => LaunchNotificationId;
 

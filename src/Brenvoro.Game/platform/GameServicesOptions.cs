@@ -29,7 +29,7 @@ public sealed record GameServicesOptions(string Folder, string PlayerId, string 
     {
         string Get(string key, string fallback) => world?.Setting(key, fallback) ?? fallback;
         var playerId = Get(PLAYER_ID_SETTING, Environment.UserName);
-        var dataFolder = Get(DataFolder.SETTING_NAME, "");
+        var dataFolder = world?.DataFolder?.Path ?? "";
         var device = Get(DEVICE_ID_SETTING, dataFolder.Length > 0 ? dataFolder : world?.Device.DeviceId ?? "device");
         var defaultFolder = dataFolder.Length > 0
             ? DefaultFolder(Environment.GetEnvironmentVariables(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))

@@ -137,8 +137,7 @@ public sealed class LocalAdNetwork : Component, IAdMediationSdk
         {
             initAt = null;
             IsInitialized = true;
-            try { initListener?.OnInitializationFinished([]); }
-            catch (Exception e) { Log.Exception(e); }
+            if (initListener is { } listener) Safely.Run(static l => l.OnInitializationFinished([]), listener);
         }
         foreach (var kind in Kinds)
         {
@@ -204,19 +203,18 @@ public sealed class LocalAdNetwork : Component, IAdMediationSdk
 
     private void Report(string adType, string unit, double revenue)
     {
-        try { revenueListener?.OnAdRevenueReceived(new AdRevenueReport(adType, NETWORK_NAME, unit, CURRENCY, revenue)); }
-        catch (Exception e) { Log.Exception(e); }
+        if (revenueListener is { } listener)
+            Safely.Run(l => l.OnAdRevenueReceived(new AdRevenueReport(adType, NETWORK_NAME, unit, CURRENCY, revenue)), listener);
     }
 
+    // The handlers are called as one, as an SDK calls its listener: a throwing one ends the call.
     private static void Raise(Action<int>? handlers, int kind)
     {
-        try { handlers?.Invoke(kind); }
-        catch (Exception e) { Log.Exception(e); }
+        if (handlers != null) Safely.Run(handlers, kind);
     }
 
     private static void Raise(Action? handlers)
     {
-        try { handlers?.Invoke(); }
-        catch (Exception e) { Log.Exception(e); }
+        if (handlers != null) Safely.Run(handlers);
     }
 }

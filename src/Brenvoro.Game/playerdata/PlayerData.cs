@@ -39,7 +39,7 @@ public sealed class PlayerData
         set
         {
             dataVersion = value;
-            SafeEvents.Raise(OnDataChanged);
+            Safely.RaiseEach(OnDataChanged);
         }
     }
 
@@ -61,7 +61,7 @@ public sealed class PlayerData
         mission.Initialize(this);
     }
 
-    internal static void RelayBeforeDataChanged() => SafeEvents.Raise(BeforeDataChanged);
+    internal static void RelayBeforeDataChanged() => Safely.RaiseEach(BeforeDataChanged);
 
-    internal static void RelayOnDataChanged() => SafeEvents.Raise(OnDataChanged);
+    internal static void RelayOnDataChanged() => Safely.RaiseEach(OnDataChanged);
 }

@@ -177,12 +177,6 @@ public sealed class PlayerDataController : Component, IWarmupProcess
 
     private static void RequestCloudCopy()
     {
-        var handlers = CloudCopyRequested;
-        if (handlers == null) return;
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try { ((Action)handler)(); }
-            catch (Exception e) { Log.Exception(e); }
-        }
+        Safely.RaiseEach(CloudCopyRequested);
     }
 }

@@ -70,13 +70,13 @@ public abstract class PlayerDataPart
 
     private protected static void RaiseBefore()
     {
-        SafeEvents.Raise(BeforeDataChanged);
+        Safely.RaiseEach(BeforeDataChanged);
         if (relayed) PlayerData.RelayBeforeDataChanged();
     }
 
     private protected static void RaiseChanged()
     {
-        SafeEvents.Raise(OnDataChanged);
+        Safely.RaiseEach(OnDataChanged);
         if (relayed) PlayerData.RelayOnDataChanged();
     }
 }

@@ -19,7 +19,7 @@ public sealed class PlayerDataTutorial : PlayerDataPart
         set
         {
             SetValue(ref tutorialStage, value);
-            SafeEvents.Raise(OnTutorialPassChanged);
+            Safely.RaiseEach(OnTutorialPassChanged);
         }
     }
 

@@ -17,7 +17,7 @@ public static class UnreadableSave
     /// <summary>Keeps <paramref name="text"/> aside and logs where it went; returns that place.</summary>
     public static string Keep(World world, string text, string reason)
     {
-        var folder = world.Setting(DataFolder.SETTING_NAME, "");
+        var folder = world.DataFolder?.Path ?? "";
         if (folder.Length > 0)
         {
             try

@@ -19,7 +19,7 @@ public static class ScreenTour
     /// <summary>One stop: its name, how to bring it up, how to leave it.</summary>
     public sealed record Stop(string Name, Action Enter, Action Leave);
 
-    public static readonly string[] Languages = { "en", "ru", "es", "ar" };
+    public static IReadOnlyList<string> Languages => ShippedLanguages.Codes;
 
     public static IEnumerable<Stop> Stops()
     {

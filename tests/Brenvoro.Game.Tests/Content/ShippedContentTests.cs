@@ -14,7 +14,7 @@ public sealed class ShippedContentTests
         "#leaderboard_title", "#daily_take_timer", "#daily_reward_notification", "#daily_fortune_notification",
     ];
 
-    private static readonly string[] Languages = ["en", "ru", "es", "ar"];
+    private static IReadOnlyList<string> Languages => ShippedLanguages.Codes;
 
     private readonly FileContentLoader content = new(Path.Combine(AppContext.BaseDirectory, "assets"));
 

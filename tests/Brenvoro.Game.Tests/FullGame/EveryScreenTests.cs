@@ -9,11 +9,10 @@ public sealed class EveryScreenTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    public static TheoryData<string> Languages => new(ShippedLanguages.Codes);
+
     [Theory]
-    [InlineData("en")]
-    [InlineData("ru")]
-    [InlineData("es")]
-    [InlineData("ar")]
+    [MemberData(nameof(Languages))]
     public void Every_screen_shows_found_readable_texts_that_fit_their_boxes(string language)
     {
         LocalizationController.SelectLanguage(language);

@@ -28,7 +28,7 @@ internal sealed class PlayerDataWorld : IDisposable
         {
             Clock = Clock,
             Preferences = Prefs,
-            Settings = new Dictionary<string, string> { [DataFolder.SETTING_NAME] = dataFolder },
+            DataFolder = dataFolder.Length > 0 ? new DataFolder(dataFolder) : null,
         });
         World.Scenes.BuildList.Add(new SceneBuilder("Test", _ =>
         {

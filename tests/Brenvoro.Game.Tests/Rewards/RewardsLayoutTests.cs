@@ -6,11 +6,10 @@ namespace Brenvoro.Game.Tests.Rewards;
 
 public sealed class RewardsLayoutTests
 {
+    public static TheoryData<string> Languages => new(ShippedLanguages.Codes);
+
     [Theory]
-    [InlineData("en")]
-    [InlineData("ru")]
-    [InlineData("es")]
-    [InlineData("ar")]
+    [MemberData(nameof(Languages))]
     public void Every_text_of_the_reward_and_settings_windows_is_translated_and_fits(string language)
     {
         using var world = new RewardsWorld();

@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Storage;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Platform;
@@ -196,9 +197,9 @@ public sealed class DesktopGameServicesTests : IDisposable
         using var profile = new HeadlessHost(new WorldServices
         {
             Clock = clock,
+            DataFolder = new DataFolder("/data/one"),
             Settings = new Dictionary<string, string>
             {
-                [DataFolder.SETTING_NAME] = "/data/one",
                 [GameServicesOptions.PLAYER_ID_SETTING] = "ana",
                 [GameServicesOptions.FAIL_SIGN_IN_SETTING] = "true",
             },

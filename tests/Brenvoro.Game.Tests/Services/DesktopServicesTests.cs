@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Storage;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Platform;
@@ -17,7 +18,7 @@ public sealed class DesktopServicesTests : IDisposable
         world = new World(new WorldServices
         {
             Clock = new ManualClock(Noon),
-            Settings = new Dictionary<string, string> { [DataFolder.SETTING_NAME] = folder },
+            DataFolder = new DataFolder(folder),
         });
     }
 
@@ -71,16 +72,5 @@ public sealed class DesktopServicesTests : IDisposable
 
         Assert.Equal([new ScheduledNotification(43, "daily_reward", new LocalNotification("Brenvoro:", "c", Noon.AddHours(5)))], second.Pending);
         Assert.Equal([new NotificationChannel("daily_reward", "Daily reward", "Reminders", 3)], second.Channels);
-    }
-
-    [Theory]
-    [InlineData(new[] { "--opened-from-notification", "43" }, 43)]
-    [InlineData(new[] { "--data-dir", "/x", "--opened-from-notification=90" }, 90)]
-    [InlineData(new[] { "--opened-from-notification" }, null)]
-    [InlineData(new[] { "--opened-from-notification", "soon" }, null)]
-    public void The_notification_that_opened_the_app_comes_from_the_command_line(string[] args, int? id)
-    {
-        DesktopNotificationService.LaunchNotificationId = DesktopNotificationService.ReadLaunchArguments(args);
-        Assert.Equal(id, PlatformServices.Notifications.OpenedFromNotificationId);
     }
 }

@@ -29,7 +29,6 @@ internal sealed class ServicesWorld : IDisposable
     {
         var all = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
         {
-            [DataFolder.SETTING_NAME] = dataFolder,
             [GameServicesOptions.FOLDER_SETTING] = servicesFolder,
             [GameServicesOptions.PLAYER_ID_SETTING] = "ana",
             [GameServicesOptions.PLAYER_NAME_SETTING] = "Ana",
@@ -41,6 +40,7 @@ internal sealed class ServicesWorld : IDisposable
             Clock = new ManualClock(now ?? Noon),
             Preferences = Prefs,
             Settings = all,
+            DataFolder = dataFolder.Length > 0 ? new DataFolder(dataFolder) : null,
             UriOpener = Opener,
             Device = new DeviceInfo { IsDevelopmentBuild = developmentBuild, PackageId = "com.brenvoro.quiz" },
         });

@@ -1,0 +1,104 @@
+using Microsoft.Extensions.Configuration;
+
+namespace Brenvoro.Desktop;
+
+/// <summary>
+/// The settings the game knows, bound from the configuration and checked once at start, so a
+/// mistyped value stops the game with the key named instead of being quietly replaced.
+/// The defaults are the game's own; a key that is not set keeps them.
+/// </summary>
+public sealed class GameSettings
+{
+    public ProbeSection Probe { get; set; } = new();
+    public AdsSection Ads { get; set; } = new();
+    public GameServicesSection GameServices { get; set; } = new();
+    public StoreSection Store { get; set; } = new();
+    public TranslationSection Translation { get; set; } = new();
+    public ContactSection Contact { get; set; } = new();
+
+    public sealed class ProbeSection
+    {
+        public string Url { get; set; } = "https://www.gstatic.com/generate_204";
+    }
+
+    public sealed class AdsSection
+    {
+        public float LoadDelaySeconds { get; set; } = 1.5f;
+        public float FillRate { get; set; } = 1f;
+        public bool FailLoads { get; set; }
+        public float VideoSeconds { get; set; } = 5f;
+        public float RetrySeconds { get; set; } = 10f;
+        public float InitDelaySeconds { get; set; } = 0.5f;
+        public float AppOpenInitSeconds { get; set; } = 0.5f;
+    }
+
+    public sealed class GameServicesSection
+    {
+        public string? Folder { get; set; }
+        public string? PlayerId { get; set; }
+        public string? PlayerName { get; set; }
+        public string? DeviceId { get; set; }
+        public bool FailSignIn { get; set; }
+        public string LeaderboardId { get; set; } = "LEADERBOARD_ID";
+        public string? AppPackageId { get; set; }
+    }
+
+    public sealed class StoreSection
+    {
+        public bool UpdateAvailable { get; set; }
+    }
+
+    public sealed class TranslationSection
+    {
+        public string? Url { get; set; }
+        public string? Key { get; set; }
+        public string Region { get; set; } = "westeurope";
+    }
+
+    public sealed class ContactSection
+    {
+        public string Email { get; set; } = "support@brenvoro.example";
+    }
+
+    /// <summary>Raised when a setting has a value the game cannot use; the message names the key.</summary>
+    public sealed class InvalidSettingException(string message) : Exception(message);
+
+    /// <summary>Binds and checks the settings; a value of the wrong kind or out of range raises <see cref="InvalidSettingException"/>.</summary>
+    public static GameSettings Bind(IConfiguration configuration)
+    {
+        var settings = new GameSettings();
+        try { configuration.Bind(settings); }
+        catch (InvalidOperationException e)
+        {
+            // The binder's message names the key ("... at 'Ads:FillRate' to type 'System.Single'").
+            throw new InvalidSettingException(e.Message);
+        }
+        var problem = settings.FirstProblem();
+        if (problem != null) throw new InvalidSettingException(problem);
+        return settings;
+    }
+
+    /// <summary>The first value out of its range, as a sentence naming the key; null when all are usable.</summary>
+    public string? FirstProblem()
+    {
+        // An empty value leaves the game's default in place.
+        if (!string.IsNullOrEmpty(Probe.Url) && !IsWebAddress(Probe.Url)) return $"Probe:Url must be an http or https address, not '{Probe.Url}'";
+        if (!(Ads.FillRate is >= 0f and <= 1f)) return $"Ads:FillRate must be between 0 and 1, not {Text(Ads.FillRate)}";
+        foreach (var (key, seconds) in new[]
+        {
+            ("Ads:LoadDelaySeconds", Ads.LoadDelaySeconds), ("Ads:VideoSeconds", Ads.VideoSeconds), ("Ads:RetrySeconds", Ads.RetrySeconds),
+            ("Ads:InitDelaySeconds", Ads.InitDelaySeconds), ("Ads:AppOpenInitSeconds", Ads.AppOpenInitSeconds),
+        })
+        {
+            if (!float.IsFinite(seconds) || seconds < 0f) return $"{key} must be a number of seconds, 0 or more, not {Text(seconds)}";
+        }
+        if (!string.IsNullOrEmpty(Translation.Url) && !IsWebAddress(Translation.Url))
+            return $"Translation:Url must be an http or https address, not '{Translation.Url}'";
+        return null;
+    }
+
+    private static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    private static string Text(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace Brenvoro.Desktop.Tests;
+
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly string root = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "brenvoro-folder-" + Guid.NewGuid().ToString("N"))).FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Theory]
+    [InlineData("/xdg/data", "/xdg/data/brenvoro")]
+    [InlineData(null, "/home/ann/.local/share/brenvoro")]
+    [InlineData("", "/home/ann/.local/share/brenvoro")]
+    [InlineData("relative/data", "/home/ann/.local/share/brenvoro")]
+    public void The_default_folder_follows_an_absolute_XDG_DATA_HOME(string? xdg, string expected)
+    {
+        Assert.False(OperatingSystem.IsWindows(), "the folder rules are those of a Unix desktop");
+        Assert.Equal(expected, PlayerDataFolder.Default(name => name == "XDG_DATA_HOME" ? xdg : null, "/home/ann"));
+    }
+
+    [Fact]
+    public void A_missing_folder_is_made_and_left_empty()
+    {
+        var folder = Path.Combine(root, "a", "b");
+
+        Assert.Null(PlayerDataFolder.Prepare(folder));
+
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
+    [Theory]
+    [InlineData("file", "it is a file")]
+    [InlineData("file/below", "/file is a file")]
+    [InlineData("file/below/deeper", "/file is a file")]
+    public void A_file_in_the_way_is_named(string relative, string why)
+    {
+        File.WriteAllText(Path.Combine(root, "file"), "x");
+
+        Assert.EndsWith(why, PlayerDataFolder.Prepare(Path.Combine(root, relative)), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("file/below")]
+    // Not writable even by root: made folders are refused, and so is the lock file in an existing one.
+    [InlineData("/sys")]
+    [InlineData("/sys/brenvoro")]
+    public async Task An_unusable_folder_stops_the_game_with_one_line_and_exit_73(string folder)
+    {
+        Assert.False(OperatingSystem.IsWindows(), "the unusable folders are Linux ones");
+        File.WriteAllText(Path.Combine(root, "file"), "x");
+        var path = Path.IsPathRooted(folder) ? folder : Path.Combine(root, folder);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Brenvoro.dll"), "--headless", "--frames", "1", "--data-dir", path })
+            start.ArgumentList.Add(arg);
+
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var error = await game.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await game.WaitForExitAsync(limit.Token);
+
+        Assert.Equal(73, game.ExitCode);
+        Assert.Equal("", await output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("brenvoro: the data folder ", line, StringComparison.Ordinal);
+        Assert.Contains(path, line, StringComparison.Ordinal);
+    }
+}
