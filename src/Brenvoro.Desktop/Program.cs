@@ -160,7 +160,7 @@ public static class Program
     private static int RunWindow(DesktopOptions options, DataFolder data, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
         IApplicationHost application)
     {
-        using var host = WindowHost.Open(out var failure);
+        using var host = WindowHost.Open(out var failure, "Brenvoro", Path.Combine(contentDir, "pictures", "icon.png"));
         if (host == null)
         {
             Console.Error.WriteLine($"brenvoro: could not open a window: {failure}. Run with a display, or try --headless.");

@@ -9,12 +9,16 @@ namespace Brenvoro.Desktop;
 
 /// <summary>
 /// Walks the running game through every screen in every language, saving each frame it lands on
-/// as "{language}-{number}-{screen}.png", then quits. Driven once per drawn frame by the window.
+/// as "{language}-{number}-{screen}.png", then quits. In the first language it also keeps a few
+/// frames of each window coming in and going out ("...-in1.png" to "-in3", "-out1"), so the
+/// transitions can be looked at frame by frame. Driven once per drawn frame by the window.
 /// </summary>
 public sealed class TourRunner(World world, string folder)
 {
     /// <summary>Seconds a screen is given to finish its opening animations before it is saved.</summary>
     private const double Settle = 1.6;
+    /// <summary>When the frames of a window coming in are kept, in seconds after it was asked for.</summary>
+    private static readonly double[] InFrames = [0.04, 0.1, 0.18];
     private readonly Queue<Func<string?>> steps = new();
     private bool planned;
     private double waitUntil;
@@ -54,16 +58,35 @@ public sealed class TourRunner(World world, string folder)
         {
             Then(() => LocalizationController.SelectLanguage(language), 0.4);
             var number = 0;
+            var sequences = language == ScreenTour.Languages[0];
             foreach (var stop in ScreenTour.Stops().ToList())
             {
-                var name = $"{language}-{number++:00}-{stop.Name}.png";
-                Then(stop.Enter, Settle);
-                steps.Enqueue(() => Path.Combine(folder, name));
-                Then(stop.Leave, 0.2);
+                var name = $"{language}-{number++:00}-{stop.Name}";
+                if (sequences)
+                {
+                    Then(stop.Enter, InFrames[0]);
+                    for (var k = 0; k < InFrames.Length; k++)
+                    {
+                        Save($"{name}-in{k + 1}.png");
+                        var next = k + 1 < InFrames.Length ? InFrames[k + 1] : Settle;
+                        Then(() => { }, next - InFrames[k]);
+                    }
+                }
+                else Then(stop.Enter, Settle);
+                Save(name + ".png");
+                if (sequences)
+                {
+                    Then(stop.Leave, 0.06);
+                    Save(name + "-out1.png");
+                    Then(() => { }, 0.2);
+                }
+                else Then(stop.Leave, 0.2);
             }
         }
         Then(() => LocalizationController.SelectLanguage(ScreenTour.Languages[0]), 0);
     }
+
+    private void Save(string file) => steps.Enqueue(() => Path.Combine(folder, file));
 
     private void Then(Action action, double settleSeconds) => steps.Enqueue(() =>
     {

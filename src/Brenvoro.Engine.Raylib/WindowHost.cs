@@ -21,7 +21,8 @@ public sealed class WindowHost : IDisposable
     public FixedScreen Screen { get; } = new();
 
     /// <summary>Opens the window, or returns null (with the reason) when there is no display to open it on.</summary>
-    public static WindowHost? Open(out string? failure, string title = "Brenvoro")
+    /// <param name="iconPath">A PNG for the window's icon (the title bar, the task bar); none keeps the system's.</param>
+    public static WindowHost? Open(out string? failure, string title = "Brenvoro", string? iconPath = null)
     {
         // Held until raylib's window has its own connection to the display (see DisplayProbe).
         using (var display = DisplayProbe.Connect(out failure))
@@ -37,6 +38,12 @@ public sealed class WindowHost : IDisposable
             return null;
         }
         var host = new WindowHost();
+        if (iconPath != null && File.Exists(iconPath))
+        {
+            var icon = RL.LoadImage(iconPath);
+            RL.SetWindowIcon(icon);
+            RL.UnloadImage(icon);
+        }
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(270, 480);
         host.FitToMonitor();
@@ -105,8 +112,9 @@ public sealed class WindowHost : IDisposable
                 Safely.Run(() => requested = options.AfterDraw());
                 if (requested != null) SaveScreenshot(requested);
             }
-            if (world.Input.IsPressed(Key.F12) && options.ScreenshotFolder != null)
-                SaveScreenshot(Path.Combine(options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            if (world.Input.IsPressed(Key.F12) && options.ScreenshotFolder != null
+                && SaveScreenshot(Path.Combine(options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")) is { } saved)
+                world.ScreenshotSaved.Invoke(saved);
             RL.EndDrawing();
         }
 
@@ -228,8 +236,8 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Saves what has been drawn so far this frame (before the buffers swap) as a PNG.</summary>
-    private static void SaveScreenshot(string path)
+    /// <summary>Saves what has been drawn so far this frame (before the buffers swap) as a PNG; the full path when it was saved.</summary>
+    private static string? SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
@@ -238,8 +246,13 @@ public sealed class WindowHost : IDisposable
         var image = RL.LoadImageFromScreen();
         try
         {
-            if (RL.ExportImage(image, full)) Log.Info($"Screenshot saved to {full}");
-            else Log.Error($"Could not save the screenshot to {full}");
+            if (RL.ExportImage(image, full))
+            {
+                Log.Info($"Screenshot saved to {full}");
+                return full;
+            }
+            Log.Error($"Could not save the screenshot to {full}");
+            return null;
         }
         finally { RL.UnloadImage(image); }
     }

@@ -78,6 +78,8 @@ public sealed class World : IDisposable
     public TimedCallScheduler TimedCalls { get; }
     public TweenEngine Tweens { get; }
     public UISystem UI { get; }
+    /// <summary>Raised with the file's full path after a screenshot the player asked for (F12) was saved.</summary>
+    public EventList<string> ScreenshotSaved { get; } = new();
     public InputState Input { get; } = new();
     public IScreen Screen { get; }
     public IDeviceInfo Device { get; }

@@ -65,6 +65,7 @@ public static class GameScene
         (play.Controller.correctAudio, play.Controller.wrongAudio) = AudioSceneObjects.AnswerSounds(play.Controller.SceneObject, audio.SoundGroup);
 
         StarGainToastView.Build(layer, audio.SoundGroup);
+        ScreenshotNoteView.Build(layer);
         var popups = new List<Popup> { top.Popup };
         popups.AddRange(PlayPopups.Build(layer, play.Controller));
         foreach (var newLevel in popups.OfType<Popup_NewLevel>())

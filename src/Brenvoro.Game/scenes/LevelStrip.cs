@@ -27,7 +27,9 @@ public static class LevelStrip
     {
         var view = Ui.Box(parent, "LevelStrip", Ui.V(0.5f, 0), Ui.V(0, top), Ui.V(540, height));
         view.AddComponent<RectMask>();
-        var content = Ui.Box(view, "Content", Ui.V(0.5f, 1), Ui.V(0, -30), Ui.V(CardWidth, 0));
+        // The current card sits low enough that the passed level under it starts below the strip's
+        // edge: a passed card is shown whole or not at all, never as a sliver over the menu tiles.
+        var content = Ui.Box(view, "Content", Ui.V(0.5f, 1), Ui.V(0, -14), Ui.V(CardWidth, 0));
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = Spacing;
         layout.ChildControlMainSize = true;

@@ -46,7 +46,8 @@ public static class MenuBar
     /// <summary>A round count at the tile's top-right corner, hidden while nothing waits.</summary>
     private static void AddBadge(SceneObject tile, Func<Playerdata.PlayerData, int> count)
     {
-        var badge = Ui.Box(tile, "Badge", Ui.V(1, 0), Ui.V(-4, 4), Ui.V(30, 30));
+        // It hangs over the tile's corner, clear of the caption.
+        var badge = Ui.Box(tile, "Badge", Ui.V(1, 0), Ui.V(6, -12), Ui.V(30, 30));
         Ui.Fill(badge, Theme.Badge, 15);
         var number = Ui.Text(badge, "Count", "", 18, Color.White);
         number.Font = Theme.BoldFont;

@@ -12,7 +12,7 @@ namespace Brenvoro.Game.Scenes;
 public static class RewardPopups
 {
     /// <summary>Step centres on the board, from the first step (bottom) to the fourth (top).</summary>
-    private static readonly Vector2[] StepAt = [new(-110, 560), new(110, 430), new(-110, 300), new(110, 170)];
+    private static readonly Vector2[] StepAt = [new(-110, 570), new(110, 440), new(-110, 310), new(110, 180)];
 
     private static T Attach<T>(PopupFrame frame) where T : Popup, new()
     {
@@ -70,7 +70,7 @@ public static class RewardPopups
             popup.stepBacks.Add(button.SceneObject.GetComponent<Image>()!);
 
             // What the step pays, and whether it is done, to play now or still locked.
-            var reward = Ui.Panel(box, "Reward", Ui.V(1, 0), Ui.V(-4, 4), Ui.V(74, 30), Theme.Night.WithAlpha(0.85f), 15);
+            var reward = Ui.Panel(button.SceneObject, "Reward", Ui.V(1, 0), Ui.V(-4, 4), Ui.V(74, 30), Theme.Night.WithAlpha(0.85f), 15);
             reward.GetComponent<Image>()!.RaycastTarget = false;
             Ui.TextBox(reward, "Amount", "+" + Playerdata.PlayerDataMission.StepReward(k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 Theme.CaptionSize - 2, Theme.Gold, Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(66, 28));

@@ -79,11 +79,11 @@ public static class RewardsSceneObjects
         var card = frame.Card;
 
         // The bank: what this window has won so far.
-        var bank = Ui.Panel(card, "Bank", Ui.V(0.5f, 0), Ui.V(0, 54), Ui.V(300, 64), Theme.PanelSoft, 32);
-        Key(Ui.TextBox(bank, "Caption", "#fortune_bank", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(18, 0), Ui.V(140, 50), TextAlign.Left));
+        var bank = Ui.Panel(card, "Bank", Ui.V(0.5f, 0), Ui.V(0, 54), Ui.V(340, 64), Theme.PanelSoft, 32);
+        Key(Ui.TextBox(bank, "Caption", "#fortune_bank", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(18, 0), Ui.V(130, 50), TextAlign.Left));
         var bankIcon = Ui.Box(bank, "StarIcon", Ui.V(1, 0.5f), Ui.V(-16, 0), Ui.V(36, 36));
         StarShape(bankIcon);
-        popup.containedStarsText = Ui.TextBox(bank, "Amount", "0", Theme.TitleSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-62, 0), Ui.V(120, 54), TextAlign.Right);
+        popup.containedStarsText = Ui.TextBox(bank, "Amount", "0", Theme.TitleSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-62, 0), Ui.V(126, 54), TextAlign.Right);
         popup.multiplyEffect = Emitter(bank, "MultiplyEffect", Theme.Gold, Theme.Violet);
 
         // The wheel: a gold rim with lights, the turning disc of eight coloured wedges, a hub, and

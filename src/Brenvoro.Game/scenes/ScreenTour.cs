@@ -93,6 +93,77 @@ public static class ScreenTour
         if (GameController.InGame) GameController.Instance?.OnClickHome();
     }
 
+    /// <summary>
+    /// What is drawn now outside the screen, and texts or buttons drawn over one another within one
+    /// layer (a text over its own button, or a badge on a tile, is part of that widget and not counted).
+    /// Particles and pictures stretched over a whole layer are left out: they are meant to spill.
+    /// </summary>
+    public static List<string> LayoutFaults(World world)
+    {
+        world.UI.Refresh();
+        var screen = world.Screen.LayoutSize;
+        var faults = new List<string>();
+        var shown = new List<(SceneObject owner, RectF rect, Canvas? layer, bool text)>();
+        var entries = world.UI.Entries;
+        for (var index = 0; index < entries.Count; index++)
+        {
+            var entry = entries[index];
+            if (entry.Alpha <= 0.01f || entry.Graphic is ParticleEmitter) continue;
+            var drawn = entry.Rect.Intersect(entry.Clip);
+            if (drawn.Width <= 0.5f || drawn.Height <= 0.5f) continue;
+            var owner = entry.Graphic.SceneObject;
+            if (entry.Rotation == 0 && (drawn.X < -1 || drawn.Y < -1 || drawn.Right > screen.X + 1 || drawn.Bottom > screen.Y + 1))
+                faults.Add($"{owner.Path} is drawn outside the screen at {drawn.X:0},{drawn.Y:0} {drawn.Width:0}x{drawn.Height:0}");
+            var text = entry.Graphic is Label { Text.Length: > 0 };
+            var button = owner.GetComponent<Button>() != null;
+            if ((text || button) && entry.Rotation == 0 && !Covered(entries, index, drawn)) shown.Add((owner, drawn, LayerOf(owner), text));
+        }
+        for (var i = 0; i < shown.Count; i++)
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                var (a, ra, la, _) = shown[i];
+                var (b, rb, lb, _) = shown[j];
+                if (la != lb || a.IsDescendantOf(b) || b.IsDescendantOf(a) || SameWidget(a, b)) continue;
+                var overlap = ra.Intersect(rb);
+                if (overlap.Width > 2 && overlap.Height > 2)
+                    faults.Add($"{a.Path} and {b.Path} are drawn over each other ({overlap.Width:0}x{overlap.Height:0})");
+            }
+        return faults;
+    }
+
+    // Under a solid panel drawn over it (a loading cover) a widget cannot be seen, so it overlaps nothing.
+    private static bool Covered(IReadOnlyList<UISystem.DrawEntry> entries, int index, RectF drawn)
+    {
+        for (var k = index + 1; k < entries.Count; k++)
+        {
+            var e = entries[k];
+            if (e.Graphic is not Image { Sprite: null } cover || e.Alpha * cover.Color.A < 0.9f) continue;
+            var r = e.Rect.Intersect(e.Clip);
+            if (r.X <= drawn.X && r.Y <= drawn.Y && r.Right >= drawn.Right && r.Bottom >= drawn.Bottom) return true;
+        }
+        return false;
+    }
+
+    private static Canvas? LayerOf(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.GetComponent<Canvas>() is { } c && (c.OverrideSorting || p.Parent == null)) return c;
+        return null;
+    }
+
+    // Two parts of one button (its caption, its badge) belong together.
+    private static bool SameWidget(SceneObject a, SceneObject b)
+    {
+        static SceneObject? ButtonOf(SceneObject o)
+        {
+            for (var p = o; p != null; p = p.Parent)
+                if (p.GetComponent<Button>() != null) return p;
+            return null;
+        }
+        var ba = ButtonOf(a);
+        return ba != null && ba == ButtonOf(b);
+    }
+
     /// <summary>The texts drawn now that say "Can't find", run out of their boxes or are drawn below
     /// the smallest size of the type scale, as readable lines.</summary>
     public static List<string> TextFaults(World world)

@@ -24,7 +24,7 @@ public sealed class EveryScreenTests : IDisposable
             stop.Enter();
             game.Host.Advance(1.5);
             visited.Add(stop.Name);
-            faults.AddRange(ScreenTour.TextFaults(game.World).Concat(ScreenTour.ContrastFaults(game.World)).Select(f => $"[{stop.Name}] {f}"));
+            faults.AddRange(ScreenTour.TextFaults(game.World).Concat(ScreenTour.ContrastFaults(game.World)).Concat(ScreenTour.LayoutFaults(game.World)).Select(f => $"[{stop.Name}] {f}"));
             stop.Leave();
             game.Host.Step(3);
         }

@@ -34,7 +34,7 @@ public sealed class MissionBoardTests
         for (var k = 0; k < 4; k++)
         {
             var step = board.SceneObject.Find($"Card/Main/Step{k}")!;
-            Assert.Equal("+" + Brenvoro.Game.Playerdata.PlayerDataMission.StepReward(k + 1), step.Find("Reward/Amount")!.GetComponent<Brenvoro.Engine.UI.Label>()!.Text);
+            Assert.Equal("+" + Brenvoro.Game.Playerdata.PlayerDataMission.StepReward(k + 1), step.Find("Button/Reward/Amount")!.GetComponent<Brenvoro.Engine.UI.Label>()!.Text);
             Assert.Equal(k < done, step.Find("Done")!.ActiveSelf);
             Assert.Equal(k > done, step.Find("Locked")!.ActiveSelf);
             Assert.Equal(k == done ? board.currentStepColor : board.stepColor, board.stepBacks[k].Color);

@@ -1,0 +1,22 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Startup;
+
+namespace Brenvoro.Game.Scenes;
+
+/// <summary>The short "Screenshot saved" note over the bottom of the screen, above the banner.</summary>
+public static class ScreenshotNoteView
+{
+    public const int ORDER = 31000;
+
+    public static ScreenshotNote Build(SceneObject parent)
+    {
+        var layer = Ui.Layer("ScreenshotNote", ORDER, parent);
+        var pill = Ui.Panel(layer, "Note", Ui.V(0.5f, 1), Ui.V(0, -(QuestionScreen.BannerHeight + 24)), Ui.V(360, 60), Theme.Night.WithAlpha(0.92f), 30);
+        pill.GetComponent<Image>()!.RaycastTarget = false;
+        Loc.Key(Ui.Text(pill, "Text", "#screenshot_saved", Theme.CaptionSize, Theme.OnDark, TextAlign.Center, 10));
+        var note = layer.AddComponent<ScreenshotNote>();
+        note.note = pill;
+        return note;
+    }
+}
