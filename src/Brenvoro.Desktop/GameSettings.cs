@@ -39,7 +39,7 @@ public sealed class GameSettings
         public string? PlayerName { get; set; }
         public string? DeviceId { get; set; }
         public bool FailSignIn { get; set; }
-        public string LeaderboardId { get; set; } = "LEADERBOARD_ID";
+        public string LeaderboardId { get; set; } = Game.Services.GooglePlayServiceController.LEADERBOARD_ID;
         public string? AppPackageId { get; set; }
     }
 

@@ -14,19 +14,6 @@ public sealed class LayerTransitionTests : IDisposable
     private readonly SceneObject card;
     private readonly RectF cardRect = new(170, 380, 200, 200);
 
-    /// <summary>Keeps the solid rectangles of the last frame drawn.</summary>
-    private sealed class Recorder : IRenderer
-    {
-        public List<(RectF rect, Color color)> Fills { get; } = new();
-        public void FillRect(RectF rect, Color color, float cornerRadius = 0, float rotation = 0, Vector2 origin = default) => Fills.Add((rect, color));
-        public void DrawTexture(Texture texture, RectF? source, RectF dest, Color tint, float rotation = 0, Vector2 origin = default) { }
-        public void FillGradient(RectF rect, Color from, Color to, bool horizontal) { }
-        public void DrawText(FontAsset font, Brenvoro.Engine.Text.ShapedLine line, Vector2 position, Color color) { }
-        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
-    }
-
     public LayerTransitionTests()
     {
         driver = new UIDriver(host);
@@ -48,9 +35,9 @@ public sealed class LayerTransitionTests : IDisposable
     /// <summary>The red card as the last frame drew it, if it was drawn.</summary>
     private (RectF rect, Color color)? DrawnCard()
     {
-        var recorder = new Recorder();
+        var recorder = new RecordingRenderer();
         host.World.Draw(recorder);
-        return recorder.Fills.Where(f => f.color.R > 0.9f && f.color.G < 0.1f).Select(f => ((RectF, Color)?)f).LastOrDefault();
+        return recorder.Fills.Where(f => f.Color.R > 0.9f && f.Color.G < 0.1f).Select(f => ((RectF, Color)?)(f.Rect, f.Color)).LastOrDefault();
     }
 
     [Fact]

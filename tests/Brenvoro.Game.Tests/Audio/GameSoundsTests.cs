@@ -12,7 +12,7 @@ public sealed class GameSoundsTests : IDisposable
     public void Dispose() => game.Dispose();
 
     private AudioSource Sound(string name) => game.Driver.Get<AudioSource>(name);
-    private static int Correct => GameController.Instance!.actualLevel!.Quiestions[GameController.Instance.actualQuestIndex].Answers.FindIndex(a => a.IsCorrect);
+    private static int Correct => GameSession.CorrectPosition;
 
     private void Quiet() => game.Host.Advance(2.5);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvoro.Engine;
-using Brenvoro.Game.Play;
 
 namespace Brenvoro.Game.Tests.FullGame;
 
@@ -11,21 +10,13 @@ public sealed class AnswerFeedbackTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static GameController Controller => GameController.Instance!;
-    private static int Correct => Controller.actualLevel!.Quiestions[Controller.actualQuestIndex].Answers.FindIndex(a => a.IsCorrect);
+    private static int Correct => GameSession.CorrectPosition;
     private RectTransform Answer(int i) => game.Driver.Find($"QuestionScreen/Answer{i + 1}").Rect;
-
-    private void StartLevel()
-    {
-        game.PlayCurrentLevel();
-        game.Host.RunUntil(() => game.Driver.IsVisible("QuestionScreen"), 7, "the question screen");
-        game.Host.Advance(1);
-    }
 
     [Fact]
     public void A_right_answer_swells_about_its_centre_and_its_stars_fly_then_it_rests_where_it_was()
     {
-        StartLevel();
+        game.StartCurrentLevel();
         var right = Correct;
         var rest = Answer(right).WorldRect;
         game.Driver.Click($"QuestionScreen/Answer{right + 1}");
@@ -45,7 +36,7 @@ public sealed class AnswerFeedbackTests : IDisposable
     [Fact]
     public void A_wrong_answer_shakes_sideways_and_comes_back()
     {
-        StartLevel();
+        game.StartCurrentLevel();
         var wrong = Enumerable.Range(0, 4).First(i => i != Correct);
         var rest = Answer(wrong).AnchoredPosition;
         game.Driver.Click($"QuestionScreen/Answer{wrong + 1}");

@@ -90,6 +90,37 @@ internal sealed class GameSession : IDisposable
         return this;
     }
 
+    /// <summary>Where the right answer of the question on screen stands (0 to 3).</summary>
+    public static int CorrectPosition
+    {
+        get
+        {
+            var game = Brenvoro.Game.Play.GameController.Instance!;
+            return game.actualLevel!.Quiestions[game.actualQuestIndex].Answers.FindIndex(a => a.IsCorrect);
+        }
+    }
+
+    /// <summary>Plays the current level from its card and waits until its first question is on screen.</summary>
+    public void StartCurrentLevel()
+    {
+        PlayCurrentLevel();
+        Host.RunUntil(() => Driver.IsVisible("QuestionScreen"), 7, "the question screen");
+        Host.Advance(1);
+    }
+
+    /// <summary>Answers the three questions of the level in play right, going on through each verdict.</summary>
+    public void AnswerLevelRight()
+    {
+        for (var question = 0; question < 3; question++)
+        {
+            Driver.Click($"QuestionScreen/Answer{CorrectPosition + 1}");
+            if (question == 2) break;
+            Host.Advance(1);
+            Driver.Click("Popup_Correct/Card/Next");
+            Host.Advance(1);
+        }
+    }
+
     /// <summary>Taps the current level's play button, or its open button when the level is still closed.</summary>
     public void PlayCurrentLevel()
     {

@@ -13,7 +13,7 @@ public sealed class KeyboardAndMarksTests : IDisposable
     public void Dispose() => game.Dispose();
 
     private static GameController Controller => GameController.Instance!;
-    private int Correct => Controller.actualLevel!.Quiestions[Controller.actualQuestIndex].Answers.FindIndex(a => a.IsCorrect);
+    private static int Correct => GameSession.CorrectPosition;
     private static readonly Key[] Digits = { Key.D1, Key.D2, Key.D3, Key.D4 };
     private static readonly Key[] Letters = { Key.A, Key.B, Key.C, Key.D };
 

@@ -13,7 +13,7 @@ public sealed class PlayLevelTests : IDisposable
     private static PlayerData Data => PlayerData.Data!;
     private static GameController Controller => GameController.Instance!;
 
-    private int CorrectPosition() => Controller.actualLevel!.Quiestions[Controller.actualQuestIndex].Answers.FindIndex(a => a.IsCorrect);
+    private static int CorrectPosition() => GameSession.CorrectPosition;
     private int WrongPosition(int skip = 0) => Enumerable.Range(0, 4).Where(i => i != CorrectPosition() && !Controller.helpedAnswers.Contains(i)).Skip(skip).First();
 
     private void Answer(int position) => game.Driver.Click($"QuestionScreen/Answer{position + 1}");

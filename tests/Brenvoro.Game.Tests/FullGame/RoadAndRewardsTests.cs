@@ -12,7 +12,7 @@ public sealed class RoadAndRewardsTests : IDisposable
 
     private static PlayerData Data => PlayerData.Data!;
     private static GameController Controller => GameController.Instance!;
-    private static int Correct => Controller.actualLevel!.Quiestions[Controller.actualQuestIndex].Answers.FindIndex(a => a.IsCorrect);
+    private static int Correct => GameSession.CorrectPosition;
 
     [Fact]
     public void A_gain_of_stars_pops_a_toast_under_the_counter_and_a_loss_or_a_new_save_does_not()
@@ -53,14 +53,8 @@ public sealed class RoadAndRewardsTests : IDisposable
     [Fact]
     public void A_completed_level_bursts_and_pops_its_three_stars_in_one_by_one()
     {
-        game.PlayCurrentLevel();
-        game.Host.RunUntil(() => game.Driver.IsVisible("QuestionScreen"), 7, "the question screen");
-        for (var question = 0; question < 3; question++)
-        {
-            game.Host.Advance(1);
-            Controller.OnClickAnswer(Correct);
-            if (question < 2) game.Driver.Click("Popup_Correct/Card/Next");
-        }
+        game.StartCurrentLevel();
+        game.AnswerLevelRight();
         Assert.True(game.Driver.IsVisible("Popup_NewLevel"));
         var stars = Enumerable.Range(0, 3).Select(i => game.Driver.Find($"Popup_NewLevel/Card/Stars/Star{i}").Rect).ToArray();
         Assert.All(stars, s => Assert.Equal(System.Numerics.Vector2.Zero, s.LocalScale));
