@@ -19,16 +19,18 @@ using Microsoft.Data.Sqlite;
 //   "locked from the start": the game starts on a locked database (sign-in and its retries);
 //   "locked while playing": signed in, then the database is locked and the player saves and
 //   reports a score once a second (each save writes the cloud copy).
-// Then the quit save is timed with the lock still held and after it is let go.
+// Then the quit is timed, with the lock still held or let go just before, and the quit save
+// (the cloud copy written at quit) is looked for in the database.
 // Usage: dotnet run -c Release --project bench/Brenvoro.LockedServices -- [FRAMES]
 var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
 using var probe = new LoopbackStatusServer(204);
 
-Run("locked from the start", lockFirst: true);
-Run("locked while playing", lockFirst: false);
+Run("locked from the start", lockFirst: true, letGoBeforeQuit: false);
+Run("locked while playing", lockFirst: false, letGoBeforeQuit: false);
+Run("locked while playing", lockFirst: false, letGoBeforeQuit: true);
 
-void Run(string what, bool lockFirst)
+void Run(string what, bool lockFirst, bool letGoBeforeQuit)
 {
     var folder = Directory.CreateTempSubdirectory("brenvoro-locked-").FullName;
     var services = Path.Combine(folder, "services");
@@ -90,18 +92,35 @@ void Run(string what, bool lockFirst)
             } : null);
         }
         var played = wall.Elapsed;
-        Console.WriteLine($"{what}: {frames} frames in {played.TotalSeconds:F2} s, longest frame {longest.TotalMilliseconds:F0} ms, {slow} frames over 100 ms, signed in: {GooglePlayServiceController.Instance?.IsLogged}");
+        Console.WriteLine($"{what}: {frames} frames in {played.TotalSeconds:F2} s, longest frame {longest.TotalMilliseconds:F0} ms, {slow} frames over 100 ms, signed in: {GooglePlayServiceController.Instance?.IsLogged == true}, player data: {PlayerData.Data != null}");
 
+        if (letGoBeforeQuit) holder!.Dispose();
+        // Locked from the start, the warm-up may still be waiting for the sign-in answer: no player data yet.
+        var stars = (PlayerData.Data?.Resources.Stars ?? 0) + 7;
+        if (PlayerData.Data is { } last) last.Resources.Stars = stars;
         var quit = Stopwatch.StartNew();
         world.Quit();
-        Console.WriteLine($"  quit with the lock held: {quit.Elapsed.TotalMilliseconds:F0} ms");
+        var quitTook = quit.Elapsed;
         holder!.Dispose();
         host.Dispose();
+        var version = db.Open("bench", GooglePlayServiceController.METADATA_FILE_NAME, true);
+        var saved = System.Text.Encoding.ASCII.GetString(db.Read("bench", version.Filename, version.Device));
+        var landed = saved.Length > 0 && QuitStars(saved) == stars;
+        Console.WriteLine($"  quit {(letGoBeforeQuit ? "with the lock let go" : "with the lock held")}: {quitTook.TotalMilliseconds:F0} ms; "
+            + $"quit save in the database: {(landed ? "yes" : "no")}");
     }
     finally
     {
         try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
+}
+
+// The stars held by a cloud copy: the record's Data is the player JSON.
+static int QuitStars(string record)
+{
+    using var outer = System.Text.Json.JsonDocument.Parse(record);
+    using var player = System.Text.Json.JsonDocument.Parse(outer.RootElement.GetProperty("Data").GetString()!);
+    return player.RootElement.GetProperty("resources").GetProperty("stars").GetInt32();
 }
 
 static SqliteConnection Lock(string path)

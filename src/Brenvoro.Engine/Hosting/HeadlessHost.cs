@@ -26,8 +26,19 @@ public sealed class HeadlessHost : IDisposable
     public NullRenderer Renderer { get; }
     public bool DrawFrames { get; set; } = true;
 
+    /// <summary>
+    /// Runs before every step. A test that needs frames in step with work done in the background
+    /// waits for that work here, so its answers arrive on the next frame however busy the machine is.
+    /// </summary>
+    public Action? BeforeStep { get; set; }
+
     public void Step()
     {
+        if (BeforeStep != null)
+        {
+            World.MakeCurrent();
+            BeforeStep();
+        }
         // Unguarded: an exception escaping the frame fails the test that stepped it.
         FrameLoop.Step(World, FrameTime, DrawFrames ? drawFrame ??= DrawFrame : null, guarded: false);
         Clock?.Advance(TimeSpan.FromSeconds(FrameTime));

@@ -6,7 +6,8 @@ namespace Brenvoro.Game.Platform;
 /// The desktop game services' storage: one SQLite file in the shared services folder holding the
 /// players, the leaderboards (each player's best score) and the saved games (one version per
 /// device). Every call opens its own connection and throws on a locked or broken file; the
-/// platform turns that into a failure answer.
+/// platform turns that into a failure answer. Calls block while another profile holds the file, so
+/// the platform makes them from its worker, never from the frame loop.
 /// </summary>
 public sealed class GameServicesDatabase
 {
@@ -43,7 +44,8 @@ public sealed class GameServicesDatabase
 
     private readonly string connectionString;
 
-    public GameServicesDatabase(string folder)
+    /// <param name="lockWaitSeconds">How long a call waits for another profile to let go of the file before it fails.</param>
+    public GameServicesDatabase(string folder, int lockWaitSeconds = 1)
     {
         Folder = folder;
         Path = System.IO.Path.Combine(folder, FILE_NAME);
@@ -53,8 +55,8 @@ public sealed class GameServicesDatabase
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pooled handles: another profile, or the next run, must find the file free.
             Pooling = false,
-            // A profile holding the file locked makes a request fail after a second, not hang the frame.
-            DefaultTimeout = 1,
+            // A profile holding the file locked makes a request fail after this wait, not hang the worker.
+            DefaultTimeout = lockWaitSeconds,
         }.ToString();
     }
 

@@ -6,9 +6,11 @@ namespace Brenvoro.Game.Platform;
 /// <summary>
 /// How the desktop's game services are set up: the shared services folder (one per machine user,
 /// outside every profile's data folder), who the player is, which device this profile is, and
-/// whether sign-in is made to fail.
+/// whether sign-in is made to fail, and how long a request waits for a profile holding the
+/// database locked before it fails.
 /// </summary>
-public sealed record GameServicesOptions(string Folder, string PlayerId, string PlayerName, string DeviceId, bool FailSignIn)
+public sealed record GameServicesOptions(string Folder, string PlayerId, string PlayerName, string DeviceId, bool FailSignIn,
+    int LockWaitSeconds = 1)
 {
     public const string FOLDER_SETTING = "GameServices:Folder";
     public const string PLAYER_ID_SETTING = "GameServices:PlayerId";

@@ -1,9 +1,9 @@
 namespace Brenvoro.Game.Platform;
 
 /// <summary>
-/// The game-services platform: sign-in, leaderboards, user profiles and saved games. Every answer
-/// is queued and handed over on the frame loop by <see cref="DeliverAnswers"/>, never from inside
-/// the request.
+/// The game-services platform: sign-in, leaderboards, user profiles and saved games. Requests
+/// return at once and are carried out in the order they were made; every answer is queued and
+/// handed over on the frame loop by <see cref="DeliverAnswers"/>, never from inside the request.
 /// </summary>
 public interface IGameServices
 {
@@ -59,4 +59,11 @@ public interface IGameServices
 
     /// <summary>Hands the answers that are ready to their callbacks; the frame loop calls it once per frame.</summary>
     void DeliverAnswers();
+
+    /// <summary>
+    /// For the end of the run, when no later frame will come: waits, at most <paramref name="limit"/>,
+    /// until every request made so far (and any request their answers make) has been carried out,
+    /// handing the answers over on the calling thread. False when the time ran out first.
+    /// </summary>
+    bool Flush(TimeSpan limit);
 }

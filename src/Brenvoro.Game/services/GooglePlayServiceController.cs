@@ -17,6 +17,8 @@ public sealed class GooglePlayServiceController : Component, IWarmupProcess
     public const string METADATA_FILE_NAME = "GPSSave";
 
     private const int MAX_AUTH_RETRIES = 5;
+    // The quit save may wait this long for the platform: a locked database fails each request after a second.
+    private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(3);
 
     private ISavedGameClient? _savedGameClient;
     private SavedGameMetadata? _savedGameMetadata;
@@ -117,17 +119,20 @@ public sealed class GooglePlayServiceController : Component, IWarmupProcess
     {
         if (!IsLogged || SavedGames is not { } client) return;
         var elapsed = World.Clock.GetLocalNow() - _initializeTime;
-        if (_savedGameMetadata != null)
+        if (_savedGameMetadata != null) Commit(client, _savedGameMetadata, elapsed, data);
+        else
         {
-            Commit(client, _savedGameMetadata, elapsed, data);
-            return;
+            OpenSaveData((status, metadata) =>
+            {
+                if (status != SavedGameRequestStatus.Success || metadata == null) return;
+                _savedGameMetadata = metadata;
+                Commit(client, metadata, elapsed, data);
+            });
         }
-        OpenSaveData((status, metadata) =>
-        {
-            if (status != SavedGameRequestStatus.Success || metadata == null) return;
-            _savedGameMetadata = metadata;
-            Commit(client, metadata, elapsed, data);
-        });
+        // The save made at quit is the last: no later frame hands over its answers, and the process
+        // ends right after. Wait for it here (and for its open, when the game was not open yet).
+        if (World.IsQuitting && !Platform.Flush(QuitWait))
+            Log.Warning("Game services: the cloud copy written at quit did not reach the platform in time");
     }
 
     // Taken at sign-in; a client handed out later (after a sign-in that another caller started) is taken too.

@@ -46,6 +46,7 @@ internal sealed class GameSession : IDisposable
             FontMetrics = new Engine.Text.TextShaper(p => Path.Combine(assets, p)),
         });
         PlatformServices.Record(Analytics);
+        ServicesLockstep.Attach(Host);
         Errors = new List<string>();
         Log.MessageReceived += (m, s, t) => { if (t is LogType.Error or LogType.Exception) Errors.Add(m + "\n" + s); };
         Driver = new UIDriver(Host);

@@ -19,13 +19,15 @@ public sealed class CloudSaveTests : IDisposable
         folders.Dispose();
     }
 
-    private ServicesWorld Profile(string name, MemoryPreferenceStore? prefs = null, bool failSignIn = false, DateTimeOffset? now = null)
+    private ServicesWorld Profile(string name, MemoryPreferenceStore? prefs = null, bool failSignIn = false, DateTimeOffset? now = null,
+        int lockWaitSeconds = 1)
     {
         // One profile at a time: the game's class-wide state belongs to the running one.
         foreach (var w in worlds) w.Dispose();
         worlds.Clear();
         var world = new ServicesWorld(folders.Services, folders.Data(name),
-            new Dictionary<string, string> { [GameServicesOptions.FAIL_SIGN_IN_SETTING] = failSignIn ? "true" : "false" }, prefs, now);
+            new Dictionary<string, string> { [GameServicesOptions.FAIL_SIGN_IN_SETTING] = failSignIn ? "true" : "false" }, prefs, now,
+            lockWaitSeconds: lockWaitSeconds);
         worlds.Add(world);
         return world;
     }
@@ -41,6 +43,16 @@ public sealed class CloudSaveTests : IDisposable
 
     private static string Record(string data, DateTimeOffset savedAt) =>
         "{\"Data\":" + System.Text.Json.JsonSerializer.Serialize(data) + ",\"SaveDate\":" + Packed(savedAt).ToString(CultureInfo.InvariantCulture) + "}";
+
+    /// <summary>The stars of the cloud copy the next open settles on.</summary>
+    private static int CloudStars(ServicesWorld w)
+    {
+        var db = w.Platform.Database;
+        var version = db.Open("ana", GooglePlayServiceController.METADATA_FILE_NAME, true);
+        var record = System.Text.Json.JsonSerializer.Deserialize<GooglePlayServiceSaver.GooglePlayServiceSaveData>(
+            Encoding.ASCII.GetString(db.Read("ana", version.Filename, version.Device)), new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+        return PlayerDataReader.Read(record.Data).Resources.Stars;
+    }
 
     /// <summary>Puts a cloud copy in the shared database as another device of the same player.</summary>
     private void SeedCloud(string text, TimeSpan? played = null)
@@ -198,5 +210,54 @@ public sealed class CloudSaveTests : IDisposable
         w.Settle();
         Assert.Same(before, PlayerData.Data);
         Assert.Equal(64, w.Data.Resources.Stars);
+    }
+
+    [Fact]
+    public void While_another_profile_holds_the_database_frames_go_on_and_the_save_and_score_land_once_it_lets_go()
+    {
+        // The lock is let go long before a request would give up waiting for it.
+        var w = Profile("a", lockWaitSeconds: 60).WarmedUp();
+        // From here frames do not wait for the database.
+        w.Host.BeforeStep = null;
+        var frames = w.World.Time.FrameCount;
+        using (new BrokenDatabase(w.Platform.Database.Path))
+        {
+            w.Data.Resources.Stars = 4321;
+            w.LocalSaver.SaveData(true);
+            w.Controller.SendLeaderBoardScore(12);
+            w.Host.Step(120);
+            Assert.Equal(frames + 120, w.World.Time.FrameCount);
+            Assert.True(w.Platform.PendingAnswers > 0, "the write and the score wait for the database, not the frames");
+        }
+        Assert.True(w.Platform.WaitForWork(ServicesWorld.WorkWait));
+        w.Host.RunUntil(() => w.Platform.PendingAnswers == 0, 1, "the answers");
+
+        Assert.Equal(4321, CloudStars(w));
+        Assert.Equal(12, w.Platform.Database.PlayerScore(w.Controller.LeaderboardId, DateTimeOffset.MinValue, "ana")!.Value);
+        Assert.Empty(w.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_save_made_at_quit_is_in_the_database_when_quitting_returns(bool afterAFailedWrite)
+    {
+        var w = Profile("a").WarmedUp();
+        if (afterAFailedWrite)
+        {
+            // A write that failed forgets the opened game, so the quit save has to open it again first.
+            using (new BrokenDatabase(w.Platform.Database.Path))
+            {
+                w.LocalSaver.SaveData(true);
+                w.Settle();
+            }
+            Assert.Contains(w.Messages, m => m.Contains("saved game commit failed", StringComparison.Ordinal));
+        }
+        w.Data.Resources.Stars = 2468;
+        w.World.Quit();
+
+        // No frame has run since: the quit itself waited for the write and handed over its answers.
+        Assert.Equal(0, w.Platform.PendingAnswers);
+        Assert.Equal(2468, CloudStars(w));
     }
 }

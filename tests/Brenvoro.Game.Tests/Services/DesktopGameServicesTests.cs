@@ -1,3 +1,4 @@
+using System.Text;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
@@ -25,12 +26,15 @@ public sealed class DesktopGameServicesTests : IDisposable
         folders.Dispose();
     }
 
-    private DesktopGameServices Device(string player = "ana", string? name = "Ana", string device = "phone", bool failSignIn = false)
+    private DesktopGameServices Device(string player = "ana", string? name = "Ana", string device = "phone", bool failSignIn = false,
+        int lockWaitSeconds = 1)
     {
-        var services = new DesktopGameServices(new GameServicesOptions(folders.Services, player, name!, device, failSignIn), () => clock);
+        var services = new DesktopGameServices(new GameServicesOptions(folders.Services, player, name!, device, failSignIn, lockWaitSeconds), () => clock);
         services.Activate();
         return services;
     }
+
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
 
     private static T Answer<T>(DesktopGameServices services, Action<Action<T>> request)
     {
@@ -38,7 +42,7 @@ public sealed class DesktopGameServicesTests : IDisposable
         T result = default!;
         request(r => { result = r; answered = true; });
         Assert.False(answered, "answers wait for the frame loop");
-        services.DeliverAnswers();
+        Assert.True(services.Flush(Wait));
         Assert.True(answered);
         return result;
     }
@@ -172,6 +176,32 @@ public sealed class DesktopGameServicesTests : IDisposable
         }
         Assert.Contains(warnings, w => w.Contains("saved game commit failed", StringComparison.Ordinal));
         Assert.Equal(SavedGameRequestStatus.Success, Commit(ana, opened, TimeSpan.FromMinutes(1), "x"));
+    }
+
+    [Fact]
+    public void Requests_held_up_by_a_locked_database_are_carried_out_and_answered_in_the_order_they_were_made()
+    {
+        // The lock is let go long before a request would give up waiting for it.
+        var ana = SignedIn(Device(lockWaitSeconds: 60));
+        Assert.Equal(SavedGameRequestStatus.Success, Commit(ana, Open(ana), TimeSpan.FromMinutes(1), "zero"));
+        var opened = Open(ana);
+        var answers = new List<string>();
+        using (new BrokenDatabase(ana.Database.Path))
+        {
+            ana.SavedGame!.CommitUpdate(opened, TimeSpan.FromMinutes(2), "first"u8.ToArray(), (s, _) => answers.Add("commit " + s));
+            // Turned down without the database, yet answered after the commit made before it.
+            ana.SavedGame.ReadBinaryData(opened with { PlayerId = "bob" }, (s, _) => answers.Add("foreign read " + s));
+            ana.SavedGame.ReadBinaryData(opened, (s, b) => answers.Add($"read {s} {Encoding.ASCII.GetString(b ?? [])}"));
+            ana.ReportScore(3, Board, ok => answers.Add("score " + ok));
+
+            Assert.False(ana.WaitForWork(TimeSpan.FromMilliseconds(50)));
+            ana.DeliverAnswers();
+            Assert.Empty(answers);
+            Assert.Equal(4, ana.PendingAnswers);
+        }
+        Assert.True(ana.Flush(Wait));
+        Assert.Equal(["commit Success", "foreign read BadInputError", "read Success first", "score True"], answers);
+        Assert.Empty(warnings);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class GooglePlayServiceControllerTests : IDisposable
         var w = Make();
         w.Platform.Activate();
         w.Platform.Authenticate(_ => { });
-        w.Platform.DeliverAnswers();
+        Assert.True(w.Platform.Flush(ServicesWorld.WorkWait));
 
         w.Host.Step();
         w.Controller.StartProcess();
@@ -103,6 +103,7 @@ public sealed class GooglePlayServiceControllerTests : IDisposable
         var w = Make().WarmedUp();
         w.Controller.SendLeaderBoardScore(14);
         w.Controller.SendLeaderBoardScore(9);
+        w.Settle();
         var best = w.Platform.Database.PlayerScore(w.Controller.LeaderboardId, DateTimeOffset.MinValue, "ana");
         Assert.Equal(14, best!.Value);
 
@@ -113,6 +114,7 @@ public sealed class GooglePlayServiceControllerTests : IDisposable
         w.Host.Step(3);
         Assert.True(button.Interactable);
         o.AddComponent<GooglePlayServiceLeaderBoardButton>().OnClick();
+        w.Settle();
         Assert.Contains(w.Messages, m => m.Contains("1. Ana 14", StringComparison.Ordinal));
     }
 

@@ -153,6 +153,7 @@ public sealed class LeaderboardPopupTests : IDisposable
             IGameServices.LeaderboardTimeSpan span, Action<LeaderboardScoreData> callback) => inner.LoadScores(id, start, rows, collection, span, callback);
         public void LoadMoreScores(ScorePageToken token, int rows, Action<LeaderboardScoreData> callback) => inner.LoadMoreScores(token, rows, callback);
         public void DeliverAnswers() => inner.DeliverAnswers();
+        public bool Flush(TimeSpan limit) => inner.Flush(limit);
         public void LoadUsers(IReadOnlyList<string> ids, Action<IReadOnlyList<UserProfile>> callback)
         {
             if (!ids.Contains(lostId)) inner.LoadUsers(ids, callback);

@@ -16,16 +16,22 @@ namespace Brenvoro.Game.Tests.Services;
 /// One profile of the game on a headless host: its own data folder and preferences, the shared
 /// services folder, the first scene's services (warm-up, player data, popups, game services, app
 /// services), the service popups and a top bar. Settings beyond the player's id and name come from
-/// <c>settings</c>.
+/// <c>settings</c>. Unless <c>freeFrames</c>, every frame first waits for the database work asked
+/// for so far, so the answers come on the next frame, as game time expects them, however busy the
+/// machine is.
 /// </summary>
 internal sealed class ServicesWorld : IDisposable
 {
     public static readonly DateTimeOffset Noon = new(2025, 3, 10, 12, 0, 0, TimeSpan.Zero);
 
+    /// <summary>The longest a frame waits for the database worker (a locked file fails a request after its lock wait).</summary>
+    public static readonly TimeSpan WorkWait = TimeSpan.FromSeconds(20);
+
     private readonly List<(LogType Type, string Message, double Time)> logs = new();
 
     public ServicesWorld(string servicesFolder, string dataFolder, IReadOnlyDictionary<string, string>? settings = null,
-        MemoryPreferenceStore? prefs = null, DateTimeOffset? now = null, bool developmentBuild = false)
+        MemoryPreferenceStore? prefs = null, DateTimeOffset? now = null, bool developmentBuild = false, bool freeFrames = false,
+        int lockWaitSeconds = 1)
     {
         var all = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
         {
@@ -48,8 +54,9 @@ internal sealed class ServicesWorld : IDisposable
         Analytics = new RecordingAnalytics();
         PlatformServices.Record(Analytics);
         PlatformServices.Notifications = new DesktopNotificationService(() => "");
-        Platform = new DesktopGameServices(GameServicesOptions.FromSettings(Host.World));
+        Platform = new DesktopGameServices(GameServicesOptions.FromSettings(Host.World) with { LockWaitSeconds = lockWaitSeconds });
         PlatformServices.GameServices = Platform;
+        if (!freeFrames) Host.BeforeStep = () => Platform.WaitForWork(WorkWait);
 
         Host.World.Scenes.BuildList.Add(new SceneBuilder("First", _ =>
         {

@@ -39,6 +39,7 @@ internal sealed class TutorialGame : IDisposable
         });
         Log.MessageReceived += (message, _, type) => logs.Add((type, message));
         PlatformServices.Record(Analytics);
+        Tests.Services.ServicesLockstep.Attach(Host);
         Driver = new UIDriver(Host);
         GameApp.Install(Host.World);
         Host.World.Scenes.BuildList[1] = new SceneBuilder(GameScene.Name, BuildGame);
