@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Brenvoro.Engine;
 
 namespace Brenvoro.Game.Playerdata;
@@ -5,13 +6,24 @@ namespace Brenvoro.Game.Playerdata;
 /// <summary>Progress within the current level. Its own change event is not linked to the section events.</summary>
 public sealed class LevelSaveData
 {
-    internal bool isOpen;
-    internal int correctAnswers;
+    [JsonInclude] internal bool isOpen;
+    [JsonInclude] internal int correctAnswers;
 
-    /// <summary>Raised by the two setters; saved as an empty object.</summary>
+    /// <summary>Raised by the two setters.</summary>
+    [JsonIgnore]
     public EventList OnDataChanged { get; } = new();
 
+    // The event carries no data: the saved text holds it as an empty object, first, and whatever a
+    // text holds there is skipped, so a record read from text keeps the event its constructor made.
+    [JsonInclude, JsonPropertyName(nameof(OnDataChanged)), JsonPropertyOrder(-1), JsonConverter(typeof(EmptyObjectConverter))]
+    internal EventList SavedEvent
+    {
+        get => OnDataChanged;
+        set { }
+    }
+
     /// <summary>The level has been unlocked.</summary>
+    [JsonIgnore]
     public bool IsOpen
     {
         get => isOpen;
@@ -23,6 +35,7 @@ public sealed class LevelSaveData
     }
 
     /// <summary>Best count of questions answered correctly in this level so far (0 … 3).</summary>
+    [JsonIgnore]
     public int CorrectAnswers
     {
         get => correctAnswers;

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Brenvoro.Engine;
 
 namespace Brenvoro.Game.Playerdata;
@@ -8,13 +9,13 @@ namespace Brenvoro.Game.Playerdata;
 /// </summary>
 public sealed class PlayerData
 {
-    internal int dataVersion;
-    internal PlayerDataLevels levels = new();
-    internal PlayerDataResources resources = new();
-    internal PlayerDataDailyReward dailyReward = new();
-    internal PlayerDataFortune fortune = new();
-    internal PlayerDataMission mission = new();
-    internal PlayerDataTutorial tutorial = new();
+    [JsonInclude] internal int dataVersion;
+    [JsonInclude] internal PlayerDataLevels levels = new();
+    [JsonInclude] internal PlayerDataResources resources = new();
+    [JsonInclude] internal PlayerDataDailyReward dailyReward = new();
+    [JsonInclude] internal PlayerDataFortune fortune = new();
+    [JsonInclude] internal PlayerDataMission mission = new();
+    [JsonInclude] internal PlayerDataTutorial tutorial = new();
 
     static PlayerData() => StaticState.Register(() =>
     {
@@ -33,6 +34,7 @@ public sealed class PlayerData
     public static event Action? OnDataChanged;
 
     /// <summary>Version stamp of the state; setting it raises <see cref="OnDataChanged"/> only.</summary>
+    [JsonIgnore]
     public int DataVersion
     {
         get => dataVersion;
@@ -43,12 +45,12 @@ public sealed class PlayerData
         }
     }
 
-    public PlayerDataLevels Levels => levels;
-    public PlayerDataResources Resources => resources;
-    public PlayerDataDailyReward DailyReward => dailyReward;
-    public PlayerDataFortune Fortune => fortune;
-    public PlayerDataMission Mission => mission;
-    public PlayerDataTutorial Tutorial => tutorial;
+    [JsonIgnore] public PlayerDataLevels Levels => levels;
+    [JsonIgnore] public PlayerDataResources Resources => resources;
+    [JsonIgnore] public PlayerDataDailyReward DailyReward => dailyReward;
+    [JsonIgnore] public PlayerDataFortune Fortune => fortune;
+    [JsonIgnore] public PlayerDataMission Mission => mission;
+    [JsonIgnore] public PlayerDataTutorial Tutorial => tutorial;
 
     /// <summary>Installs this state as <see cref="Data"/> and initialises its sections (their clock rules run here).</summary>
     public void Initialize()

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Brenvoro.Engine;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Services;
@@ -12,8 +13,8 @@ public sealed class PlayerDataFortune : PlayerDataPart
     public const int NOTIFICATION_ID = 90;
     public const string NOTIFICATION_CHANNEL = "daily_fortune";
 
-    internal int spinsLeft = 3;
-    internal long lastSpinTime = DayBeforeNow();
+    [JsonInclude] internal int spinsLeft = 3;
+    [JsonInclude, JsonConverter(typeof(StoredDateConverter))] internal long lastSpinTime = DayBeforeNow();
 
     static PlayerDataFortune() => StaticState.Register(() => GetMessage = key => key);
 
@@ -27,6 +28,7 @@ public sealed class PlayerDataFortune : PlayerDataPart
     /// Free spins available. Using a spin (a lower value) stamps the spin time and moves the
     /// new-spins reminder to the new refill time; raising the count leaves the spin time alone.
     /// </summary>
+    [JsonIgnore]
     public int SpinsLeft
     {
         get => spinsLeft;
@@ -42,10 +44,10 @@ public sealed class PlayerDataFortune : PlayerDataPart
     }
 
     /// <summary>When a spin was last used, as a local time of the device's zone.</summary>
-    public DateTimeOffset LastSpinTime => StoredDate.ToLocal(lastSpinTime, Zone);
+    [JsonIgnore] public DateTimeOffset LastSpinTime => StoredDate.ToLocal(lastSpinTime, Zone);
 
     /// <summary>When the spins come back.</summary>
-    public DateTimeOffset NextGenerateTime => LastSpinTime.AddSeconds(TIME_TO_GENERATE_SPINS);
+    [JsonIgnore] public DateTimeOffset NextGenerateTime => LastSpinTime.AddSeconds(TIME_TO_GENERATE_SPINS);
 
     /// <summary>Refills to the full three spins once the refill time has passed and two or fewer are left.</summary>
     public void CheckGenerate()

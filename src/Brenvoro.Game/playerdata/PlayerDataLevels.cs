@@ -1,12 +1,15 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Brenvoro.Game.Playerdata;
 
 /// <summary>Level progress: the current level, its progress record, the first-run flag and the level icons.</summary>
-public sealed class PlayerDataLevels : PlayerDataPart
+public sealed class PlayerDataLevels : PlayerDataPart, IJsonOnDeserialized
 {
-    internal LevelSaveData lastLevelData = new() { isOpen = true };
-    internal int lastLevelIndex;
-    internal bool firstEnter = true;
-    internal List<LevelMask> levelIcons = new();
+    [JsonInclude] internal LevelSaveData lastLevelData = new() { isOpen = true };
+    [JsonInclude] internal int lastLevelIndex;
+    [JsonInclude] internal bool firstEnter = true;
+    [JsonInclude] internal List<LevelMask> levelIcons = new();
 
     /// <summary>The card mask picked for one level icon.</summary>
     public sealed class LevelMask
@@ -19,9 +22,10 @@ public sealed class PlayerDataLevels : PlayerDataPart
     }
 
     /// <summary>Progress within the current level.</summary>
-    public LevelSaveData LastLevelData => lastLevelData;
+    [JsonIgnore] public LevelSaveData LastLevelData => lastLevelData;
 
     /// <summary>Index of the current level; every level below it is completed. Also the leaderboard score.</summary>
+    [JsonIgnore]
     public int LastLevelIndex
     {
         get => lastLevelIndex;
@@ -29,6 +33,7 @@ public sealed class PlayerDataLevels : PlayerDataPart
     }
 
     /// <summary>True until the first-run welcome has been shown.</summary>
+    [JsonIgnore]
     public bool FirstEnter
     {
         get => firstEnter;
@@ -51,6 +56,12 @@ public sealed class PlayerDataLevels : PlayerDataPart
             PlayerDataController.Instance?.SaveData(true);
         }
         return Brenvoro.Game.Content.CardMaskDB.GetMask(icon.MaskID ?? "");
+    }
+
+    // The serializer refuses a null list but not a null item in it; an icon must be an object.
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        if (levelIcons.Contains(null!)) throw new JsonException($"levels.levelIcons: expected objects, found null at {levelIcons.IndexOf(null!)}");
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Services;
 
@@ -10,20 +11,22 @@ public sealed class PlayerDataMission : PlayerDataPart
     /// <summary>Steps of one mission day.</summary>
     public const int STEPS_PER_DAY = 4;
 
-    internal long lastMissionDate = DayBeforeNow();
-    internal int levelPassCount;
+    [JsonInclude, JsonConverter(typeof(StoredDateConverter))] internal long lastMissionDate = DayBeforeNow();
+    [JsonInclude] internal int levelPassCount;
 
     /// <summary>When the current mission day began, as a local time of the device's zone.</summary>
-    public DateTimeOffset LastMissionDate => StoredDate.ToLocal(lastMissionDate, Zone);
+    [JsonIgnore] public DateTimeOffset LastMissionDate => StoredDate.ToLocal(lastMissionDate, Zone);
 
     /// <summary>00:01 on the calendar day after the mission day began.</summary>
+    [JsonIgnore]
     public DateTimeOffset NextMissionDate =>
         StoredDate.FromWallClock(LastMissionDate.DateTime.Date.AddDays(1).AddMinutes(1), Zone);
 
     /// <summary>The day's mission is done.</summary>
-    public bool IsLevelPass => levelPassCount > STEPS_PER_DAY - 1;
+    [JsonIgnore] public bool IsLevelPass => levelPassCount > STEPS_PER_DAY - 1;
 
     /// <summary>Steps of today's mission completed; each new step pays 50 × step + 100 stars.</summary>
+    [JsonIgnore]
     public int LevelPassCount
     {
         get => levelPassCount;
@@ -46,6 +49,7 @@ public sealed class PlayerDataMission : PlayerDataPart
     public int GetActualLevelPosition(int packLevelCount) => Math.Max(packLevelCount - 1 - levelPassCount, 0);
 
     /// <summary>The level the next mission step plays, counted from the end of the playable pack.</summary>
+    [JsonIgnore]
     public LevelData ActualLevel
     {
         get

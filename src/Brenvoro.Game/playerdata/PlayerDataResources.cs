@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Brenvoro.Game.Services;
 
 namespace Brenvoro.Game.Playerdata;
@@ -5,9 +6,10 @@ namespace Brenvoro.Game.Playerdata;
 /// <summary>The player's currency.</summary>
 public sealed class PlayerDataResources : PlayerDataPart
 {
-    internal int stars = 1500;
+    [JsonInclude] internal int stars = 1500;
 
     /// <summary>Star balance, never negative. Every gain is logged as "earn_star".</summary>
+    [JsonIgnore]
     public int Stars
     {
         get => stars;

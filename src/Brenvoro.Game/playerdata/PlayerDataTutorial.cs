@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Brenvoro.Engine;
 
 namespace Brenvoro.Game.Playerdata;
@@ -5,7 +6,7 @@ namespace Brenvoro.Game.Playerdata;
 /// <summary>How far the player has come through the tutorials.</summary>
 public sealed class PlayerDataTutorial : PlayerDataPart
 {
-    internal int tutorialStage;
+    [JsonInclude] internal int tutorialStage;
 
     static PlayerDataTutorial() => StaticState.Register(() => OnTutorialPassChanged = null);
 
@@ -13,6 +14,7 @@ public sealed class PlayerDataTutorial : PlayerDataPart
     public static event Action? OnTutorialPassChanged;
 
     /// <summary>Tutorial stages passed so far (999 when tutorials are switched off).</summary>
+    [JsonIgnore]
     public int TutorialStage
     {
         get => tutorialStage;
@@ -24,5 +26,6 @@ public sealed class PlayerDataTutorial : PlayerDataPart
     }
 
     /// <summary>True while a tutorial stage is running; not saved.</summary>
+    [JsonIgnore]
     public bool IsTutorialStarted { get; set; }
 }

@@ -18,8 +18,6 @@ public sealed class GooglePlayServiceSaver : Component, IWarmupProcess
     /// <summary>Preference key: the packed date of the last local save; cloud copies older than it are not installed at start-up.</summary>
     public const string LAST_SAVE_DATE_PREFS_NAME = "LastSaveDate";
 
-    private static readonly JsonSerializerOptions RecordOptions = new() { IncludeFields = true };
-
     /// <summary>The cloud payload: the player JSON and the moment it was saved (packed local date).</summary>
     public sealed class GooglePlayServiceSaveData
     {
@@ -118,14 +116,14 @@ public sealed class GooglePlayServiceSaver : Component, IWarmupProcess
         SaveDate = StoredDate.FromMoment(World.Clock.GetUtcNow()),
     };
 
-    private static string ToJson(GooglePlayServiceSaveData record) => JsonSerializer.Serialize(record, RecordOptions);
+    private static string ToJson(GooglePlayServiceSaveData record) => JsonSerializer.Serialize(record, CloudSaveJson.Default.GooglePlayServiceSaveData);
 
     private static GooglePlayServiceSaveData? ReadRecord(byte[]? bytes)
     {
         if (bytes == null || bytes.Length == 0) return null;
         try
         {
-            var record = JsonSerializer.Deserialize<GooglePlayServiceSaveData>(Encoding.ASCII.GetString(bytes), RecordOptions);
+            var record = JsonSerializer.Deserialize(Encoding.ASCII.GetString(bytes), CloudSaveJson.Default.GooglePlayServiceSaveData);
             if (record?.Data is { Length: > 0 }) return record;
             Log.Warning("The cloud copy holds no player data");
         }

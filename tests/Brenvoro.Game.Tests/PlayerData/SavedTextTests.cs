@@ -54,6 +54,7 @@ public sealed class SavedTextTests : IDisposable
         { "a missing section is a default one", """{"dataVersion":7}""", d => (d.Fortune.SpinsLeft, d.Fortune.LastSpinTime), (3, PlayerDataWorld.Noon.AddDays(-1)) },
         { "unknown members are ignored", """{"gems":{"a":[1,{"b":null}]},"resources":{"stars":5,"gems":3}}""", d => d.Resources.Stars, 5 },
         { "the record's event is skipped whatever it holds", """{"levels":{"lastLevelData":{"OnDataChanged":[1,"x"],"isOpen":true}}}""", d => d.Levels.LastLevelData.IsOpen, true },
+        { "the record's event is skipped when null", """{"levels":{"lastLevelData":{"isOpen":true,"ondatachanged":null}}}""", d => d.Levels.LastLevelData.IsOpen, true },
         { "icons are read in order", """{"levels":{"levelIcons":[{"LevelIndex":2,"MaskID":"b"},{"levelindex":1}]}}""", d => string.Join(",", d.Levels.levelIcons.Select(m => $"{m.LevelIndex}:{m.MaskID}")), "2:b,1:" },
     };
 
