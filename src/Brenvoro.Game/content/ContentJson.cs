@@ -5,12 +5,12 @@ namespace Brenvoro.Game.Content;
 /// <summary>Reading helpers for the content JSON files; every failure names the file and the place in it.</summary>
 internal static class ContentJson
 {
-    public static JsonElement Parse(string path, string json)
+    /// <summary>The parsed file; its elements live as long as the document, which the reader disposes when done.</summary>
+    public static JsonDocument Parse(string path, string json)
     {
         try
         {
-            using var doc = JsonDocument.Parse(json);
-            return doc.RootElement.Clone();
+            return JsonDocument.Parse(json);
         }
         catch (JsonException e)
         {

@@ -12,7 +12,8 @@ public static class LevelsPackReader
 {
     public static LevelsPackData Read(string path, string json)
     {
-        var root = ContentJson.Parse(path, json);
+        using var document = ContentJson.Parse(path, json);
+        var root = document.RootElement;
         ContentJson.RequireObject(path, root, "the pack");
         var pack = new LevelsPackData
         {

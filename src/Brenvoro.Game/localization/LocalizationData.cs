@@ -22,7 +22,8 @@ public sealed class LocalizationData : SingletonContentAsset<LocalizationData>, 
 
     public static LocalizationData Read(string path, string json)
     {
-        var root = ContentJson.Parse(path, json);
+        using var document = ContentJson.Parse(path, json);
+        var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new ContentFormatException(path, "the top level must be an object with \"Packs\" or with \"Language\" and \"Messages\"");
         var data = new LocalizationData { AssetPath = path };
