@@ -36,6 +36,25 @@ public static class Ui
         return o;
     }
 
+    /// <summary>
+    /// Has the element stand the other way round for a right-to-left reader while the language is
+    /// Arabic: where it stands in its parent, and with <paramref name="drawing"/> also what is drawn
+    /// inside it (an arrow). A row of children is laid out from the right.
+    /// </summary>
+    public static SceneObject Mirrored(SceneObject o, bool drawing = false)
+    {
+        if (o.GetComponent<Localization.MirrorInRightToLeft>() is { } mirror) mirror.mirrorDrawing |= drawing;
+        else o.AddComponent(new Localization.MirrorInRightToLeft { mirrorDrawing = drawing });
+        return o;
+    }
+
+    /// <inheritdoc cref="Mirrored(SceneObject, bool)"/>
+    public static T Mirrored<T>(T widget) where T : Component
+    {
+        Mirrored(widget.SceneObject);
+        return widget;
+    }
+
     public static Image Fill(SceneObject o, Color color, float radius = 0, bool catchesPointer = false)
     {
         var image = o.AddComponent<Image>();
