@@ -6,8 +6,8 @@ namespace Brenvoro.Game.Localization;
 /// <summary>
 /// Lays an element out for a right-to-left reader while the language is Arabic: its horizontal
 /// anchors, pivot, x offset and turn are reflected inside its parent, a text that does not read
-/// right to left by itself (a number, a count) keeps to the reflected side, and a horizontal row
-/// places its children from the right. Leaving Arabic reflects it back. The reflection is its own
+/// right to left by itself (a number, a count) keeps to the reflected side, a horizontal row
+/// places its children from the right and a progress bar fills from the right. Leaving Arabic reflects it back. The reflection is its own
 /// inverse, so a position that code set in the meantime (a tween, a layout) stays, seen in the
 /// mirror, instead of jumping back to the one the scene was built with.
 /// </summary>
@@ -78,6 +78,11 @@ public sealed class MirrorInRightToLeft : Component
             row.ReverseArrangement = !row.ReverseArrangement;
             row.ChildAlignment = Mirror(row.ChildAlignment);
             row.Padding = row.Padding with { Left = row.Padding.Right, Right = row.Padding.Left };
+        }
+        if (o.GetComponent<Slider>() is { } bar)
+        {
+            bar.FromRight = !bar.FromRight;
+            bar.UpdateVisuals();
         }
         if (!deep) return;
         foreach (var child in o.Children) Reflect(child, true);

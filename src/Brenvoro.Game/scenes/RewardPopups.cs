@@ -52,7 +52,8 @@ public static class RewardPopups
         {
             var step = k;
             var at = StepAt[k];
-            var box = Ui.Box(main, "Step" + k, Ui.V(0.5f, 0), at - new Vector2(0, 60), Ui.V(180, 120));
+            // In Arabic the road starts at the bottom right and the first bend goes left.
+            var box = Ui.Mirrored(Ui.Box(main, "Step" + k, Ui.V(0.5f, 0), at - new Vector2(0, 60), Ui.V(180, 120)));
             popup.levelGroups.Add(box.AddComponent<CanvasGroup>());
             var button = Ui.Button(box, "Button", "", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(180, 120), Theme.PanelSoft);
             button.OnClick.AddListener(() => popup.OnClickLevel(step));
@@ -116,6 +117,7 @@ public static class RewardPopups
         var o = Ui.Box(parent, name, Ui.V(0.5f, 0), mid, Ui.V(length, 16));
         o.Rect.Pivot = Ui.V(0.5f, 0.5f);
         o.Rect.Rotation = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180f / MathF.PI;
+        Ui.Mirrored(o);
         Ui.Fill(o, Theme.PanelSoft, 8);
         var lit = Ui.Group(o, "Lit");
         var gradient = lit.AddComponent<GradientOverlay>();

@@ -116,7 +116,7 @@ public static class Ui
         return Fill(o, Theme.Shade, 0, catchesPointer: true);
     }
 
-    /// <summary>A horizontal bar: background, fill stretched to the value, a slider driving it.</summary>
+    /// <summary>A horizontal bar: background, fill stretched to the value, a slider driving it; in Arabic it fills from the right.</summary>
     public static Slider ProgressBar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         Color back, Color fill)
     {
@@ -128,6 +128,7 @@ public static class Ui
         var slider = o.AddComponent<Slider>();
         slider.FillRect = f.Rect;
         slider.SetValueWithoutNotify(0);
+        Mirrored(o);
         return slider;
     }
 }

@@ -63,6 +63,10 @@ public sealed class RightToLeftLayoutTests
         new("mission", Board + "Step0/Reward"),
         new("mission", Board + "Step1/Reward"),
         new("mission", Board + "Step1/Locked"),
+        new("mission", Board + "Step0"),
+        new("mission", Board + "Path1"),
+        // A progress bar fills from the right.
+        new("loadlevel", "GameCanvas/Popup_LoadLevel/Card/Progress/Fill Area/Fill"),
     ];
 
     /// <summary>Where each widget and its parent stand on the screen, visiting each screen of the table once.</summary>
