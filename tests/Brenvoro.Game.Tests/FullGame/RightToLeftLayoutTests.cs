@@ -60,8 +60,8 @@ public sealed class RightToLeftLayoutTests
         new("dailyreward", Daily + "Day1/Amount"),
         new("dailyreward", Daily + "Close"),
         // The mission board: the steps' reward pills and marks.
-        new("mission", Board + "Step0/Reward"),
-        new("mission", Board + "Step1/Reward"),
+        new("mission", Board + "Step0/Button/Reward"),
+        new("mission", Board + "Step1/Button/Reward"),
         new("mission", Board + "Step1/Locked"),
         new("mission", Board + "Step0"),
         new("mission", Board + "Path1"),
