@@ -10,8 +10,10 @@ public sealed class Slider : Selectable
     public float MinValue { get; set; }
     public float MaxValue { get; set; } = 1f;
     public bool WholeNumbers { get; set; }
-    /// <summary>Stretched from the left edge to the value (its right anchor is moved).</summary>
+    /// <summary>Stretched from the starting edge to the value (its other anchor is moved).</summary>
     public RectTransform? FillRect { get; set; }
+    /// <summary>Whether the bar starts at its right edge and fills towards the left (a right-to-left screen).</summary>
+    public bool FromRight { get; set; }
     /// <summary>Placed at the value along the bar.</summary>
     public RectTransform? HandleRect { get; set; }
     public EventList<float> OnValueChanged { get; } = new();
@@ -51,9 +53,10 @@ public sealed class Slider : Selectable
         var t = NormalizedValue;
         if (FillRect != null)
         {
-            FillRect.AnchorMin = new Vector2(0, FillRect.AnchorMin.Y);
-            FillRect.AnchorMax = new Vector2(t, FillRect.AnchorMax.Y);
+            FillRect.AnchorMin = new Vector2(FromRight ? 1 - t : 0, FillRect.AnchorMin.Y);
+            FillRect.AnchorMax = new Vector2(FromRight ? 1 : t, FillRect.AnchorMax.Y);
         }
+        if (FromRight) t = 1 - t;
         if (HandleRect != null)
         {
             HandleRect.AnchorMin = new Vector2(t, HandleRect.AnchorMin.Y);
@@ -75,7 +78,8 @@ public sealed class Slider : Selectable
     {
         var r = Rect.WorldRect;
         if (r.Width <= 0) return;
-        Value = MinValue + Math.Clamp((at.X - r.X) / r.Width, 0, 1) * (MaxValue - MinValue);
+        var along = Math.Clamp((at.X - r.X) / r.Width, 0, 1);
+        Value = MinValue + (FromRight ? 1 - along : along) * (MaxValue - MinValue);
     }
 
     protected override void Press() { }

@@ -26,14 +26,15 @@ public static class ArchivePopup
         for (var i = 0; i < rows; i++) popup.elements.Add(Row(sheet, i));
 
         var pager = Ui.Box(sheet, "Pager", Ui.V(0.5f, 1), Ui.V(0, -20), Ui.V(500, 76));
-        var prev = Ui.Button(pager, "Previous", "<", Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(64, 64), Theme.Violet);
+        // In Arabic the pages run from the right: the way back is the arrow on the right, pointing right.
+        var prev = Arrow(pager, "Previous", pointsRight: false);
         prev.OnClick.AddListener(popup.PreviousPage);
-        var next = Ui.Button(pager, "Next", ">", Ui.V(1, 0.5f), Ui.V(0, 0), Ui.V(64, 64), Theme.Violet);
+        var next = Arrow(pager, "Next", pointsRight: true);
         next.OnClick.AddListener(popup.NextPage);
         var marker = Ui.Box(pager, "Marker", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(62, 62));
         Ui.Fill(marker, Theme.Violet, 31);
         popup.pageSelectionObj = marker;
-        var buttons = Ui.Box(pager, "Pages", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(340, 64));
+        var buttons = Ui.Mirrored(Ui.Box(pager, "Pages", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(340, 64)));
         var layout = buttons.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 6;
         layout.ChildAlignment = TextAlign.Center;
@@ -48,12 +49,22 @@ public static class ArchivePopup
         var button = Ui.Button(sheet, "Row" + i, "", Ui.V(0.5f, 0), Ui.V(0, 18 + i * (height + 8)), Ui.V(488, height), Theme.PanelSoft);
         button.SceneObject.Find("Label")!.Destroy();
         var row = button.SceneObject.AddComponent<QuestionBaseElement>();
-        row.numberText = Ui.TextBox(button.SceneObject, "Number", "", Theme.BodySize, Theme.Violet, Ui.V(0, 0.5f), Ui.V(12, 0), Ui.V(64, 60), TextAlign.Left);
-        row.questionText = Ui.TextBox(button.SceneObject, "Question", "", Theme.CaptionSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(396, height - 12), TextAlign.Left);
+        // The number leads the row on the reader's side.
+        row.numberText = Ui.Mirrored(Ui.TextBox(button.SceneObject, "Number", "", Theme.BodySize, Theme.Violet, Ui.V(0, 0.5f), Ui.V(12, 0), Ui.V(64, 60), TextAlign.Left));
+        row.questionText = Ui.Mirrored(Ui.TextBox(button.SceneObject, "Question", "", Theme.CaptionSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(396, height - 12), TextAlign.Left));
         row.questionText.MinFontSize = Theme.MinTextSize;
         row.arabicFixer = Loc.FontOnly(row.questionText);
         button.OnClick.AddListener(row.OnClick);
         return row;
+    }
+
+    /// <summary>A round arrow button at one end of the pager; it changes ends, and turns round, in Arabic.</summary>
+    private static Button Arrow(SceneObject pager, string name, bool pointsRight)
+    {
+        var button = Ui.Button(pager, name, "", Ui.V(pointsRight ? 1 : 0, 0.5f), Ui.V(0, 0), Ui.V(64, 64), Theme.Violet);
+        button.SceneObject.Find("Label")!.Destroy();
+        Ui.Mirrored(Icons.Chevron(button.SceneObject, pointsRight, 30, Theme.OnDark), drawing: true);
+        return Ui.Mirrored(button);
     }
 
     private static QuestionBasePageButton PageButton(SceneObject parent, int j)

@@ -117,13 +117,14 @@ public static class GameScene
     private static void TutorialSettingsSwitch(Button button)
     {
         // Wide enough for "Desactivado" at the smallest size of the type scale.
-        var state = Ui.Box(button.SceneObject, "State", Ui.V(1, 0.5f), Ui.V(-12, 0), Ui.V(124, 50));
+        var state = Ui.Mirrored(Ui.Box(button.SceneObject, "State", Ui.V(1, 0.5f), Ui.V(-12, 0), Ui.V(124, 50)));
         Ui.Fill(state, new Color(0, 0, 0, 0.22f), 25);
         var text = Ui.Text(state, "Label", "", Theme.CaptionSize, Theme.OnDark);
         Loc.FontOnly(text);
         var caption = button.SceneObject.Find("Label")!;
         caption.Rect.SizeDelta = new System.Numerics.Vector2(-156, caption.Rect.SizeDelta.Y);
         caption.Rect.AnchoredPosition = new System.Numerics.Vector2(-64, 0);
+        Ui.Mirrored(caption);
         var toggle = button.SceneObject.AddComponent<TutorialSwitch>();
         toggle.button = button;
         toggle.stateText = text;

@@ -64,6 +64,21 @@ public static class Icons
         return badge;
     }
 
+    /// <summary>An arrowhead of two bars meeting at a point, on the right or on the left.</summary>
+    public static SceneObject Chevron(SceneObject parent, bool pointsRight, float size, Color color, string name = "Chevron")
+    {
+        var icon = Ui.Box(parent, name, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size, size));
+        var side = pointsRight ? 1 : -1;
+        // A bar standing upright turned by +45 degrees runs "/", by -45 "\": the upper arm of ">" is "\".
+        foreach (var (arm, y) in new[] { ("Upper", -1f), ("Lower", 1f) })
+        {
+            var bar = Ui.Box(icon, arm, Ui.V(0.5f, 0.5f), Ui.V(0, y * size * 0.17f), Ui.V(size * 0.2f, size * 0.56f));
+            bar.Rect.Rotation = 45 * y * side;
+            Ui.Fill(bar, color, size * 0.1f);
+        }
+        return icon;
+    }
+
     /// <summary>A padlock: a shackle over a body with a keyhole, in <paramref name="color"/> on <paramref name="background"/>.</summary>
     public static SceneObject Lock(SceneObject parent, float size, Color color, Color background, string name = "Lock")
     {

@@ -61,23 +61,24 @@ public static class LevelStrip
 
         var small = Ui.Box(card, "Unselected", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(CardWidth, SmallHeight));
         Ui.Fill(small, Theme.PanelSoft, Theme.Radius);
-        ui.iconImages.Add(Icon(small, 84, Ui.V(18, 0)));
-        ui.levelTitles.Add(Written(Ui.TextBox(small, "Title", "", Theme.BodySize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(120, -18), Ui.V(300, 44), TextAlign.Left)));
-        ui.levelCounters.Add(Written(Ui.TextBox(small, "Counter", "", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(120, 24), Ui.V(260, 40), TextAlign.Left)));
+        // In Arabic the card reads from the right: the icon on the right, the texts beside it, the marks on the left.
+        ui.iconImages.Add(Ui.Mirrored(Icon(small, 84, Ui.V(18, 0))));
+        ui.levelTitles.Add(Ui.Mirrored(Written(Ui.TextBox(small, "Title", "", Theme.BodySize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(120, -18), Ui.V(300, 44), TextAlign.Left))));
+        ui.levelCounters.Add(Ui.Mirrored(Written(Ui.TextBox(small, "Counter", "", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(120, 24), Ui.V(260, 40), TextAlign.Left))));
         // A passed level shows a tick, a coming one a lock: the road reads at a glance.
         var passed = Icons.Verdict(small, true, 46, "Passed");
         passed.Rect.Place(Ui.V(1, 0.5f), Ui.V(-22, 0), Ui.V(46, 46));
-        ui.passedMark = passed;
+        ui.passedMark = Ui.Mirrored(passed);
         var coming = Icons.Lock(small, 40, Theme.InkSoft, Theme.PanelSoft, "Coming");
         coming.Rect.Place(Ui.V(1, 0.5f), Ui.V(-26, 0), Ui.V(40, 40));
-        ui.lockedMark = coming;
+        ui.lockedMark = Ui.Mirrored(coming);
         container.unSelectedObj = small.Rect;
 
         var big = Ui.Box(card, "Selected", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(CardWidth, BigHeight));
         Ui.Fill(big, Theme.Panel, 30);
-        ui.iconImages.Add(Icon(big, 120, Ui.V(22, -34)));
-        ui.levelTitles.Add(Written(Ui.TextBox(big, "Title", "", Theme.TitleSize, Theme.Ink, Ui.V(0, 0), Ui.V(160, 30), Ui.V(280, 56), TextAlign.Left)));
-        var bigCounter = Written(Ui.TextBox(big, "Counter", "", Theme.BodySize, Theme.Violet, Ui.V(0, 0), Ui.V(160, 90), Ui.V(280, 44), TextAlign.Left));
+        ui.iconImages.Add(Ui.Mirrored(Icon(big, 120, Ui.V(22, -34))));
+        ui.levelTitles.Add(Ui.Mirrored(Written(Ui.TextBox(big, "Title", "", Theme.TitleSize, Theme.Ink, Ui.V(0, 0), Ui.V(160, 30), Ui.V(280, 56), TextAlign.Left))));
+        var bigCounter = Ui.Mirrored(Written(Ui.TextBox(big, "Counter", "", Theme.BodySize, Theme.Violet, Ui.V(0, 0), Ui.V(160, 90), Ui.V(280, 44), TextAlign.Left)));
         ui.levelCounters.Add(bigCounter);
         ui.selectedCounter = bigCounter;
 
@@ -89,8 +90,10 @@ public static class LevelStrip
 
         // Locked: a padlock and one line in the counter's place, so nothing collides with the open offer.
         var locked = Ui.Group(big, "Locked");
-        Icons.Lock(locked, 30, Theme.InkSoft, Theme.Panel, "Lock").Rect.Place(Ui.V(0, 0), Ui.V(160, 96), Ui.V(30, 30));
-        Loc.Key(Ui.TextBox(locked, "Text", "#level_open_text", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0), Ui.V(200, 92), Ui.V(240, 40), TextAlign.Left));
+        var padlock = Icons.Lock(locked, 30, Theme.InkSoft, Theme.Panel, "Lock");
+        padlock.Rect.Place(Ui.V(0, 0), Ui.V(160, 96), Ui.V(30, 30));
+        Ui.Mirrored(padlock);
+        Ui.Mirrored(Loc.Key(Ui.TextBox(locked, "Text", "#level_open_text", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0), Ui.V(200, 92), Ui.V(240, 40), TextAlign.Left)));
         var buy = Ui.Button(locked, "Open", "#level_open_for", Ui.V(0.5f, 1), Ui.V(0, -22), Ui.V(300, 74), Theme.GoldDeep);
         Loc.Formatted(Caption(buy), LevelContainer.OPEN_LEVEL_COST.ToString(System.Globalization.CultureInfo.InvariantCulture));
         buy.OnClick.AddListener(container.OnClickOpenAndPlay);

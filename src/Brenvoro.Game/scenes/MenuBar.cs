@@ -35,6 +35,8 @@ public static class MenuBar
             // A narrow margin leaves room for one long word ("Leaderboard", "Clasificación") at the smallest size.
             caption.SceneObject.Rect.Stretch(4);
             Loc.Key(caption);
+            // In Arabic the tiles read from the top right.
+            Ui.Mirrored(button);
             if (tile.Opens != PopupType.None) button.SceneObject.AddComponent<PopupButton>().targetPopup = tile.Opens;
             if (tile.OnClick != null) button.OnClick.AddListener(tile.OnClick);
             if (tile.Badge != null) AddBadge(button.SceneObject, tile.Badge);
@@ -43,11 +45,11 @@ public static class MenuBar
         return buttons;
     }
 
-    /// <summary>A round count at the tile's top-right corner, hidden while nothing waits.</summary>
+    /// <summary>A round count at the tile's top corner on the reader's far side (top-left in Arabic), hidden while nothing waits.</summary>
     private static void AddBadge(SceneObject tile, Func<Playerdata.PlayerData, int> count)
     {
         // It hangs over the tile's corner, clear of the caption.
-        var badge = Ui.Box(tile, "Badge", Ui.V(1, 0), Ui.V(6, -12), Ui.V(30, 30));
+        var badge = Ui.Mirrored(Ui.Box(tile, "Badge", Ui.V(1, 0), Ui.V(6, -12), Ui.V(30, 30)));
         Ui.Fill(badge, Theme.Badge, 15);
         var number = Ui.Text(badge, "Count", "", 18, Color.White);
         number.Font = Theme.BoldFont;

@@ -21,8 +21,10 @@ public static class MenuWidgets
     {
         var icon = Icons.Star(slot, 44);
         icon.Rect.Place(Ui.V(0, 0.5f), Ui.V(8, 0), Ui.V(44, 44));
+        Ui.Mirrored(icon);
         var text = Ui.TextBox(slot, "Count", "0", Theme.BodySize, Theme.OnDark, Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(slot.Rect.SizeDelta.X - 66, 48), TextAlign.Right);
         text.MinFontSize = Theme.MinTextSize;
+        Ui.Mirrored(text);
         var counter = slot.AddComponent<UIStat>();
         counter.type = UIStat.UIStatType.Stars;
         counter.targetText = text;

@@ -40,7 +40,8 @@ public static class PlayPopups
         var icon = Icons.Star(line, 60);
         icon.Name = "Coin";
         icon.Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 60));
-        var stars = Ui.TextBox(line, "Stars", "", 52, color, Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(170, 76), TextAlign.Left);
+        Ui.Mirrored(icon);
+        var stars = Ui.Mirrored(Ui.TextBox(line, "Stars", "", 52, color, Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(170, 76), TextAlign.Left));
         return stars;
     }
 
@@ -85,7 +86,8 @@ public static class PlayPopups
         var caption = Caption(retry).Rect;
         caption.SizeDelta = new Vector2(caption.SizeDelta.X - 108, caption.SizeDelta.Y);
         caption.AnchoredPosition = new Vector2(-54, 0);
-        var cost = Ui.Box(retry.SceneObject, "Cost", Ui.V(1, 0.5f), Ui.V(-16, 0), Ui.V(92, 50));
+        Ui.Mirrored(caption.SceneObject);
+        var cost = Ui.Mirrored(Ui.Box(retry.SceneObject, "Cost", Ui.V(1, 0.5f), Ui.V(-16, 0), Ui.V(92, 50)));
         Ui.Fill(cost, new Color(0, 0, 0, 0.2f), 25);
         Ui.Text(cost, "Label", game.restartQuestCost.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Theme.Gold);
         retry.OnClick.AddListener(popup.OnClickRestartQuest);

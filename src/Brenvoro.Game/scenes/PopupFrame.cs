@@ -37,10 +37,10 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
     public Button Button(string name, string caption, float y, Color? color = null, float width = 0, float x = 0) =>
         Ui.Button(Card, name, caption, Ui.V(0.5f, 0), Ui.V(x, y), Ui.V(width > 0 ? width : Card.Rect.SizeDelta.X - 80, 74), color);
 
-    /// <summary>A small round close button at the card's top-right corner.</summary>
+    /// <summary>A small round close button at the card's top corner on the reader's far side (top-left in Arabic).</summary>
     public Button CloseButton(string name = "Close")
     {
-        var b = Ui.Button(Card, name, "X", Ui.V(1, 0), Ui.V(18, -18), Ui.V(60, 60), Theme.Wrong, Theme.OnDark, 26);
+        var b = Ui.Mirrored(Ui.Button(Card, name, "X", Ui.V(1, 0), Ui.V(18, -18), Ui.V(60, 60), Theme.Wrong, Theme.OnDark, 26));
         // Esc closes the window as this button does.
         b.SceneObject.AddComponent<Popups.BackButton>();
         return b;

@@ -69,11 +69,12 @@ public static class QuestionScreen
             label.MinFontSize = Theme.MinTextSize;
             ui.answersText.Add(label);
             ui.arabicFixers.Add(Loc.FontOnly(label));
-            var key = Ui.Box(button.SceneObject, "Key", Ui.V(0, 0.5f), Ui.V(14, 0), Ui.V(46, 46));
+            // The key badge leads the answer and the verdict closes it, on the reader's own sides.
+            var key = Ui.Mirrored(Ui.Box(button.SceneObject, "Key", Ui.V(0, 0.5f), Ui.V(14, 0), Ui.V(46, 46)));
             Ui.Fill(key, Theme.Indigo, 23);
             Ui.Text(key, "Label", KeyHints[i], 22, Theme.OnDark);
-            ui.correctMarks.Add(Hidden(Icons.Verdict(button.SceneObject, true, 48, "RightMark")));
-            ui.wrongMarks.Add(Hidden(Icons.Verdict(button.SceneObject, false, 48, "WrongMark")));
+            ui.correctMarks.Add(Hidden(Ui.Mirrored(Icons.Verdict(button.SceneObject, true, 48, "RightMark"))));
+            ui.wrongMarks.Add(Hidden(Ui.Mirrored(Icons.Verdict(button.SceneObject, false, 48, "WrongMark"))));
             button.OnClick.AddListener(() => controller.OnClickAnswer(index));
             button.SceneObject.AddComponent<Audio.SilentTap>();
             answers.Add(button);

@@ -52,7 +52,8 @@ public static class RewardPopups
         {
             var step = k;
             var at = StepAt[k];
-            var box = Ui.Box(main, "Step" + k, Ui.V(0.5f, 0), at - new Vector2(0, 60), Ui.V(180, 120));
+            // In Arabic the road starts at the bottom right and the first bend goes left.
+            var box = Ui.Mirrored(Ui.Box(main, "Step" + k, Ui.V(0.5f, 0), at - new Vector2(0, 60), Ui.V(180, 120)));
             popup.levelGroups.Add(box.AddComponent<CanvasGroup>());
             var button = Ui.Button(box, "Button", "", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(180, 120), Theme.PanelSoft);
             button.OnClick.AddListener(() => popup.OnClickLevel(step));
@@ -70,16 +71,17 @@ public static class RewardPopups
             popup.stepBacks.Add(button.SceneObject.GetComponent<Image>()!);
 
             // What the step pays, and whether it is done, to play now or still locked.
-            var reward = Ui.Panel(button.SceneObject, "Reward", Ui.V(1, 0), Ui.V(-4, 4), Ui.V(74, 30), Theme.Night.WithAlpha(0.85f), 15);
+            // The mark leads the step and the reward pill closes it, on the reader's own sides.
+            var reward = Ui.Mirrored(Ui.Panel(button.SceneObject, "Reward", Ui.V(1, 0), Ui.V(-4, 4), Ui.V(74, 30), Theme.Night.WithAlpha(0.85f), 15));
             reward.GetComponent<Image>()!.RaycastTarget = false;
             Ui.TextBox(reward, "Amount", "+" + Playerdata.PlayerDataMission.StepReward(k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 Theme.CaptionSize - 2, Theme.Gold, Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(66, 28));
             var done = Icons.Verdict(box, true, 34, "Done");
             done.Rect.Place(Ui.V(0, 0), Ui.V(6, 6), Ui.V(34, 34));
-            popup.doneMarks.Add(done);
+            popup.doneMarks.Add(Ui.Mirrored(done));
             var locked = Icons.Lock(box, 30, Theme.InkSoft, Theme.PanelSoft, "Locked");
             locked.Rect.Place(Ui.V(0, 0), Ui.V(8, 8), Ui.V(30, 30));
-            popup.lockMarks.Add(locked);
+            popup.lockMarks.Add(Ui.Mirrored(locked));
         }
         popup.currentStepColor = Color.FromHex("#FFE7A3");
         popup.stepColor = Theme.PanelSoft;
@@ -115,6 +117,7 @@ public static class RewardPopups
         var o = Ui.Box(parent, name, Ui.V(0.5f, 0), mid, Ui.V(length, 16));
         o.Rect.Pivot = Ui.V(0.5f, 0.5f);
         o.Rect.Rotation = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180f / MathF.PI;
+        Ui.Mirrored(o);
         Ui.Fill(o, Theme.PanelSoft, 8);
         var lit = Ui.Group(o, "Lit");
         var gradient = lit.AddComponent<GradientOverlay>();
@@ -170,9 +173,11 @@ public static class RewardPopups
         f.CloseButton().OnClick.AddListener(popup.Hide);
         Loc.Key(f.Body("Text", "#shop_text", 70, 100));
         var line = Ui.Box(f.Card, "Reward", Ui.V(0.5f, 0), Ui.V(0, 190), Ui.V(240, 80));
-        Icons.Star(line, 60).Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 60));
-        Ui.TextBox(line, "Stars", "+" + popup.videoStarsReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Theme.GoldDeep,
-            Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(150, 70), TextAlign.Left);
+        var star = Icons.Star(line, 60);
+        star.Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 60));
+        Ui.Mirrored(star);
+        Ui.Mirrored(Ui.TextBox(line, "Stars", "+" + popup.videoStarsReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Theme.GoldDeep,
+            Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(150, 70), TextAlign.Left));
         var watch = f.Button("Watch", "#shop_get_stars", 310, Theme.Secondary);
         Loc.Key(Caption(watch));
         watch.OnClick.AddListener(popup.OnClickVideoStars);

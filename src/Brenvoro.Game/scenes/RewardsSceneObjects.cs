@@ -80,12 +80,14 @@ public static class RewardsSceneObjects
 
         // The bank: what this window has won so far.
         var bank = Ui.Panel(card, "Bank", Ui.V(0.5f, 0), Ui.V(0, 54), Ui.V(340, 64), Theme.PanelSoft, 32);
-        Key(Ui.TextBox(bank, "Caption", "#fortune_bank", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(18, 0), Ui.V(130, 50), TextAlign.Left));
-        var bankIcon = Ui.Box(bank, "StarIcon", Ui.V(1, 0.5f), Ui.V(-16, 0), Ui.V(36, 36));
+        Ui.Mirrored(Key(Ui.TextBox(bank, "Caption", "#fortune_bank", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(18, 0), Ui.V(130, 50), TextAlign.Left)));
+        var bankIcon = Ui.Mirrored(Ui.Box(bank, "StarIcon", Ui.V(1, 0.5f), Ui.V(-16, 0), Ui.V(36, 36)));
         StarShape(bankIcon);
-        popup.containedStarsText = Ui.TextBox(bank, "Amount", "0", Theme.TitleSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-62, 0), Ui.V(126, 54), TextAlign.Right);
+        popup.containedStarsText = Ui.Mirrored(Ui.TextBox(bank, "Amount", "0", Theme.TitleSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-62, 0), Ui.V(126, 54), TextAlign.Right));
         popup.multiplyEffect = Emitter(bank, "MultiplyEffect", Theme.Gold, Theme.Violet);
 
+        // In Arabic the bank and the buttons mirror; the wheel itself stays as it is in every language:
+        // its pointer is at the top and it turns one way.
         // The wheel: a gold rim with lights, the turning disc of eight coloured wedges, a hub, and
         // the pointer straight above the centre, on the sector that wins.
         const float wheelSize = 400, wheelTop = 140;
@@ -130,7 +132,7 @@ public static class RewardsSceneObjects
             popup.StartSpin();
             if (!wasSpinning && popup.isSpinning) spinSound?.Play();
         });
-        popup.spinButton = spin;
+        popup.spinButton = Ui.Mirrored(spin);
         spin.SceneObject.AddComponent<PrimaryButton>();
         popup.spinButtonText = spin.SceneObject.Find("Label")!.GetComponent<Label>();
         CodeText(popup.spinButtonText!);
@@ -141,7 +143,8 @@ public static class RewardsSceneObjects
         take.OnClick.AddListener(popup.OnClickTake);
         var takeSound = SoundSource(frame.Root, "TakeSound", "sounds/reward.wav", soundGroup);
         if (takeSound != null) take.OnClick.AddListener(takeSound.Play);
-        var takeDisabled = Ui.Panel(card, "TakeButtonDisabled", Ui.V(0.5f, 0), Ui.V(112, buttonsTop), Ui.V(210, 74), Disabled, 74 / 2.6f);
+        Ui.Mirrored(take);
+        var takeDisabled = Ui.Mirrored(Ui.Panel(card, "TakeButtonDisabled", Ui.V(0.5f, 0), Ui.V(112, buttonsTop), Ui.V(210, 74), Disabled, 74 / 2.6f));
         Key(Ui.Text(takeDisabled, "Label", "#fortune_take", Theme.BodySize, Theme.OnDark, TextAlign.Center, 10));
         popup.takeStarsEnabled = take.SceneObject;
         popup.takeStarsDisabled = takeDisabled;
@@ -149,13 +152,14 @@ public static class RewardsSceneObjects
 
         var timer = Ui.TextBox(card, "RefillTimer", "", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(-112, buttonsTop + 112), Ui.V(210, 40));
         Key(Ui.TextBox(timer.SceneObject, "Caption", "#fortune_no_spins", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, -34), Ui.V(230, 34)));
-        popup.spinsGenerationTimer = timer;
+        popup.spinsGenerationTimer = Ui.Mirrored(timer);
         timer.SceneObject.SetActive(false);
 
         var video = frame.Button("AdSpinsButton", "#fortune_get_spins", buttonsTop + 94, Theme.Secondary, 210, 112);
         Key(video.SceneObject.Find("Label")!.GetComponent<Label>()!);
         video.OnClick.AddListener(popup.OnClickAdSpinsFromAd);
         video.SceneObject.AddComponent<RewardAdButton>();
+        Ui.Mirrored(video);
 
         popup.starsEffect = StarsEffect(frame.Root, bankIcon.Rect);
         return popup;
@@ -287,9 +291,10 @@ public static class RewardsSceneObjects
         }
     }
 
+    // In Arabic the calendar reads from the right: day 1 at the top right, the star on the right of its amount.
     private static DailyRewardElement DayCell(SceneObject card, int index, int amount, Vector2 position, Vector2 size)
     {
-        var o = Ui.Box(card, "Day" + (index + 1), Ui.V(0.5f, 0), position, size);
+        var o = Ui.Mirrored(Ui.Box(card, "Day" + (index + 1), Ui.V(0.5f, 0), position, size));
         var background = Ui.Fill(o, Theme.PanelSoft, 20, catchesPointer: true);
         var button = o.AddComponent<Button>();
         var element = o.AddComponent<DailyRewardElement>();
@@ -298,10 +303,10 @@ public static class RewardsSceneObjects
         button.OnClick.AddListener(element.OnClick);
 
         Key(Ui.TextBox(o, "Title", "#daily_day_" + (index + 1), Theme.CaptionSize + 2, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 4), Ui.V(size.X - 20, 42)));
-        var icon = Ui.Box(o, "StarsIcon", Ui.V(0.5f, 0), Ui.V(-44, 50), Ui.V(36, 36));
+        var icon = Ui.Mirrored(Ui.Box(o, "StarsIcon", Ui.V(0.5f, 0), Ui.V(-44, 50), Ui.V(36, 36)));
         element.starsIcon = StarShape(icon);
-        Ui.TextBox(o, "Amount", amount.ToString(CultureInfo.InvariantCulture), Theme.TitleSize - 6, Theme.GoldDeep,
-            Ui.V(0.5f, 0), Ui.V(30, 44), Ui.V(110, 46), TextAlign.Left);
+        Ui.Mirrored(Ui.TextBox(o, "Amount", amount.ToString(CultureInfo.InvariantCulture), Theme.TitleSize - 6, Theme.GoldDeep,
+            Ui.V(0.5f, 0), Ui.V(30, 44), Ui.V(110, 46), TextAlign.Left));
 
         var strip = Ui.V(size.X - 16, 54);
         var stripAt = Ui.V(0, -8);

@@ -15,8 +15,12 @@ public static class StarGainToastView
         var layer = Ui.Layer("StarGainToast", ORDER, parent);
         var pill = Ui.Panel(layer, "Toast", Ui.V(1, 0), Ui.V(-14, TopBar.Height + 2), Ui.V(150, 54), Theme.Night.WithAlpha(0.92f), 27);
         pill.GetComponent<Image>()!.RaycastTarget = false;
-        Icons.Star(pill, 34).Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(34, 34));
-        var amount = Ui.TextBox(pill, "Amount", "", Theme.BodySize, Theme.Gold, Ui.V(1, 0.5f), Ui.V(-12, 0), Ui.V(92, 44), TextAlign.Right);
+        // Under the star counter, which stands on the left in Arabic; the star leads on the reader's side.
+        Ui.Mirrored(pill);
+        var star = Icons.Star(pill, 34);
+        star.Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(34, 34));
+        Ui.Mirrored(star);
+        var amount = Ui.Mirrored(Ui.TextBox(pill, "Amount", "", Theme.BodySize, Theme.Gold, Ui.V(1, 0.5f), Ui.V(-12, 0), Ui.V(92, 44), TextAlign.Right));
         amount.Font = Theme.BoldFont;
         var toast = layer.AddComponent<StarGainToast>();
         toast.toast = pill;

@@ -4,7 +4,10 @@ using Brenvoro.Game.Menus;
 
 namespace Brenvoro.Game.Scenes;
 
-/// <summary>The top bar: home button, the title area with its three looks, and a slot for the star counter.</summary>
+/// <summary>
+/// The top bar: home button, the title area with its three looks, and a slot for the star counter.
+/// In Arabic the bar reads from the right: the home button on the right, the stars on the left.
+/// </summary>
 public static class TopBar
 {
     public const float Height = 112;
@@ -24,6 +27,7 @@ public static class TopBar
 
         var home = Ui.Button(bar, "Home", "", Ui.V(0, 0.5f), Ui.V(16, 4), Ui.V(76, 76), Theme.Sky);
         Icons.House(home.SceneObject, Theme.OnDark);
+        Ui.Mirrored(home);
 
         var upper = root.AddComponent<Popup_Upper>();
         upper.canvas = canvas;
@@ -32,7 +36,7 @@ public static class TopBar
 
         // Between the home button (ends at 92) and the star counter (starts at 376).
         const float titleWidth = 270;
-        var title = Ui.Box(bar, "Title", Ui.V(0.5f, 0.5f), Ui.V(-36, 4), Ui.V(titleWidth, 96));
+        var title = Ui.Mirrored(Ui.Box(bar, "Title", Ui.V(0.5f, 0.5f), Ui.V(-36, 4), Ui.V(titleWidth, 96)));
         upper.title = title;
 
         var level = Ui.Group(title, "LevelTitle");
@@ -52,7 +56,7 @@ public static class TopBar
             upper.arabicFixers.Add(Loc.FontOnly(label!));
         foreach (var look in new[] { title, level, simple, menu }) look.SetActive(false);
 
-        var stars = Ui.Box(bar, "Stars", Ui.V(1, 0.5f), Ui.V(-14, 4), Ui.V(150, 60));
+        var stars = Ui.Mirrored(Ui.Box(bar, "Stars", Ui.V(1, 0.5f), Ui.V(-14, 4), Ui.V(150, 60)));
         Ui.Fill(stars, new Color(0, 0, 0, 0.28f), 30);
         return new Parts(upper, stars, home);
     }

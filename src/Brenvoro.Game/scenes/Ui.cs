@@ -36,6 +36,25 @@ public static class Ui
         return o;
     }
 
+    /// <summary>
+    /// Has the element stand the other way round for a right-to-left reader while the language is
+    /// Arabic: where it stands in its parent, and with <paramref name="drawing"/> also what is drawn
+    /// inside it (an arrow). A row of children is laid out from the right.
+    /// </summary>
+    public static SceneObject Mirrored(SceneObject o, bool drawing = false)
+    {
+        if (o.GetComponent<Localization.MirrorInRightToLeft>() is { } mirror) mirror.mirrorDrawing |= drawing;
+        else o.AddComponent(new Localization.MirrorInRightToLeft { mirrorDrawing = drawing });
+        return o;
+    }
+
+    /// <inheritdoc cref="Mirrored(SceneObject, bool)"/>
+    public static T Mirrored<T>(T widget) where T : Component
+    {
+        Mirrored(widget.SceneObject);
+        return widget;
+    }
+
     public static Image Fill(SceneObject o, Color color, float radius = 0, bool catchesPointer = false)
     {
         var image = o.AddComponent<Image>();
@@ -97,7 +116,7 @@ public static class Ui
         return Fill(o, Theme.Shade, 0, catchesPointer: true);
     }
 
-    /// <summary>A horizontal bar: background, fill stretched to the value, a slider driving it.</summary>
+    /// <summary>A horizontal bar: background, fill stretched to the value, a slider driving it; in Arabic it fills from the right.</summary>
     public static Slider ProgressBar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         Color back, Color fill)
     {
@@ -109,6 +128,7 @@ public static class Ui
         var slider = o.AddComponent<Slider>();
         slider.FillRect = f.Rect;
         slider.SetValueWithoutNotify(0);
+        Mirrored(o);
         return slider;
     }
 }

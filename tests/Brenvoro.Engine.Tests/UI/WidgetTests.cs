@@ -261,6 +261,12 @@ public sealed class WidgetTests : IDisposable
         slider.MaxValue = 4;
         slider.Value = 1;
         Assert.Equal(100, fill.Rect.Width, 3);
+        // Filling from the right: the same quarter hugs the right edge, and a press reads from there.
+        slider.FromRight = true;
+        slider.UpdateVisuals();
+        Assert.Equal((300f, 100f), (fill.Rect.WorldRect.X - bar.Rect.WorldRect.X, fill.Rect.Width));
+        slider.PointerDown(new Vector2(bar.Rect.WorldRect.X + 100, bar.Rect.WorldRect.Y + 10));
+        Assert.Equal(3, slider.Value, 3);
     }
 
     [Fact]
