@@ -10,7 +10,12 @@ public sealed class StartupFlowTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly UIDriver driver;
 
-    public StartupFlowTests() => driver = new UIDriver(host);
+    public StartupFlowTests()
+    {
+        driver = new UIDriver(host);
+        // The warm-up waits on the game services; their database work keeps pace with the frames.
+        Services.ServicesLockstep.Attach(host);
+    }
     public void Dispose() => host.Dispose();
 
     [Fact]
