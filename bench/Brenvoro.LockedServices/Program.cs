@@ -39,12 +39,13 @@ void Run(string what, bool lockFirst, bool letGoBeforeQuit)
         var db = new GameServicesDatabase(services);
         db.EnsureCreated();
         SqliteConnection? holder = lockFirst ? Lock(db.Path) : null;
+        using var shaper = new Brenvoro.Engine.Text.TextShaper(p => Path.Combine(assets, p));
         var host = new HeadlessHost(new WorldServices
         {
             Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero)),
             Preferences = new MemoryPreferenceStore(),
             Content = new FileContentLoader(assets),
-            FontMetrics = new Brenvoro.Engine.Text.TextShaper(p => Path.Combine(assets, p)),
+            FontMetrics = shaper,
             RandomSeed = 7,
             DataFolder = new DataFolder(folder),
             Settings = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)

@@ -18,7 +18,7 @@ public sealed class GameSettings
 
     public sealed class ProbeSection
     {
-        public string Url { get; set; } = "https://www.gstatic.com/generate_204";
+        public string Url { get; set; } = Game.Services.Popup_NoEthernet.DEFAULT_PROBE_URL;
     }
 
     public sealed class AdsSection
@@ -52,12 +52,12 @@ public sealed class GameSettings
     {
         public string? Url { get; set; }
         public string? Key { get; set; }
-        public string Region { get; set; } = "westeurope";
+        public string Region { get; set; } = Game.Localization.AutoLocalization.DEFAULT_REGION;
     }
 
     public sealed class ContactSection
     {
-        public string Email { get; set; } = "support@brenvoro.example";
+        public string Email { get; set; } = Game.Services.MailButton.DEFAULT_ADDRESS;
     }
 
     /// <summary>Raised when a setting has a value the game cannot use; the message names the key.</summary>

@@ -84,6 +84,8 @@ public static class Program
         finally
         {
             foreach (var s in signals) s.Dispose();
+            // The log file closes with this method: nothing later writes into it.
+            Log.Journal = null;
         }
     }
 

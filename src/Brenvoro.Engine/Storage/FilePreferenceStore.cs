@@ -56,7 +56,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// The temporary file a save writes before renaming it over <see cref="FilePath"/>. Its name is
-    /// this store's own, so no other store or process on the same file ever writes into it.
+    /// this store's own, so no other store or process on the same file ever writes into it. A load
+    /// removes every left-over temporary file of the store file; the game's data-folder lock keeps a
+    /// second copy away, so none of them can be a save still under way.
     /// </summary>
     public string TemporaryPath { get; } = "";
 

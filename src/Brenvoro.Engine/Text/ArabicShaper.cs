@@ -4,10 +4,12 @@ using System.Text;
 namespace Brenvoro.Engine.Text;
 
 /// <summary>
-/// Turns Arabic text into something the renderer can draw as-is. The renderer draws one code point
-/// after another from left to right and knows nothing of joining or direction, so the game picks
-/// the contextual glyph of every letter itself (Presentation Forms-B, plus a few Persian letters
-/// from Presentation Forms-A) and then lays each line out in visual order.
+/// The right-to-left side of the text: <see cref="VisualRuns"/> splits a line into its direction
+/// runs in drawing order and <see cref="ContainsArabic"/> says whether a text needs it; the text
+/// shaper (HarfBuzz with the shipped fonts) shapes each run. <see cref="Shape"/>, <see cref="Reorder"/>
+/// and <see cref="ToVisual"/> are the older shaper by presentation forms, no longer used to draw:
+/// their tests still pin the bidi ordering case by case, until those cases are restated over
+/// <see cref="VisualRuns"/> and the older path can go.
 /// </summary>
 /// <remarks>
 /// The line layout is a trimmed-down Unicode bidirectional algorithm for a right-to-left paragraph:

@@ -53,7 +53,7 @@ public static class GameScene
         });
         var contactButton = menu.Find("MenuBar/Contact")!;
         var contact = contactButton.AddComponent<MailButton>();
-        contact.emailTarget = world.Setting("Contact:Email", "support@brenvoro.example");
+        contact.emailTarget = world.Setting("Contact:Email", MailButton.DEFAULT_ADDRESS);
         contact.subject = "Brenvoro";
         contact.body = "Hello! ";
         contact.noMailNotice = NoMailNotice(menu, contact.emailTarget);

@@ -194,10 +194,10 @@ public static class RewardsSceneObjects
 
     // ---- pieces ----
 
-    private sealed record SectorSpec(string Name, string Label, Color Color, Func<SceneObject, FortuneReward> Reward, bool Formatted = false);
+    private sealed record SectorDesign(string Name, string Label, Color Color, Func<SceneObject, FortuneReward> Reward, bool Formatted = false);
 
     // Eight sectors: stars (one range negative), two multipliers, extra spins and an empty one.
-    private static SectorSpec[] WheelSectors() =>
+    private static SectorDesign[] WheelSectors() =>
     [
         new("Stars10", "10–45", Theme.Sky, o => Stars(o, 10, 50, 5)),
         new("Multiply2", "×2", Theme.Gold, o => Multiplier(o, 2)),
@@ -233,26 +233,26 @@ public static class RewardsSceneObjects
     }
 
     // A sector is the whole disc turned by its angle; its wedge points up from the hub in that turned disc.
-    private static FortuneContainer Sector(SceneObject wheel, int index, float angle, SectorSpec spec, Sprite? wedge, float radius)
+    private static FortuneContainer Sector(SceneObject wheel, int index, float angle, SectorDesign sector, Sprite? wedge, float radius)
     {
-        var o = Ui.Group(wheel, "Sector" + index + "_" + spec.Name);
+        var o = Ui.Group(wheel, "Sector" + index + "_" + sector.Name);
         o.Rect.Rotation = angle;
         var container = o.AddComponent<FortuneContainer>();
         var width = 2 * radius * MathF.Sin(MathF.PI / 8) + 2;
         var piece = Ui.Box(o, "Icon", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(width, radius));
         var image = piece.AddComponent<Image>();
         image.RaycastTarget = false;
-        image.Color = spec.Color;
+        image.Color = sector.Color;
         if (wedge != null) image.Sprite = wedge;
         container.rewardIcon = image;
         // The label stays upright (texts are drawn level), so it sits where the wedge is wide enough
         // in every direction: well inside the rim. Dark on the light colours, white on the deep ones.
-        var label = Ui.TextBox(piece, "Text", spec.Label, 22, LabelOn(spec.Color), Ui.V(0.5f, 0), Ui.V(0, radius * 0.42f - 28), Ui.V(radius * 0.56f, 56));
+        var label = Ui.TextBox(piece, "Text", sector.Label, 22, LabelOn(sector.Color), Ui.V(0.5f, 0), Ui.V(0, radius * 0.42f - 28), Ui.V(radius * 0.56f, 56));
         label.Font = Theme.BoldFont;
-        if (spec.Formatted) Formatted(label, "2");
-        else if (spec.Label.StartsWith('#')) Key(label);
+        if (sector.Formatted) Formatted(label, "2");
+        else if (sector.Label.StartsWith('#')) Key(label);
         container.rewardText = label;
-        container.containedReward = spec.Reward(o);
+        container.containedReward = sector.Reward(o);
         return container;
     }
 

@@ -13,6 +13,8 @@ public sealed class MailButton : Component
     public string emailTarget = "";
     public string subject = "";
     public string body = "";
+    /// <summary>Where the draft goes when the "Contact:Email" setting names no other address.</summary>
+    public const string DEFAULT_ADDRESS = "support@brenvoro.example";
     /// <summary>Scene-set: shown for <see cref="noticeSeconds"/> when no draft could be opened.</summary>
     public SceneObject? noMailNotice;
     public float noticeSeconds = 5f;

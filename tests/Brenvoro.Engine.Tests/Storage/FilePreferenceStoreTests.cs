@@ -263,11 +263,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
         })).ToArray();
         await Task.WhenAll(saves);
 
+        // No save left its temporary file behind (checked before a new store's load tidies up).
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
         // Whichever copy renamed last, the file is one whole save of that copy.
         using var after = Open();
         Assert.InRange(after.GetInt("Count", -1), 0, 39);
         Assert.Equal(new string(after.GetString("Owner")[0], 300_000), after.GetString("Filler"));
-        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
         Assert.DoesNotContain(logged, m => m.Type == LogType.Error && m.Message.Contains("unreadable", StringComparison.Ordinal));
     }
 
@@ -350,5 +351,24 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Save();
         Assert.Equal(2, Open().GetInt("Rated"));
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_save_whose_rename_fails_after_writing_removes_its_temporary_file()
+    {
+        using var store = Open();
+        store.SetInt("Rated", 1);
+        store.Save();
+        // The temporary file is written whole, then the store file's place is taken by a folder.
+        File.Delete(StorePath);
+        Directory.CreateDirectory(StorePath);
+        store.SetInt("Rated", 2);
+        store.Save();
+        Assert.Contains(logged, m => m.Type == LogType.Error && m.Message.Contains(StorePath, StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+
+        Directory.Delete(StorePath);
+        store.Save();
+        Assert.Equal(2, Open().GetInt("Rated"));
     }
 }

@@ -49,8 +49,8 @@ public sealed class CloudSaveTests : IDisposable
     {
         var db = w.Platform.Database;
         var version = db.Open("ana", GooglePlayServiceController.METADATA_FILE_NAME, true);
-        var record = System.Text.Json.JsonSerializer.Deserialize<GooglePlayServiceSaver.GooglePlayServiceSaveData>(
-            Encoding.ASCII.GetString(db.Read("ana", version.Filename, version.Device)), new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+        var record = System.Text.Json.JsonSerializer.Deserialize(
+            Encoding.ASCII.GetString(db.Read("ana", version.Filename, version.Device)), CloudSaveJson.Default.GooglePlayServiceSaveData)!;
         return PlayerDataReader.Read(record.Data).Resources.Stars;
     }
 
@@ -195,7 +195,7 @@ public sealed class CloudSaveTests : IDisposable
         var savedAt = StoredDate.ToLocal(long.Parse(saved, CultureInfo.InvariantCulture), w.Host.Clock.LocalZone);
         Assert.InRange(w.Host.Clock.GetUtcNow() - savedAt, TimeSpan.Zero, TimeSpan.FromSeconds(0.2));
         Assert.Equal(TimeSpan.FromHours(3), savedAt.Offset);
-        var record = System.Text.Json.JsonSerializer.Deserialize<GooglePlayServiceSaver.GooglePlayServiceSaveData>(text, new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+        var record = System.Text.Json.JsonSerializer.Deserialize(text, CloudSaveJson.Default.GooglePlayServiceSaveData)!;
         Assert.Equal(PlayerDataWriter.Write(w.Data), record.Data);
     }
 

@@ -10,6 +10,12 @@ namespace Brenvoro.Game.Tests.Services;
 /// </summary>
 internal static class ServicesLockstep
 {
-    public static void Attach(HeadlessHost host) =>
-        host.BeforeStep = () => (PlatformServices.GameServices as DesktopGameServices)?.WaitForWork(ServicesWorld.WorkWait);
+    public static void Attach(HeadlessHost host) => Attach(host, () => PlatformServices.GameServices as DesktopGameServices);
+
+    /// <summary>A worker that does not finish in time fails the test here, not later in a puzzling assertion.</summary>
+    public static void Attach(HeadlessHost host, Func<DesktopGameServices?> services) => host.BeforeStep = () =>
+    {
+        if (services() is { } platform && !platform.WaitForWork(ServicesWorld.WorkWait))
+            throw new TimeoutException($"The game services' database work did not finish within {ServicesWorld.WorkWait.TotalSeconds:0} s");
+    };
 }

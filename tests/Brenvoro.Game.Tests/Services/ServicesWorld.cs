@@ -56,7 +56,7 @@ internal sealed class ServicesWorld : IDisposable
         PlatformServices.Notifications = new DesktopNotificationService(() => "");
         Platform = new DesktopGameServices(GameServicesOptions.FromSettings(Host.World) with { LockWaitSeconds = lockWaitSeconds });
         PlatformServices.GameServices = Platform;
-        if (!freeFrames) Host.BeforeStep = () => Platform.WaitForWork(WorkWait);
+        if (!freeFrames) ServicesLockstep.Attach(Host, () => Platform);
 
         Host.World.Scenes.BuildList.Add(new SceneBuilder("First", _ =>
         {
