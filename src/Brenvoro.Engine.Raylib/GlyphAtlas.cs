@@ -13,6 +13,13 @@ public sealed class GlyphAtlas : IDisposable
 {
     /// <summary>Width and height of one page, in pixels.</summary>
     public const int PageSize = 1024;
+    /// <summary>
+    /// Pages kept at most (4 MB each). Glyphs are kept per pixel size, and the window's scale picks
+    /// the pixel size, so dragging the window's edge for long would otherwise grow the atlas without
+    /// end: when a glyph needs one page more than this, every glyph is dropped and drawn again as it
+    /// is next asked for (one frame may show a stale glyph).
+    /// </summary>
+    public const int MaxPages = 8;
     private const int Gap = 1;
 
     /// <summary>Where a glyph's bitmap lies on its page, and where it sits relative to the pen
@@ -37,6 +44,8 @@ public sealed class GlyphAtlas : IDisposable
     public int PageCount { get; private set; }
     /// <summary>Glyphs rasterised so far (blank ones such as spaces included).</summary>
     public int GlyphCount => slots.Count;
+    /// <summary>How many times the atlas was full and started over.</summary>
+    public int Resets { get; private set; }
     /// <summary>Time spent rasterising and packing glyphs so far.</summary>
     public TimeSpan BuildTime => clock.Elapsed;
 
@@ -117,6 +126,17 @@ public sealed class GlyphAtlas : IDisposable
         return new Slot(page, x, y, width, height, left, top);
     }
 
+    // Every glyph goes; the pages are filled again from the first, which keeps its texture.
+    private void StartOver()
+    {
+        slots.Clear();
+        uploads.Clear();
+        foreach (var font in fonts.Values) font.Dispose();
+        fonts.Clear();
+        PageCount = 1;
+        Resets++;
+    }
+
     /// <summary>Shelf packing: glyphs go left to right along a shelf as tall as its tallest glyph.</summary>
     private (int Page, int X, int Y) Place(int width, int height)
     {
@@ -129,7 +149,8 @@ public sealed class GlyphAtlas : IDisposable
         }
         if (shelfY + height > PageSize)
         {
-            PageCount++;
+            if (PageCount == MaxPages) StartOver();
+            else PageCount++;
             shelfX = shelfY = shelfHeight = 0;
         }
         var placed = (PageCount - 1, shelfX, shelfY);
