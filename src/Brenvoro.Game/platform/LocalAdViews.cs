@@ -11,10 +11,10 @@ namespace Brenvoro.Game.Platform;
 /// </summary>
 public static class LocalAdViews
 {
-    public const int BANNER_ORDER = 30000;
+    public const int BANNER_ORDER = Scenes.LayerOrders.Banner;
     /// <summary>Height of the banner strip along the bottom of the screen, in layout units.</summary>
     public const float BANNER_HEIGHT = 84;
-    public const int VIDEO_ORDER = 31000;
+    public const int VIDEO_ORDER = Scenes.LayerOrders.AdVideo;
 
     public static LocalRewardedVideo BuildVideo()
     {

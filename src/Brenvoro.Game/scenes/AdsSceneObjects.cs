@@ -17,9 +17,9 @@ namespace Brenvoro.Game.Scenes;
 public static class AdsSceneObjects
 {
     /// <summary>Drawing order of the ad-loading notice, above the game's screens and popups.</summary>
-    public const int AD_LOADING_ORDER = 20000;
+    public const int AD_LOADING_ORDER = LayerOrders.AdLoading;
     /// <summary>Drawing order of the no-connection window, above the ad-loading notice.</summary>
-    public const int NO_ETHERNET_ORDER = 21000;
+    public const int NO_ETHERNET_ORDER = LayerOrders.NoConnection;
 
     /// <summary>What <see cref="Build"/> made.</summary>
     public sealed record Parts(

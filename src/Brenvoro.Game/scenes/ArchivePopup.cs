@@ -10,7 +10,7 @@ public static class ArchivePopup
     public const int ROWS = 6;
     public const int PAGE_BUTTONS = 5;
 
-    public static Popup_QuestionsBase Build(SceneObject parent, int order = 45, float top = TopBar.Height, int rows = ROWS)
+    public static Popup_QuestionsBase Build(SceneObject parent, int order = LayerOrders.Archive, float top = TopBar.Height, int rows = ROWS)
     {
         var root = Ui.Group(parent, "Popup_QuestionsBase");
         var canvas = root.AddComponent<Canvas>();

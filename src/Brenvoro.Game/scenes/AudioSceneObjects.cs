@@ -17,7 +17,7 @@ namespace Brenvoro.Game.Scenes;
 public static class AudioSceneObjects
 {
     public const string MUSIC_FOLDER = "music";
-    public const int SETTINGS_ORDER = 155;
+    public const int SETTINGS_ORDER = LayerOrders.Settings;
 
     /// <summary>What <see cref="Rig"/> made: the mixer groups route every source of the scene.</summary>
     public sealed record AudioRig(SceneObject Root, AudioMixer Mixer, AudioMixerGroup MusicGroup, AudioMixerGroup SoundGroup,

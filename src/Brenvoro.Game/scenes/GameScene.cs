@@ -29,7 +29,7 @@ public static class GameScene
         var world = World.Current!;
         SharedObjects.EnsureErrorConsole(world);
 
-        var layer = Ui.Layer("GameCanvas", 0);
+        var layer = Ui.Layer("GameCanvas", LayerOrders.Scene);
         Ui.Group(layer, "Background").AddComponent<GradientBackdrop>();
         var safeTop = Ui.Box(layer, "SafeTop", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(540, 0));
         safeTop.AddComponent<SafeAreaRect>().targetRect = safeTop.Rect;

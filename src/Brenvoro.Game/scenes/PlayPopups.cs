@@ -48,7 +48,7 @@ public static class PlayPopups
     /// <summary>The top of a verdict window: the level's name, a check or a cross, the verdict and the stars.</summary>
     private static (PopupFrame frame, Popup_Answer popup) Verdict(SceneObject parent, bool right, float height)
     {
-        var f = PopupFrame.Create(parent, right ? "Popup_Correct" : "Popup_Wrong", right ? 110 : 111, Ui.V(470, height), "");
+        var f = PopupFrame.Create(parent, right ? "Popup_Correct" : "Popup_Wrong", right ? LayerOrders.CorrectAnswer : LayerOrders.WrongAnswer, Ui.V(470, height), "");
         var popup = Attach<Popup_Answer>(f);
         popup.popupType = right ? PopupType.CorrectAnswer : PopupType.WrongAnswer;
         popup.titleText = f.Title;
@@ -103,13 +103,13 @@ public static class PlayPopups
     }
 
     private static Popup Help(SceneObject parent) =>
-        Offer<Popup_Help>(parent, "Popup_Help", 120, 440, "#hint_title", "#hint_text", 70, 150, "Buy", "#hint_buy", Theme.Primary, p => p.OnClick,
+        Offer<Popup_Help>(parent, "Popup_Help", LayerOrders.Hint, 440, "#hint_title", "#hint_text", 70, 150, "Buy", "#hint_buy", Theme.Primary, p => p.OnClick,
             // The offer says what it costs.
             p => [p.helpCost.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 
     private static Popup NotEnough(SceneObject parent)
     {
-        var popup = Offer<Popup_NotEnough>(parent, "Popup_NotEnough", 130, 460, "#not_enough_title", "#not_enough_text", 140, 120,
+        var popup = Offer<Popup_NotEnough>(parent, "Popup_NotEnough", LayerOrders.NotEnoughStars, 460, "#not_enough_title", "#not_enough_text", 140, 120,
             "Watch", "#watch_video", Theme.Secondary, p => p.OnClickGetStars);
         var card = popup.SceneObject.Find("Card")!;
         Icons.Star(card, 70).Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(70, 70));
@@ -118,7 +118,7 @@ public static class PlayPopups
 
     private static Popup LoadLevel(SceneObject parent)
     {
-        var f = PopupFrame.Create(parent, "Popup_LoadLevel", 140, Ui.V(470, 360), "#load_level_title");
+        var f = PopupFrame.Create(parent, "Popup_LoadLevel", LayerOrders.LoadLevel, Ui.V(470, 360), "#load_level_title");
         Loc.Key(f.Title);
         var popup = Attach<Popup_LoadLevel>(f);
         Loc.Key(f.Body("Text", "#load_level_text", 70, 100));
@@ -129,7 +129,7 @@ public static class PlayPopups
 
     private static Popup NewLevel(SceneObject parent)
     {
-        var f = PopupFrame.Create(parent, "Popup_NewLevel", 150, Ui.V(470, 590), "#new_level_title");
+        var f = PopupFrame.Create(parent, "Popup_NewLevel", LayerOrders.NewLevel, Ui.V(470, 590), "#new_level_title");
         Loc.Key(f.Title);
         var popup = Attach<Popup_NewLevel>(f);
         var iconBox = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(180, 180));
@@ -185,7 +185,7 @@ public static class PlayPopups
     }
 
     private static Popup ShowAnswer(SceneObject parent) =>
-        Offer<Popup_ShowAnswer>(parent, "Popup_ShowAnswer", 160, 420, "#archive_show_answer", "#archive_show_answer_text", 70, 140,
+        Offer<Popup_ShowAnswer>(parent, "Popup_ShowAnswer", LayerOrders.ShowAnswer, 420, "#archive_show_answer", "#archive_show_answer_text", 70, 140,
             "Watch", "#watch_video", Theme.Secondary, p => p.OnClick);
 
     /// <summary>
@@ -217,7 +217,7 @@ public static class PlayPopups
 
     private static Popup ViewAnswer(SceneObject parent)
     {
-        var f = PopupFrame.Create(parent, "Popup_ViewAnswer", 170, Ui.V(470, 380), "#archive_answer_title");
+        var f = PopupFrame.Create(parent, "Popup_ViewAnswer", LayerOrders.ViewAnswer, Ui.V(470, 380), "#archive_answer_title");
         Loc.Key(f.Title);
         var popup = Attach<Popup_ViewAnswer>(f);
         popup.answerText = f.Body("Answer", "", 80, 150, Theme.TitleSize);

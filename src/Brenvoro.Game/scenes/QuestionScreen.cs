@@ -19,7 +19,7 @@ public static class QuestionScreen
         var root = Ui.Group(parent, "QuestionScreen");
         var canvas = root.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
-        canvas.SortingOrder = 20;
+        canvas.SortingOrder = LayerOrders.QuestionScreen;
         canvas.Enabled = false;
         Ui.Fill(root, Theme.Night, 0, catchesPointer: true);
 

@@ -27,7 +27,7 @@ public static class RewardPopups
     /// The mission board: four step buttons joined by a path of eight segments (two after each
     /// step), the loading view and the finished view. The close button is the board's own hide.
     /// </summary>
-    public static Popup_Mission Mission(SceneObject parent, int order = 150)
+    public static Popup_Mission Mission(SceneObject parent, int order = LayerOrders.Mission)
     {
         var f = PopupFrame.Create(parent, "Popup_Mission", order, Ui.V(500, 760), "#mission_title");
         Loc.Key(f.Title);
@@ -128,7 +128,7 @@ public static class RewardPopups
     }
 
     /// <summary>The announcement of the next mission step; closing it opens the board.</summary>
-    public static Popup_NewMission NewMission(SceneObject parent, int order = 151)
+    public static Popup_NewMission NewMission(SceneObject parent, int order = LayerOrders.NewMission)
     {
         var f = PopupFrame.Create(parent, "Popup_NewMission", order, Ui.V(470, 500), "#mission_new_title");
         Loc.Key(f.Title);
@@ -165,7 +165,7 @@ public static class RewardPopups
     }
 
     /// <summary>The shop: stars for a rewarded video.</summary>
-    public static Popup_Shop Shop(SceneObject parent, int order = 152)
+    public static Popup_Shop Shop(SceneObject parent, int order = LayerOrders.Shop)
     {
         var f = PopupFrame.Create(parent, "Popup_Shop", order, Ui.V(470, 470), "#shop_title");
         Loc.Key(f.Title);

@@ -22,8 +22,8 @@ public static class RewardsSceneObjects
     /// <summary>Stars paid by the seven calendar days, in order.</summary>
     public static readonly int[] DailyAmounts = [50, 75, 100, 150, 200, 250, 500];
 
-    public const int DAILY_ORDER = 153;
-    public const int FORTUNE_ORDER = 154;
+    public const int DAILY_ORDER = LayerOrders.DailyReward;
+    public const int FORTUNE_ORDER = LayerOrders.Fortune;
     public const int STAR_UNITS = 8;
 
     private static readonly Color Dim = new(0.09f, 0.1f, 0.2f, 0.55f);

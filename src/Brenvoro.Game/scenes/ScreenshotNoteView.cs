@@ -7,7 +7,7 @@ namespace Brenvoro.Game.Scenes;
 /// <summary>The short "Screenshot saved" note over the bottom of the screen, above the banner.</summary>
 public static class ScreenshotNoteView
 {
-    public const int ORDER = 31000;
+    public const int ORDER = LayerOrders.ScreenshotNote;
 
     public static ScreenshotNote Build(SceneObject parent)
     {

@@ -49,8 +49,8 @@ public static class ServicesSceneObjects
     /// The leaderboard sits under the top bar (it uses the bar's title and home button); the
     /// sign-in and rating windows come over everything, the bar included.
     /// </summary>
-    public static ServicePopups BuildPopups(SceneObject parent, int order = 40, int overOrder = 180) =>
-        new(BuildLeaderboard(parent, order), BuildNoGameServices(parent, overOrder + 1), BuildRate(parent, overOrder));
+    public static ServicePopups BuildPopups(SceneObject parent) =>
+        new(BuildLeaderboard(parent, LayerOrders.Leaderboard), BuildNoGameServices(parent, LayerOrders.NoGameServices), BuildRate(parent, LayerOrders.Rate));
 
     public static Popup_Leaderboard BuildLeaderboard(SceneObject parent, int order)
     {

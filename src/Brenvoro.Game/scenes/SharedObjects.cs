@@ -11,7 +11,7 @@ public static class SharedObjects
     public static void EnsureErrorConsole(World world)
     {
         if (world.Scenes.Persistent.FindRoot("ErrorConsole") != null) return;
-        var layer = Ui.Layer("ErrorConsole", 32000);
+        var layer = Ui.Layer("ErrorConsole", LayerOrders.ErrorConsole);
         layer.AddComponent<DontDestroyObject>();
         var box = Ui.Box(layer, "Console", Ui.V(0.5f, 1), Ui.V(0, -8), Ui.V(524, 180));
         var backing = Ui.Fill(box, new Color(0.1f, 0, 0, 0.78f), 12);

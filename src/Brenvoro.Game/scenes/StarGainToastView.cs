@@ -8,7 +8,7 @@ namespace Brenvoro.Game.Scenes;
 /// <summary>The pill under the star counter that announces each gain of stars, above every window.</summary>
 public static class StarGainToastView
 {
-    public const int ORDER = 320;
+    public const int ORDER = LayerOrders.StarGainToast;
 
     public static StarGainToast Build(SceneObject parent, AudioMixerGroup? soundGroup)
     {

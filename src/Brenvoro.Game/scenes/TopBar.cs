@@ -19,7 +19,7 @@ public static class TopBar
         var root = Ui.Group(parent, "TopBar");
         var canvas = root.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
-        canvas.SortingOrder = 50;
+        canvas.SortingOrder = LayerOrders.TopBar;
         canvas.Enabled = false;
         var bar = Ui.Box(root, "Bar", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(540, Height));
         bar.AddComponent<GradientBackdrop>().Top = Theme.Violet;

@@ -19,11 +19,11 @@ namespace Brenvoro.Game.Scenes;
 public static class TutorialSceneObjects
 {
     /// <summary>Drawing orders: above the game's screens and popups, below the ad windows.</summary>
-    public const int WELCOME_ORDER = 800;
-    public const int TINT_ORDER = 900;
-    public const int DIALOG_ORDER = 950;
+    public const int WELCOME_ORDER = LayerOrders.Welcome;
+    public const int TINT_ORDER = LayerOrders.TutorialTint;
+    public const int DIALOG_ORDER = LayerOrders.TutorialDialog;
     /// <summary>Lifted widgets sit above the dialog's background, so a highlighted widget takes taps.</summary>
-    public const int HIGHLIGHT_ORDER = 1000;
+    public const int HIGHLIGHT_ORDER = LayerOrders.TutorialHighlights;
 
     /// <summary>What the tutorial points at, and where it is built.</summary>
     /// <param name="LevelCard">The current level's card of the menu.</param>

@@ -21,7 +21,7 @@ public static class WarmupScene
         ServicesSceneObjects.BuildServices();
         AdsSceneObjects.EnsurePersistent(world);
 
-        var layer = Ui.Layer("WarmupCanvas", 0);
+        var layer = Ui.Layer("WarmupCanvas", LayerOrders.Scene);
         var background = Ui.Group(layer, "Background");
         background.AddComponent<GradientBackdrop>();
         TitleArt.Build(layer, 300);
