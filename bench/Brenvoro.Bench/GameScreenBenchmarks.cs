@@ -1,8 +1,8 @@
-using Brenvoro.Engine.Testing;
 using BenchmarkDotNet.Attributes;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
+using Brenvoro.Engine.Testing;
 using Brenvoro.Game;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;

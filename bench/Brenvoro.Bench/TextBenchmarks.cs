@@ -33,7 +33,7 @@ public class TextBenchmarks
     public void Setup()
     {
         assets = GameScreenBenchmarks.AssetsFolder();
-        texts = new List<(FontAsset, string)>();
+        texts = [];
         foreach (var language in new[] { "en", "ru", "es", "ar" })
         {
             var font = language == "ar" ? Arabic : Main;

@@ -90,7 +90,8 @@ void Run(string what, bool lockFirst, bool letGoBeforeQuit)
                 data.Resources.Stars += 1;
                 PlayerDataController.Instance?.SaveData(true);
                 GooglePlayServiceController.Instance?.SendLeaderBoardScore(data.Levels.LastLevelIndex + score);
-            } : null);
+            }
+            : null);
         }
         var played = wall.Elapsed;
         Console.WriteLine($"{what}: {frames} frames in {played.TotalSeconds:F2} s, longest frame {longest.TotalMilliseconds:F0} ms, {slow} frames over 100 ms, signed in: {GooglePlayServiceController.Instance?.IsLogged == true}, player data: {PlayerData.Data != null}");

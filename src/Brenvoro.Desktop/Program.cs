@@ -138,26 +138,26 @@ public static class Program
 
     private static WorldServices Services(DataFolder data, IReadOnlyDictionary<string, string> settings, IScreen screen,
         IContentLoader content, IFontMetrics metrics, Engine.Audio.IAudioDevice? audio, IApplicationHost application) => new()
-    {
-        Application = application,
-        Clock = TimeProvider.System,
-        Preferences = new FilePreferenceStore(data.File("prefs.json")),
-        DataFolder = data,
-        Content = content,
-        FontMetrics = metrics,
-        AudioDevice = audio,
-        Screen = screen,
-        Device = new DeviceInfo
         {
-            SystemLanguage = SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable),
-            AppVersion = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+            Application = application,
+            Clock = TimeProvider.System,
+            Preferences = new FilePreferenceStore(data.File("prefs.json")),
+            DataFolder = data,
+            Content = content,
+            FontMetrics = metrics,
+            AudioDevice = audio,
+            Screen = screen,
+            Device = new DeviceInfo
+            {
+                SystemLanguage = SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable),
+                AppVersion = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
 #if DEBUG
-            IsDevelopmentBuild = true,
+                IsDevelopmentBuild = true,
 #endif
-        },
-        UriOpener = new DesktopUriOpener(),
-        Settings = settings,
-    };
+            },
+            UriOpener = new DesktopUriOpener(),
+            Settings = settings,
+        };
 
     private static int RunWindow(DesktopOptions options, DataFolder data, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
         IApplicationHost application)

@@ -9,7 +9,7 @@ namespace Brenvoro.Engine.Raylib;
 /// </summary>
 public sealed class FontCache(string contentRoot) : IDisposable
 {
-    private readonly List<Texture2D> pages = new();
+    private readonly List<Texture2D> pages = [];
 
     public string ContentRoot { get; } = Path.GetFullPath(contentRoot);
     public GlyphAtlas Atlas { get; } = new();

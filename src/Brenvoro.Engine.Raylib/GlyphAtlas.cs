@@ -32,10 +32,10 @@ public sealed class GlyphAtlas : IDisposable
     /// <summary>A rectangle of a page to copy into its texture: RGBA, white with the glyph's coverage as alpha.</summary>
     public readonly record struct Upload(int Page, int X, int Y, int Width, int Height, byte[] Pixels);
 
-    private readonly Dictionary<(string File, int Pixels, int Glyph), Slot> slots = new();
+    private readonly Dictionary<(string File, int Pixels, int Glyph), Slot> slots = [];
     private readonly Dictionary<string, SKTypeface> typefaces = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string File, int Pixels), SKFont> fonts = new();
-    private readonly List<Upload> uploads = new();
+    private readonly Dictionary<(string File, int Pixels), SKFont> fonts = [];
+    private readonly List<Upload> uploads = [];
     private readonly SKPaint paint = new() { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
     private readonly Stopwatch clock = new();
     private int shelfX, shelfY, shelfHeight;

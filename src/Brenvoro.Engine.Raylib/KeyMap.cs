@@ -6,7 +6,7 @@ namespace Brenvoro.Engine.Raylib;
 internal static class KeyMap
 {
     public static readonly (Key key, KeyboardKey[] raylib)[] Keys =
-    {
+    [
         (Key.Escape, [KeyboardKey.Escape]),
         (Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
         (Key.Space, [KeyboardKey.Space]),
@@ -26,5 +26,5 @@ internal static class KeyMap
         (Key.D, [KeyboardKey.D]),
         (Key.F1, [KeyboardKey.F1]),
         (Key.F12, [KeyboardKey.F12]),
-    };
+    ];
 }

@@ -12,7 +12,7 @@ namespace Brenvoro.Engine.Raylib;
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    private readonly Dictionary<int, Voice> voices = new();
+    private readonly Dictionary<int, Voice> voices = [];
     // Keeps time for voices that make no sound: all of them without a device, and clips loaded without one.
     private readonly SilentAudioDevice timer;
     private int next = 1;
@@ -99,7 +99,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             if (v.Stream is { } m) RL.UpdateMusicStream(m);
             if (Playing(v)) continue;
             if (v.Loop && v.Alias is { } a) { RL.PlaySound(a); continue; }
-            (ended ??= new()).Add(id);
+            (ended ??= []).Add(id);
         }
         if (ended == null) return;
         foreach (var id in ended)

@@ -12,7 +12,7 @@ public sealed class RaylibContentLoader : FileContentLoader, IDisposable
 {
     private readonly RaylibAudioDevice audio;
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
-    private readonly List<Sound> sounds = new();
+    private readonly List<Sound> sounds = [];
 
     public RaylibContentLoader(string root, FontCache fonts, RaylibAudioDevice audio) : base(root)
     {

@@ -8,7 +8,7 @@ public sealed class SettingsTests : IDisposable
     private readonly string root = Path.Combine(Path.GetTempPath(), "brenvoro-settings-" + Guid.NewGuid().ToString("N"));
     private readonly string exeFolder;
     private readonly string dataFolder;
-    private readonly List<string> warnings = new();
+    private readonly List<string> warnings = [];
 
     public SettingsTests()
     {

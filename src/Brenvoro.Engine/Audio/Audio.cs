@@ -22,7 +22,7 @@ public interface IAudioDevice
 /// </summary>
 public sealed class SilentAudioDevice(Func<double> clock) : IAudioDevice
 {
-    private readonly Dictionary<int, (double end, bool loop)> voices = new();
+    private readonly Dictionary<int, (double end, bool loop)> voices = [];
     private int next = 1;
 
     public bool IsReady => false;
@@ -72,7 +72,7 @@ public sealed class AudioMixerGroup(string name)
 /// <summary>A mixer: a set of groups found by name.</summary>
 public sealed class AudioMixer(string name)
 {
-    private readonly Dictionary<string, AudioMixerGroup> groups = new();
+    private readonly Dictionary<string, AudioMixerGroup> groups = [];
     public string Name { get; } = name;
     public AudioMixerGroup Master => Group("Master");
 

@@ -28,7 +28,7 @@ public abstract class Component
     internal bool Started;
     internal bool IsLive; // OnEnable has run without a matching OnDisable
     internal bool Destroyed;
-    internal readonly List<Routine> Routines = new();
+    internal readonly List<Routine> Routines = [];
 
     /// <summary>Whether the component itself is switched on; it runs when this and its object are active.</summary>
     public bool Enabled

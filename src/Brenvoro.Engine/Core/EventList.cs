@@ -6,7 +6,7 @@ namespace Brenvoro.Engine;
 /// </summary>
 public class EventList
 {
-    private readonly List<Action> listeners = new();
+    private readonly List<Action> listeners = [];
 
     public int Count => listeners.Count;
 
@@ -20,7 +20,7 @@ public class EventList
 /// <summary>A list of listeners that take one argument (a toggle's state, a slider's value).</summary>
 public class EventList<T>
 {
-    private readonly List<Action<T>> listeners = new();
+    private readonly List<Action<T>> listeners = [];
 
     public int Count => listeners.Count;
 

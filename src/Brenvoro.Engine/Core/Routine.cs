@@ -167,7 +167,7 @@ public sealed class Routine : IWait
 public sealed class RoutineRunner
 {
     private readonly World world;
-    private readonly List<Routine> running = new();
+    private readonly List<Routine> running = [];
 
     internal RoutineRunner(World world) => this.world = world;
 

@@ -13,7 +13,7 @@ public sealed class Scene
     /// <summary>Position in the build list; -1 for the scene that holds objects kept across switches.</summary>
     public int BuildIndex { get; }
     public bool IsLoaded { get; internal set; }
-    public List<SceneObject> Roots { get; } = new();
+    public List<SceneObject> Roots { get; } = [];
 
     internal void AddRoot(SceneObject root) => Roots.Add(root);
 

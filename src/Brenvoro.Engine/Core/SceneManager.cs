@@ -16,7 +16,7 @@ public sealed class SceneManager
         Persistent = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
     }
 
-    public List<SceneBuilder> BuildList { get; } = new();
+    public List<SceneBuilder> BuildList { get; } = [];
     public Scene? Active { get; private set; }
     public Scene Persistent { get; }
 

@@ -6,8 +6,8 @@ namespace Brenvoro.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> children = new();
-    private readonly List<Component> components = new();
+    private readonly List<SceneObject> children = [];
+    private readonly List<Component> components = [];
     private bool activeSelf = true;
     private bool activeInHierarchy;
 

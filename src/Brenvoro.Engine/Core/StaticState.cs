@@ -6,7 +6,7 @@ namespace Brenvoro.Engine;
 /// </summary>
 public static class StaticState
 {
-    private static readonly List<Action> Resets = new();
+    private static readonly List<Action> Resets = [];
     private static readonly object Gate = new();
 
     public static void Register(Action reset)

@@ -25,7 +25,7 @@ public sealed class TimedCall
 public sealed class TimedCallScheduler
 {
     private readonly World world;
-    private readonly List<TimedCall> calls = new();
+    private readonly List<TimedCall> calls = [];
 
     internal TimedCallScheduler(World world) => this.world = world;
 

@@ -34,14 +34,14 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? current;
 
-    private readonly List<Component> live = new();
+    private readonly List<Component> live = [];
     // Only components whose class overrides a per-frame hook are visited for it each frame.
-    private readonly List<Component> fixedUpdaters = new();
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> fixedUpdaters = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
     // Reused each frame: hooks may add or remove components while a list is being visited.
-    private readonly List<Component> visiting = new();
-    private readonly List<Component> startQueue = new();
+    private readonly List<Component> visiting = [];
+    private readonly List<Component> startQueue = [];
     private double fixedAccumulator;
 
     /// <summary>The world that is running on this thread (the one scene code builds into).</summary>

@@ -74,7 +74,7 @@ public sealed class ApproximateFontMetrics : IFontMetrics
 public sealed class NullRenderer : IRenderer
 {
     public int Calls { get; private set; }
-    public List<string> Texts { get; } = new();
+    public List<string> Texts { get; } = [];
     public bool RecordTexts { get; set; }
     public void FillRect(RectF rect, Color color, float cornerRadius = 0, float rotation = 0, Vector2 origin = default) => Calls++;
     public void DrawTexture(Texture texture, RectF? source, RectF dest, Color tint, float rotation = 0, Vector2 origin = default) => Calls++;

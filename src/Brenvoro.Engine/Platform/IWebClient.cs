@@ -49,7 +49,7 @@ public sealed class WebRequest : IWait
 public sealed class WebClient : IDisposable
 {
     private readonly HttpClient http;
-    private readonly List<WebRequest> pending = new();
+    private readonly List<WebRequest> pending = [];
     private readonly object gate = new();
 
     public WebClient(HttpClient? http = null, TimeSpan? timeout = null)
@@ -95,7 +95,7 @@ public sealed class WebClient : IDisposable
             for (var i = pending.Count - 1; i >= 0; i--)
             {
                 if (!pending[i].BackgroundDone) continue;
-                (done ??= new()).Add(pending[i]);
+                (done ??= []).Add(pending[i]);
                 pending.RemoveAt(i);
             }
         }

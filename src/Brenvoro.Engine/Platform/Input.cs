@@ -16,8 +16,8 @@ public enum Key
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> pressed = new();
-    private readonly HashSet<Key> held = new();
+    private readonly HashSet<Key> pressed = [];
+    private readonly HashSet<Key> held = [];
 
     public Vector2 PointerPosition { get; set; } = new(-1, -1);
     public bool PointerHeld { get; private set; }

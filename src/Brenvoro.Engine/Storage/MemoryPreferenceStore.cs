@@ -3,7 +3,7 @@ namespace Brenvoro.Engine.Storage;
 /// <summary>A preference store kept in memory only (tests, and worlds made without a data folder).</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, object> values = new();
+    private readonly Dictionary<string, object> values = [];
 
     public int SaveCount { get; private set; }
 

@@ -9,8 +9,8 @@ public sealed class RecordingRenderer : IRenderer
     public readonly record struct Fill(RectF Rect, Color Color, float Rotation, Vector2 Origin);
     public readonly record struct Gradient(RectF Rect, Color From, Color To, bool Horizontal);
 
-    public List<Fill> Fills { get; } = new();
-    public List<Gradient> Gradients { get; } = new();
+    public List<Fill> Fills { get; } = [];
+    public List<Gradient> Gradients { get; } = [];
 
     public void FillRect(RectF rect, Color color, float cornerRadius = 0, float rotation = 0, Vector2 origin = default) =>
         Fills.Add(new Fill(rect, color, rotation, origin));

@@ -56,9 +56,18 @@ public static class ArabicShaper
 
     private static readonly Dictionary<char, char> Mirrors = new()
     {
-        ['('] = ')', [')'] = '(', ['['] = ']', [']'] = '[', ['{'] = '}', ['}'] = '{',
-        ['<'] = '>', ['>'] = '<', ['\u00AB'] = '\u00BB', ['\u00BB'] = '\u00AB',
-        ['\u2039'] = '\u203A', ['\u203A'] = '\u2039',
+        ['('] = ')',
+        [')'] = '(',
+        ['['] = ']',
+        [']'] = '[',
+        ['{'] = '}',
+        ['}'] = '{',
+        ['<'] = '>',
+        ['>'] = '<',
+        ['\u00AB'] = '\u00BB',
+        ['\u00BB'] = '\u00AB',
+        ['\u2039'] = '\u203A',
+        ['\u203A'] = '\u2039',
     };
 
     /// <summary>Contextual glyphs for every letter, still in logical order. Diacritics stay in place

@@ -24,7 +24,7 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
     private const int CacheLimit = 8192;
 
     private readonly Dictionary<string, ShaperFace> faces = new(StringComparer.Ordinal);
-    private readonly Dictionary<(FontAsset Font, string Text), UnitLine> shapes = new();
+    private readonly Dictionary<(FontAsset Font, string Text), UnitLine> shapes = [];
     private readonly HbBuffer buffer = new();
     private readonly Lock gate = new();
 
@@ -189,7 +189,7 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
     /// <summary>One font file opened for HarfBuzz, with its vertical metrics and glyph lookups.</summary>
     private sealed class ShaperFace : IDisposable
     {
-        private readonly Dictionary<int, int> glyphOfCodePoint = new();
+        private readonly Dictionary<int, int> glyphOfCodePoint = [];
         private readonly Blob blob;
         private readonly Face face;
         private readonly HashSet<int> marks;

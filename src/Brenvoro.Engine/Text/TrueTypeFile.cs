@@ -9,7 +9,7 @@ namespace Brenvoro.Engine.Text;
 /// </summary>
 public sealed class TrueTypeFile
 {
-    private readonly Dictionary<int, int> glyphOfCodePoint = new();
+    private readonly Dictionary<int, int> glyphOfCodePoint = [];
     private readonly ushort[] advances;
 
     public int UnitsPerEm { get; }
@@ -17,7 +17,7 @@ public sealed class TrueTypeFile
     public int Descender { get; }
     public int LineGap { get; }
     /// <summary>Glyphs of GDEF class 3 (combining marks); empty when the font has no GDEF table.</summary>
-    public HashSet<int> MarkGlyphs { get; } = new();
+    public HashSet<int> MarkGlyphs { get; } = [];
 
     public TrueTypeFile(byte[] data)
     {

@@ -10,8 +10,8 @@ namespace Brenvoro.Engine.Tweening;
 public sealed class TweenEngine
 {
     // Ticked in place and compacted as it goes; tweens made meanwhile wait in `added` until the next tick.
-    private readonly List<Tween> active = new();
-    private readonly List<Tween> added = new();
+    private readonly List<Tween> active = [];
+    private readonly List<Tween> added = [];
     private long nextSerial;
     private int live;
     private bool ticking;

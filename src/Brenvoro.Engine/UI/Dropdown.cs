@@ -16,7 +16,7 @@ public sealed class Dropdown : Selectable
     private int value;
     private SceneObject? blocker;
 
-    public List<DropdownOption> Options { get; } = new();
+    public List<DropdownOption> Options { get; } = [];
     public Label? CaptionText { get; set; }
     public EventList<int> OnValueChanged { get; } = new();
     /// <summary>Raised after an item of the open list is made: its index and its object (which has a <see cref="Label"/> child "Label").</summary>

@@ -14,12 +14,12 @@ public sealed class GradientOverlay : Graphic
     public readonly record struct Stop(float Position, Color Color);
 
     /// <summary>The stops in ascending position; the default is a soft white shine.</summary>
-    public List<Stop> Stops { get; set; } = new()
-    {
+    public List<Stop> Stops { get; set; } =
+    [
         new Stop(0f, Color.White.WithAlpha(0f)),
         new Stop(0.5f, Color.White.WithAlpha(0.5f)),
         new Stop(1f, Color.White.WithAlpha(0f)),
-    };
+    ];
 
     /// <summary>Left to right when true, top to bottom otherwise.</summary>
     public bool Horizontal { get; set; } = true;

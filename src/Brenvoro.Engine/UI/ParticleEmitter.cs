@@ -20,7 +20,7 @@ public sealed class ParticleEmitter : Graphic
     /// <summary>One live particle; the position (its centre) is in layout units from the rectangle's top-left corner.</summary>
     public readonly record struct Particle(Vector2 Position, Vector2 Velocity, float Age, float Lifetime, float Size, Color Color);
 
-    private readonly List<Particle> particles = new();
+    private readonly List<Particle> particles = [];
     private float emitDebt;
 
     public ParticleEmitter() => RaycastTarget = false;
@@ -41,7 +41,7 @@ public sealed class ParticleEmitter : Graphic
     public float EndSize { get; set; } = 4f;
     public ParticleShape Shape { get; set; } = ParticleShape.Square;
     /// <summary>Each particle takes one of these colours at random (tinted by <see cref="Graphic.Color"/>).</summary>
-    public List<Color> Colors { get; set; } = new() { Color.White };
+    public List<Color> Colors { get; set; } = [Color.White];
     /// <summary>Particles fade to transparent over their lifetime.</summary>
     public bool Fade { get; set; } = true;
     /// <summary>Runs on real time, so it plays on while the game is paused.</summary>

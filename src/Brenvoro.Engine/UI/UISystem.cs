@@ -10,24 +10,24 @@ namespace Brenvoro.Engine.UI;
 /// </summary>
 public sealed class UISystem
 {
-    private List<DrawEntry> entries = new();
-    private List<DrawEntry> previousEntries = new();
-    private readonly List<(Canvas canvas, int order, int seq)> layers = new();
+    private List<DrawEntry> entries = [];
+    private List<DrawEntry> previousEntries = [];
+    private readonly List<(Canvas canvas, int order, int seq)> layers = [];
     // Per entry: the sorting order of its layer and whether it sits inside the layer's popping object.
-    private List<(int order, bool popped)> entryInfo = new();
-    private List<(int order, bool popped)> previousEntryInfo = new();
+    private List<(int order, bool popped)> entryInfo = [];
+    private List<(int order, bool popped)> previousEntryInfo = [];
     // The layers with a transition drawn by the last collection, and where their entries are.
-    private Dictionary<Canvas, (int start, int count)> drawnLayers = new();
-    private Dictionary<Canvas, (int start, int count)> previousDrawnLayers = new();
-    private readonly Dictionary<Canvas, double> shownAt = new();
-    private readonly List<Ghost> ghosts = new();
+    private Dictionary<Canvas, (int start, int count)> drawnLayers = [];
+    private Dictionary<Canvas, (int start, int count)> previousDrawnLayers = [];
+    private readonly Dictionary<Canvas, double> shownAt = [];
+    private readonly List<Ghost> ghosts = [];
     private float layerAlpha = 1f;
     private float popScale = 1f;
     private SceneObject? popTarget;
 
     /// <summary>The last picture of a layer that was switched off, fading out.</summary>
     private sealed record Ghost(int Order, DrawEntry[] Entries, bool[] Popped, RectF PopRect, double Start, LayerTransition Transition);
-    private readonly List<RectF> clipStack = new();
+    private readonly List<RectF> clipStack = [];
     private IPointerHandler? pressed;
     private Graphic? pressedGraphic;
     private Vector2 pressPosition;

@@ -11,7 +11,7 @@ namespace Brenvoro.Game.Ads;
 /// </summary>
 public sealed class AdmobNativePlacement : Component
 {
-    private static readonly List<AdmobNativePlacement> Placements = new();
+    private static readonly List<AdmobNativePlacement> Placements = [];
 
     static AdmobNativePlacement() => StaticState.Register(Placements.Clear);
 
@@ -26,7 +26,7 @@ public sealed class AdmobNativePlacement : Component
     public Label? headlineText;
     public Label? bodyText;
     public Label? callToActionText;
-    public List<Image> ratingImages = new();
+    public List<Image> ratingImages = [];
     public Button? actionButton;
 
     /// <summary>The placements of the loaded scenes.</summary>

@@ -11,7 +11,7 @@ public sealed class MusicController : Component
 
     /// <summary>Scene-set: the source the music plays on.</summary>
     public AudioSource? source;
-    public List<AudioClip> clips = new();
+    public List<AudioClip> clips = [];
     public AudioClip? lastClip;
 
     protected override void Start() => StartRoutine(PlayMusic());

@@ -7,7 +7,7 @@ public sealed class BackgroundDB : DBBase<BackgroundDB.BackgroundInfo>
 {
     public const string FOLDER = "pictures/backgrounds";
 
-    public List<BackgroundInfo> elements = new();
+    public List<BackgroundInfo> elements = [];
 
     protected override List<BackgroundInfo> itemsToContain => elements;
 

@@ -11,27 +11,27 @@ public sealed class CardMaskDB : DBBase<CardMaskDB.MaskInfo>
     public const string FOLDER = "pictures/masks";
     public const string RANDOM = "random";
 
-    public List<MaskInfo> elements = new();
+    public List<MaskInfo> elements = [];
 
 #pragma warning disable CA2211 // the pool is class-wide, like the entries it is drawn from
-    public static List<MaskInfo> actualElements = new();
+    public static List<MaskInfo> actualElements = [];
 #pragma warning restore CA2211
 
-    static CardMaskDB() => StaticState.Register(() => actualElements = new List<MaskInfo>());
+    static CardMaskDB() => StaticState.Register(() => actualElements = []);
 
     protected override List<MaskInfo> itemsToContain => elements;
 
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        actualElements = new List<MaskInfo>(AllItems);
+        actualElements = [.. AllItems];
     }
 
     public static MaskInfo? GetInfo(string id)
     {
         if (id != RANDOM) return PickById(id, "Card mask");
         var pool = actualElements;
-        if (pool.Count <= 1) actualElements = new List<MaskInfo>(AllItems);
+        if (pool.Count <= 1) actualElements = [.. AllItems];
         // A pool already empty (a single mask, drawn last time) draws from the refilled one.
         var from = pool.Count > 0 ? pool : actualElements;
         if (from.Count == 0)

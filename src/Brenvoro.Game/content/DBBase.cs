@@ -15,19 +15,19 @@ public abstract class DBBase<T> : Component, IWarmupProcess where T : DBBase<T>.
     public static DBBase<T>? Instance { get; private set; }
 
     /// <summary>Every entry of every component of this database type, in warm-up order.</summary>
-    public static List<T> AllItems { get; private set; } = new();
+    public static List<T> AllItems { get; private set; } = [];
 
     static DBBase() => StaticState.Register(() =>
     {
         Instance = null;
-        AllItems = new List<T>();
+        AllItems = [];
     });
 
     public int Priority => 0;
     public bool IsComplete { get; private set; }
     private bool contributed;
 
-    protected virtual List<T> itemsToContain => new();
+    protected virtual List<T> itemsToContain => [];
 
     public void StartProcess()
     {

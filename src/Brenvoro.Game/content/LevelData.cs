@@ -10,7 +10,7 @@ public sealed class LevelData
     public const int QUESTIONS_COUNT = 3;
 
     public int index;
-    public List<QuestionData> questions = new();
+    public List<QuestionData> questions = [];
 
     public LevelData() { }
 

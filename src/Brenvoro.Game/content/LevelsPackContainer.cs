@@ -33,7 +33,7 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
     });
 
     /// <summary>One pack per language; read from <see cref="packsFolder"/> when the scene leaves it empty.</summary>
-    public List<LevelsPackData> jsonPacks = new();
+    public List<LevelsPackData> jsonPacks = [];
     public string packsFolder = "packs";
     public LevelsPackData generatedPack = new();
 
@@ -41,7 +41,7 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
     public bool IsComplete { get; private set; }
 
     /// <summary>Every question placed into a chunked level of the current playable pack, in pack order.</summary>
-    public List<QuestionData> AllQuestions { get; private set; } = new();
+    public List<QuestionData> AllQuestions { get; private set; } = [];
 
     /// <summary>The playable pack, rebuilt first when the player has gone past its last level.</summary>
     public LevelsPackData Pack
@@ -121,7 +121,7 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
         var lastLevelIndex = LastLevelIndexSource();
         var random = SceneObject?.World.Random ?? ContentRandom.Source;
         generatedPack = new LevelsPackData();
-        AllQuestions = new List<QuestionData>();
+        AllQuestions = [];
         if (lastLevelIndex == 0) generatedPack.levels.Add(master.levels[0]);
 
         var pool = master.levels.SelectMany(l => l.questions)

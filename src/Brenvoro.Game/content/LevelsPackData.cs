@@ -3,7 +3,7 @@ namespace Brenvoro.Game.Content;
 /// <summary>A pack of levels in one language (an authored pack), or the playable pack cut from the master one.</summary>
 public sealed class LevelsPackData
 {
-    public List<LevelData> levels = new();
+    public List<LevelData> levels = [];
     public string locale = "en";
 
     public List<LevelData> Levels => levels;

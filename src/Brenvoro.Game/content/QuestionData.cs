@@ -11,7 +11,7 @@ public sealed class QuestionData
     public const int ANSWERS_COUNT = 4;
 
     public QuestionInfo info = new();
-    public List<AnswerData> answers = new();
+    public List<AnswerData> answers = [];
 
     public QuestionInfo Info => info;
     public List<AnswerData> Answers => answers;

@@ -36,7 +36,7 @@ public abstract class SingletonContentAsset<T> where T : SingletonContentAsset<T
 #pragma warning restore IDE1006, CA1707
 
     /// <summary>A new list of every asset of the type. A file that cannot be read raises <see cref="ContentFormatException"/>.</summary>
-    public static List<T> AllObjects => new(LoadAll());
+    public static List<T> AllObjects => [.. LoadAll()];
 
     private static List<T> LoadAll()
     {

@@ -28,7 +28,7 @@ public static class AutoLocalization
 
     // The worker runs on pool threads, while callers enqueue from the frame thread.
     private static readonly object gate = new();
-    private static readonly List<TranslationQuery> _translationQueries = new();
+    private static readonly List<TranslationQuery> _translationQueries = [];
     private static Task? _translationTask;
     private static CancellationTokenSource stopping = new();
     private static string baseAddress = "";

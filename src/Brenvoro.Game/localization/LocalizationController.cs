@@ -26,8 +26,8 @@ public sealed class LocalizationController : Component
     public static List<DefaultLocalizationPack> defaultPacks { get; private set; } = DefaultTable();
 
     public static string CurrentLanguage { get; private set; } = "en";
-    public static List<LocalizationPack> Packs { get; private set; } = new();
-    public static List<LocalizationMessage> ExampleMessages { get; private set; } = new();
+    public static List<LocalizationPack> Packs { get; private set; } = [];
+    public static List<LocalizationMessage> ExampleMessages { get; private set; } = [];
 
     /// <summary>What went wrong while reading the localization files, or null; the quiz content step stops on it.</summary>
     public static string? LoadError { get; private set; }
@@ -41,8 +41,8 @@ public sealed class LocalizationController : Component
         OnLanguageChanged = null;
         defaultPacks = DefaultTable();
         CurrentLanguage = "en";
-        Packs = new List<LocalizationPack>();
-        ExampleMessages = new List<LocalizationMessage>();
+        Packs = [];
+        ExampleMessages = [];
         LoadError = null;
     });
 
@@ -57,8 +57,8 @@ public sealed class LocalizationController : Component
     protected override void Awake()
     {
         instance = this;
-        Packs = new List<LocalizationPack>();
-        ExampleMessages = new List<LocalizationMessage>();
+        Packs = [];
+        ExampleMessages = [];
         LoadError = null;
         try
         {

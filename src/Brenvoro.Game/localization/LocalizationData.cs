@@ -12,8 +12,8 @@ namespace Brenvoro.Game.Localization;
 /// </summary>
 public sealed class LocalizationData : SingletonContentAsset<LocalizationData>, IContentAssetReader<LocalizationData>
 {
-    public List<LocalizationPack> Packs { get; set; } = new();
-    public List<LocalizationMessage> ExampleMessages { get; set; } = new();
+    public List<LocalizationPack> Packs { get; set; } = [];
+    public List<LocalizationMessage> ExampleMessages { get; set; } = [];
 
     public static string Folder => "localization";
 

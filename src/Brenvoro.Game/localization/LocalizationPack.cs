@@ -14,7 +14,7 @@ public sealed class LocalizationPack
 
     /// <summary>Language code, compared exactly ("en", "ru", "es", "ar").</summary>
     public string Language { get; set; } = "";
-    public List<LocalizationMessage> Messages { get; set; } = new();
+    public List<LocalizationMessage> Messages { get; set; } = [];
 
     /// <summary>
     /// The text of the first message whose lower-cased key equals <paramref name="lowerId"/>

@@ -5,7 +5,7 @@ namespace Brenvoro.Game.Localization;
 /// <summary>A drop-down whose authored option texts are keys: each option shows its key's message.</summary>
 public sealed class LocalizationTarget_Dropdown : LocalizationTarget
 {
-    public List<string> _ids = new();
+    public List<string> _ids = [];
     public Dropdown? _renderer;
 
     protected override void Awake()

@@ -6,7 +6,7 @@ namespace Brenvoro.Game.Localization;
 /// <summary>A localized text whose placeholders "{0}", "{1}", … take the authored parameters in order.</summary>
 public sealed class LocalizationTarget_TextFormatted : LocalizationTarget_Text
 {
-    public List<string> parameters = new();
+    public List<string> parameters = [];
 
     protected override string MessageText()
     {

@@ -18,13 +18,13 @@ public sealed class LevelContainerUI : Component
     public SceneObject? lockedMark;
     /// <summary>The big card's counter: hidden while the level is locked, where the lock line stands.</summary>
     public Label? selectedCounter;
-    public List<Label> levelTitles = new();
-    public List<Label> levelCounters = new();
-    public List<Image> iconImages = new();
+    public List<Label> levelTitles = [];
+    public List<Label> levelCounters = [];
+    public List<Image> iconImages = [];
     public UIEffect? selectedEffect;
     public UIEffect? unselectedEffect;
     /// <summary>One shaper per title, then one per counter.</summary>
-    public List<ArabicFixer> arabicFixers = new();
+    public List<ArabicFixer> arabicFixers = [];
 
     protected override void Start() => EnsureFixers();
 

@@ -18,7 +18,7 @@ public sealed class LevelsScroll : Component
 
     public RectTransform? content;
     /// <summary>The cards from the lowest level slot to the highest; recycling changes the order.</summary>
-    public List<LevelContainer> levelContainers = new();
+    public List<LevelContainer> levelContainers = [];
     /// <summary>Height of one card slot in the strip's position units.</summary>
     public float scrollSegmentDelta = 0.1f;
 

@@ -18,8 +18,8 @@ namespace Brenvoro.Game.Menus;
 /// </summary>
 public sealed class Popup_QuestionsBase : Popup
 {
-    public List<QuestionBaseElement> elements = new();
-    public List<QuestionBasePageButton> pageButtons = new();
+    public List<QuestionBaseElement> elements = [];
+    public List<QuestionBasePageButton> pageButtons = [];
     public SceneObject? pageSelectionObj;
     public int page;
     public int maxPage;
@@ -35,7 +35,7 @@ public sealed class Popup_QuestionsBase : Popup
     public override Engine.UI.Button? GoBackButton =>
         PopupController.Instance?.GetPopup<Popup_Upper>(PopupType.Upper)?.homeButton;
 
-    private static List<QuestionData> Questions => LevelsPackContainer.Instance?.ToBaseQuestions ?? new List<QuestionData>();
+    private static List<QuestionData> Questions => LevelsPackContainer.Instance?.ToBaseQuestions ?? [];
 
     public override void AfterShow()
     {

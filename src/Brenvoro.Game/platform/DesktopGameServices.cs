@@ -20,7 +20,7 @@ public sealed class DesktopGameServices : IGameServices
     // Work waiting for the worker; each piece gives back the answer the frame loop is to run.
     private readonly Queue<Func<Action>> work = new();
     // Answers ready for the frame loop.
-    private readonly List<Action> answers = new();
+    private readonly List<Action> answers = [];
     private readonly Func<TimeProvider> clock;
     private readonly DesktopSavedGameClient savedGames;
     // Requests handed to the worker whose answer is not ready yet (queued or running).

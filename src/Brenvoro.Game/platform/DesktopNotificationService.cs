@@ -73,8 +73,8 @@ public sealed class DesktopNotificationService : ILocalNotifications
     private void EnsureLoaded()
     {
         if (channels != null) return;
-        channels = new List<NotificationChannel>();
-        pending = new List<ScheduledNotification>();
+        channels = [];
+        pending = [];
         var path = FilePath;
         if (path == null || !File.Exists(path)) return;
         try

@@ -25,7 +25,7 @@ public sealed record GameServicesOptions(string Folder, string PlayerId, string 
     /// its services in a temporary folder of its own, away from the player's real ones and from
     /// other worlds of the same process (one test must not find another test's saved game).
     /// </summary>
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, string> WorldFolders = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, string> WorldFolders = [];
 
     public static GameServicesOptions FromSettings(World? world)
     {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brenvoro.Engine;
-using Brenvoro.Game.Localization;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
 
 namespace Brenvoro.Game.Platform;
 

@@ -3,7 +3,7 @@ namespace Brenvoro.Game.Platform;
 /// <summary>Keeps every event of both services in memory, in the order they arrived (tests).</summary>
 public sealed class RecordingAnalytics : IAnalyticsSdk, ISocialEventLog
 {
-    private readonly List<Entry> events = new();
+    private readonly List<Entry> events = [];
 
     /// <summary>One received event; <see cref="Sdk"/> is "analytics" or "social".</summary>
     public sealed record Entry(string Sdk, string Name, IReadOnlyList<AnalyticsParameter> Parameters, float? ValueToSum, bool HadSocialParameters);

@@ -42,7 +42,7 @@ public sealed class GameController : Component
     public LevelData? actualLevel;
     public int actualQuestIndex;
     public bool isHelpUsed;
-    public List<int> helpedAnswers = new();
+    public List<int> helpedAnswers = [];
     public bool isMissionLevel;
     public bool isAnswerSelected;
 

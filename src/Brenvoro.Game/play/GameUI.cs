@@ -17,9 +17,9 @@ public sealed class GameUI : Component
 {
     public Canvas? mainCanvas;
     public Label? questionText;
-    public List<Label> answersText = new();
-    public List<Image> answersBG = new();
-    public List<ArabicFixer> arabicFixers = new();
+    public List<Label> answersText = [];
+    public List<Image> answersBG = [];
+    public List<ArabicFixer> arabicFixers = [];
     public UIEffect? helpShowEffect;
     public UIEffect? helpHideEffect;
     public Image? background;
@@ -27,15 +27,15 @@ public sealed class GameUI : Component
     /// <summary>Fill of a chosen wrong answer.</summary>
     public Color WrongColor = Color.FromBytes(229, 72, 77);
     /// <summary>Per answer position: the check mark and the cross, so right and wrong read without colour too.</summary>
-    public List<SceneObject> correctMarks = new();
-    public List<SceneObject> wrongMarks = new();
+    public List<SceneObject> correctMarks = [];
+    public List<SceneObject> wrongMarks = [];
     public Sprite? randomBackground;
     /// <summary>How far a right answer swells, and how far a wrong one is shaken sideways, in layout units.</summary>
     public float popScale = 0.08f;
     public float shakeDistance = 14f;
 
     private const float VERDICT_SECONDS = 0.45f;
-    private readonly Dictionary<int, Vector2> answerHomes = new();
+    private readonly Dictionary<int, Vector2> answerHomes = [];
 
     public void Show()
     {

@@ -14,11 +14,11 @@ namespace Brenvoro.Game.Play;
 public sealed class KeyboardControls : Component
 {
     private static readonly Key[][] AnswerKeys =
-    {
-        new[] { Key.D1, Key.A }, new[] { Key.D2, Key.B }, new[] { Key.D3, Key.C }, new[] { Key.D4, Key.D },
-    };
+    [
+        [Key.D1, Key.A], [Key.D2, Key.B], [Key.D3, Key.C], [Key.D4, Key.D],
+    ];
 
-    public List<Button> answers = new();
+    public List<Button> answers = [];
 
     protected override void Update()
     {
@@ -45,7 +45,7 @@ public sealed class KeyboardControls : Component
     {
         Popup? top = null;
         var best = int.MinValue;
-        foreach (var p in PopupController.Instance?.popups ?? new List<Popup>())
+        foreach (var p in PopupController.Instance?.popups ?? [])
         {
             if (p.Type == PopupType.Upper || p.IsDestroyed || p.canvas is not { IsDrawn: true } c) continue;
             if (c.SortingOrder > best)

@@ -13,7 +13,7 @@ namespace Brenvoro.Game.Play;
 public sealed class LevelCelebration : Component
 {
     /// <summary>Scene-set: the stars earned, popped in order.</summary>
-    public List<SceneObject> stars = new();
+    public List<SceneObject> stars = [];
     public ParticleEmitter? burst;
     public int burstParticles = 60;
     public AudioSource? starSound;

@@ -9,7 +9,7 @@ public sealed class PlayerDataLevels : PlayerDataPart, IJsonOnDeserialized
     [JsonInclude] internal LevelSaveData lastLevelData = new() { isOpen = true };
     [JsonInclude] internal int lastLevelIndex;
     [JsonInclude] internal bool firstEnter = true;
-    [JsonInclude] internal List<LevelMask> levelIcons = new();
+    [JsonInclude] internal List<LevelMask> levelIcons = [];
 
     /// <summary>The card mask picked for one level icon.</summary>
     public sealed class LevelMask

@@ -5,7 +5,7 @@ namespace Brenvoro.Game.Popups;
 /// <summary>Hands its scene's popups to the registry when the scene starts, and takes them back when it goes.</summary>
 public sealed class PopupCollection : Component
 {
-    public List<Popup> popups = new();
+    public List<Popup> popups = [];
 
     protected override void Start()
     {

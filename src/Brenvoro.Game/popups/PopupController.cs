@@ -12,7 +12,7 @@ public sealed class PopupController : Component
 
     static PopupController() => StaticState.Register(() => Instance = null);
 
-    public readonly List<Popup> popups = new();
+    public readonly List<Popup> popups = [];
 
     protected override void Awake()
     {

@@ -10,7 +10,7 @@ public sealed class FortuneStarsMoveEffect : Component
     public const float FLIGHT_SECONDS = 1f;
 
     /// <summary>Scene-set: the star pictures that fly (inactive until launched).</summary>
-    public List<SceneObject> effectUnits = new();
+    public List<SceneObject> effectUnits = [];
     public RectTransform? toPoint;
     public RectTransform? fromPoint;
 

@@ -22,7 +22,7 @@ public sealed class Popup_DailyReward : Popup
     public FortuneStarsMoveEffect? starsEffect;
     public EventList onTakeReward = new();
     /// <summary>Scene-set: the seven days in calendar order.</summary>
-    public List<DailyRewardElement> rewardElements = new();
+    public List<DailyRewardElement> rewardElements = [];
 
     private Routine? rewardWaiter;
 

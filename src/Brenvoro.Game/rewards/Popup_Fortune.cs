@@ -28,7 +28,7 @@ public sealed class Popup_Fortune : Popup
     public SceneObject? wheelObj;
     /// <summary>Degrees per frame; the scene-set value is the idle speed before the first spin.</summary>
     public float wheelSpeed;
-    public List<FortuneContainer> containers = new();
+    public List<FortuneContainer> containers = [];
     public int containedStars;
     public Label? containedStarsText;
     public Label? spinButtonText;

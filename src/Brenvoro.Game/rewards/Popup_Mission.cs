@@ -18,9 +18,9 @@ namespace Brenvoro.Game.Rewards;
 public sealed class Popup_Mission : Popup
 {
     /// <summary>Two segments of the progress path per step: 2k and 2k + 1 follow step k.</summary>
-    public List<GradientOverlay> progressGradients = new();
-    public List<Image> levelIcons = new();
-    public List<CanvasGroup> levelGroups = new();
+    public List<GradientOverlay> progressGradients = [];
+    public List<Image> levelIcons = [];
+    public List<CanvasGroup> levelGroups = [];
     public SceneObject? mainBlock;
     public SceneObject? loadingBlock;
     public Label? loadingTimer;
@@ -28,9 +28,9 @@ public sealed class Popup_Mission : Popup
     public SceneObject? finishedBlock;
     public Label? reloadTimer;
     /// <summary>Per step: its button's fill, its done mark and its lock; the step to play now is lit.</summary>
-    public List<Image> stepBacks = new();
-    public List<SceneObject> doneMarks = new();
-    public List<SceneObject> lockMarks = new();
+    public List<Image> stepBacks = [];
+    public List<SceneObject> doneMarks = [];
+    public List<SceneObject> lockMarks = [];
     public Color stepColor = Color.White;
     public Color currentStepColor = Color.White;
 

@@ -1,6 +1,6 @@
-using Brenvoro.Game.Ads;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Ads;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;

@@ -1,8 +1,8 @@
-using Brenvoro.Game.Audio;
 using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Audio;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;

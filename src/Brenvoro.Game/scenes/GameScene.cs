@@ -1,9 +1,9 @@
 using Brenvoro.Engine;
-using Brenvoro.Game.Audio;
-using Brenvoro.Game.Rewards;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Audio;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Popups;
+using Brenvoro.Game.Rewards;
 using Brenvoro.Game.Services;
 using Brenvoro.Game.Startup;
 using Brenvoro.Game.Tutorial;
@@ -40,8 +40,8 @@ public static class GameScene
         banner.adType = Ads.AdsController.AdType.Banner;
         banner.showOnStart = true;
         var strip = LevelStrip.Build(menu, TopBar.Height + 6, MenuBar.Top - TopBar.Height - 18);
-        MenuBar.Build(menu, new MenuBar.Tile[]
-        {
+        MenuBar.Build(menu,
+        [
             new("DailyReward", "#menu_daily_reward", Theme.GoldDeep, PopupType.DailyReward, Badge: d => d.DailyReward.CanTake ? 1 : 0),
             new("Fortune", "#menu_fortune", Theme.Wrong, PopupType.Fortune, Badge: d => d.Fortune.SpinsLeft),
             new("Missions", "#menu_missions", Theme.Violet, PopupType.Mission),
@@ -50,7 +50,7 @@ public static class GameScene
             new("Leaderboard", "#menu_leaderboard", Theme.Sky, PopupType.Leaderboard),
             new("Settings", "#menu_settings", Theme.InkSoft, PopupType.Settings),
             new("Contact", "#menu_contact", Theme.Indigo),
-        });
+        ]);
         var contactButton = menu.Find("MenuBar/Contact")!;
         var contact = contactButton.AddComponent<MailButton>();
         contact.emailTarget = world.Setting("Contact:Email", MailButton.DEFAULT_ADDRESS);

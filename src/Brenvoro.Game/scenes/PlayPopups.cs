@@ -14,8 +14,8 @@ public static class PlayPopups
     /// <summary>Builds every in-game popup under <paramref name="parent"/> and returns them for the scene's collection.</summary>
     public static List<Popup> Build(SceneObject parent, GameController game)
     {
-        return new List<Popup>
-        {
+        return
+        [
             Correct(parent, game),
             Wrong(parent, game),
             Help(parent),
@@ -24,7 +24,7 @@ public static class PlayPopups
             NewLevel(parent),
             ShowAnswer(parent),
             ViewAnswer(parent),
-        };
+        ];
     }
 
     private static T Attach<T>(PopupFrame frame) where T : Popup, new()
@@ -158,7 +158,7 @@ public static class PlayPopups
         }
         var party = Ui.Group(f.Card, "Burst");
         var emitter = party.AddComponent<ParticleEmitter>();
-        emitter.Colors = new List<Color> { Theme.Gold, Theme.Sky, Theme.Correct, Theme.Wrong, Color.White };
+        emitter.Colors = [Theme.Gold, Theme.Sky, Theme.Correct, Theme.Wrong, Color.White];
         emitter.Direction = -90;
         emitter.Spread = 160;
         emitter.MinSpeed = 180;
@@ -175,7 +175,7 @@ public static class PlayPopups
         });
         var burst = Ui.Group(f.Root, "Confetti");
         var confetti = burst.AddComponent<ParticleEmitter>();
-        confetti.Colors = new List<Color> { Theme.Gold, Theme.Sky, Theme.Correct, Theme.Wrong, Color.White };
+        confetti.Colors = [Theme.Gold, Theme.Sky, Theme.Correct, Theme.Wrong, Color.White];
         confetti.EmissionRate = 60;
         confetti.Direction = 90;
         confetti.Spread = 40;

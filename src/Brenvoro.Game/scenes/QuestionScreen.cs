@@ -10,7 +10,7 @@ namespace Brenvoro.Game.Scenes;
 public static class QuestionScreen
 {
     public const int AnswerCount = 4;
-    public static readonly string[] KeyHints = { "1", "2", "3", "4" };
+    public static readonly string[] KeyHints = ["1", "2", "3", "4"];
 
     public sealed record Parts(GameUI UI, GameController Controller, List<Button> Answers, Button Hint);
 
@@ -86,7 +86,7 @@ public static class QuestionScreen
         hintHolder.Rect.AnchoredPosition = Ui.V(0, slots.HintTop + HintHeight / 2);
         var sparkle = Ui.Group(hintHolder, "Attention", -30);
         var emitter = sparkle.AddComponent<ParticleEmitter>();
-        emitter.Colors = new List<Color> { Theme.Gold, Color.White, Theme.GoldDeep };
+        emitter.Colors = [Theme.Gold, Color.White, Theme.GoldDeep];
         emitter.Shape = ParticleEmitter.ParticleShape.Circle;
         emitter.Spread = 180;
         emitter.Gravity = new Vector2(0, 60);

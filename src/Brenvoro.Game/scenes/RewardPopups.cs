@@ -122,7 +122,7 @@ public static class RewardPopups
         var lit = Ui.Group(o, "Lit");
         var gradient = lit.AddComponent<GradientOverlay>();
         gradient.RaycastTarget = false;
-        gradient.Stops = new List<GradientOverlay.Stop> { new(0f, Theme.Gold), new(1f, Theme.Primary) };
+        gradient.Stops = [new(0f, Theme.Gold), new(1f, Theme.Primary)];
         gradient.Enabled = false;
         return gradient;
     }
@@ -159,7 +159,7 @@ public static class RewardPopups
 
         var sparks = Ui.Group(f.Root, "Sparks");
         var emitter = sparks.AddComponent<ParticleEmitter>();
-        emitter.Colors = new List<Color> { Theme.Gold, Theme.Sky, Theme.Primary };
+        emitter.Colors = [Theme.Gold, Theme.Sky, Theme.Primary];
         popup.reachLevelEffect = emitter;
         return popup;
     }

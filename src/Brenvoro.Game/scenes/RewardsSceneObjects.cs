@@ -1,4 +1,3 @@
-using Brenvoro.Game.Rewards;
 using System.Globalization;
 using System.Numerics;
 using Brenvoro.Engine;
@@ -8,6 +7,7 @@ using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Popups;
+using Brenvoro.Game.Rewards;
 using Brenvoro.Game.Scenes;
 using vexlo.UIEffects;
 

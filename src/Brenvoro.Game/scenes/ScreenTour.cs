@@ -84,7 +84,7 @@ public static class ScreenTour
         // Leaving the loading countdown must not start the level it was counting down to.
         Popup_LoadLevel.levelToLoad = null;
         if (p.IsShowed || p.canvas is { Enabled: true }) p.Hide();
-        foreach (var other in PopupController.Instance?.popups.ToList() ?? new List<Popup>())
+        foreach (var other in PopupController.Instance?.popups.ToList() ?? [])
         {
             if (other.Type == PopupType.Upper || !(other.IsShowed || other.canvas is { Enabled: true })) continue;
             Popup_LoadLevel.levelToLoad = null;

@@ -1,9 +1,9 @@
-using Brenvoro.Game.Services;
 using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
+using Brenvoro.Game.Services;
 using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Scenes;

@@ -1,10 +1,10 @@
-using Brenvoro.Game.Tutorial;
 using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
+using Brenvoro.Game.Tutorial;
 using vexlo.UIEffects;
 using Position = Brenvoro.Game.Tutorial.TutorialUIDialog.DialogPosition;
 

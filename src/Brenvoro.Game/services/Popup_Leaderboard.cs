@@ -24,7 +24,7 @@ public sealed class Popup_Leaderboard : Popup, IWarmupProcess
     public const float PROFILE_TIMEOUT = 1.5f;
     public const string TITLE_KEY = "#leaderboard_title";
 
-    public List<LeaderboardElement> elements = new();
+    public List<LeaderboardElement> elements = [];
     public SceneObject? dataLoadPanel;
     public Slider? loadSlider;
     public Label? loadText;

@@ -19,11 +19,11 @@ public sealed class SceneLoader : Component
     }
 
     /// <summary>The scene table: the warm-up scene and the game scene.</summary>
-    public static readonly IReadOnlyList<SceneData> Scenes = new List<SceneData>
-    {
+    public static readonly IReadOnlyList<SceneData> Scenes =
+    [
         new(SceneData.SceneType.Warmup, 0),
         new(SceneData.SceneType.Game, 1),
-    };
+    ];
 
     public SceneData.SceneType SceneToLoad;
 

@@ -16,7 +16,7 @@ public sealed class WarmupController : Component
 
     static WarmupController() => StaticState.Register(() => OnProcessEnd = null);
 
-    public List<IWarmupProcess> processes = new();
+    public List<IWarmupProcess> processes = [];
     public EventList onWarmupEnded = new();
     public Label? processTextShow;
 

@@ -20,7 +20,7 @@ public sealed class TutorialController : Component
 
     static TutorialController() => StaticState.Register(() => Instance = null);
 
-    public readonly List<TutorialElement> elements = new();
+    public readonly List<TutorialElement> elements = [];
     public int actualTutorialElementIndex;
     public int currentStage = -1;
 

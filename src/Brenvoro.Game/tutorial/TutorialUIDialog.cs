@@ -23,7 +23,7 @@ public sealed class TutorialUIDialog : Component
         Label ActionButtonText, SceneObject Panel);
 
     public Canvas? dialogCanvas;
-    public List<DialogContainer> containers = new();
+    public List<DialogContainer> containers = [];
     /// <summary>Behind the dialog; with an action button shown, pressing it runs the action too.</summary>
     public Button? backgroundButton;
 

@@ -24,7 +24,7 @@ public sealed class TutorialUIHighliter : Component
     public SceneObject? highlitedParent;
     public float effectTime = 0.5f;
     public Image? tintImg;
-    public readonly List<HighlightData> elements = new();
+    public readonly List<HighlightData> elements = [];
 
     /// <summary>A highlighted widget and where it stood before; also what its lift changed.</summary>
     public sealed record HighlightData(RectTransform Element, SceneObject? BaseParent, int SiblingIndex)

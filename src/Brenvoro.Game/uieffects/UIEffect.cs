@@ -23,7 +23,7 @@ public abstract class UIEffect : Component
     }
 
     public RectTransform targetRectTransform = null!;
-    public List<UIEffect> nextEffects = new();
+    public List<UIEffect> nextEffects = [];
     public EventList onEnd = new();
     public bool invokeOnEnable;
     public bool stopOnDisable;
@@ -70,7 +70,7 @@ public abstract class UIEffect : Component
     /// </summary>
     public void StopEffect(List<UIEffect>? stoppedEffects)
     {
-        stoppedEffects ??= new List<UIEffect>();
+        stoppedEffects ??= [];
         if (stoppedEffects.Contains(this)) return;
         effectCoroutine?.Stop();
         stoppedEffects.Add(this);
@@ -120,11 +120,11 @@ public abstract class UIEffect : Component
     /// <summary>The calculation rule of every kind, applied component by component.</summary>
     protected static T Calculate<T>(CalculationType type, T configured, T current, T baseValue,
         Func<T, T, T> add) => type switch
-    {
-        CalculationType.AddValue => add(configured, current),
-        CalculationType.AddValueToBase => add(configured, baseValue),
-        _ => configured,
-    };
+        {
+            CalculationType.AddValue => add(configured, current),
+            CalculationType.AddValueToBase => add(configured, baseValue),
+            _ => configured,
+        };
 
     /// <summary>Waits until the animation reports completion; a cancelled animation never does.</summary>
     protected static IEnumerator WaitForCompletion(Tween tween)

@@ -5,7 +5,7 @@ namespace vexlo.UIEffects;
 /// <summary>Runs its children one after another: each starts once the one before has got through its end step.</summary>
 public class UIEffectGroup : UIEffect
 {
-    public List<UIEffect> effectsQueue = new();
+    public List<UIEffect> effectsQueue = [];
 
     protected override IEnumerator OnEffectStart()
     {

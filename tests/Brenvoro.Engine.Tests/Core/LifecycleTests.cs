@@ -6,7 +6,7 @@ namespace Brenvoro.Engine.Tests.Core;
 public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private static readonly List<string> Journal = new();
+    private static readonly List<string> Journal = [];
 
     public LifecycleTests() => Journal.Clear();
     public void Dispose() => host.Dispose();

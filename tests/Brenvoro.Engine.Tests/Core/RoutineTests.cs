@@ -13,7 +13,7 @@ public sealed class RoutineTests : IDisposable
 
     private sealed class Owner : Component
     {
-        public readonly List<string> Phases = new();
+        public readonly List<string> Phases = [];
         protected internal override void Update() => Phases.Add("update");
         protected internal override void LateUpdate() => Phases.Add("late");
     }

@@ -7,7 +7,7 @@ public sealed class FrameLoopTests
     /// <summary>A host that records what the loop asked of it and can fail its drawing or ask to quit.</summary>
     private sealed class RecordingHost(int? failDrawAt = null, int? quitAt = null, int? closeAfter = null) : IFrameHost
     {
-        public List<string> Calls { get; } = new();
+        public List<string> Calls { get; } = [];
         private int ended;
 
         public bool IsOpen => closeAfter is not { } n || ended < n;

@@ -4,8 +4,8 @@ namespace Brenvoro.Engine.Tests.Platform;
 
 public sealed class DesktopUriOpenerTests : IDisposable
 {
-    private readonly List<ProcessStartInfo> started = new();
-    private readonly List<(string Message, LogType Type)> logged = new();
+    private readonly List<ProcessStartInfo> started = [];
+    private readonly List<(string Message, LogType Type)> logged = [];
     private readonly string marker = "t" + Guid.NewGuid().ToString("N");
 
     public DesktopUriOpenerTests() => Log.MessageReceived += Capture;

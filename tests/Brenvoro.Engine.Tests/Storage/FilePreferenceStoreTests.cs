@@ -7,7 +7,7 @@ namespace Brenvoro.Engine.Tests.Storage;
 public sealed class FilePreferenceStoreTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "brenvoro-prefs-" + Guid.NewGuid().ToString("N"));
-    private readonly List<(string Message, LogType Type)> logged = new();
+    private readonly List<(string Message, LogType Type)> logged = [];
 
     public FilePreferenceStoreTests()
     {

@@ -16,7 +16,7 @@ public sealed class RectTweenTests : IDisposable
 
     private sealed class Waiter : Component
     {
-        public readonly List<string> Journal = new();
+        public readonly List<string> Journal = [];
 
         public IEnumerator WaitFor(Tween tween)
         {

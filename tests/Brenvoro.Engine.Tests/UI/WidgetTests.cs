@@ -166,7 +166,7 @@ public sealed class WidgetTests : IDisposable
     {
         var o = Box("Language", root, new Vector2(100, 100), new Vector2(300, 60));
         var dropdown = o.AddComponent<Dropdown>();
-        dropdown.AddOptions(new[] { "English", "Русский", "Español", "عرب" });
+        dropdown.AddOptions(["English", "Русский", "Español", "عرب"]);
         var chosen = new List<int>();
         dropdown.OnValueChanged.AddListener(chosen.Add);
         dropdown.SetValueWithoutNotify(1);
@@ -189,7 +189,7 @@ public sealed class WidgetTests : IDisposable
         canvas.OverrideSorting = true;
         canvas.SortingOrder = 10;
         var dropdown = Box("Language", window, new Vector2(100, 100), new Vector2(300, 60)).AddComponent<Dropdown>();
-        dropdown.AddOptions(new[] { "English", "Русский" });
+        dropdown.AddOptions(["English", "Русский"]);
         var under = Box("Under", root, new Vector2(0, 600), new Vector2(200, 100)).AddComponent<Button>();
         host.Step();
         driver.Click("Language");
@@ -218,7 +218,7 @@ public sealed class WidgetTests : IDisposable
             top.AddComponent<Canvas>();
             top.Rect.Stretch();
             dropdown = Box("Language", top, new Vector2(100, 100), new Vector2(300, 60)).AddComponent<Dropdown>();
-            dropdown.AddOptions(new[] { "English", "Русский" });
+            dropdown.AddOptions(["English", "Русский"]);
         }));
         host.World.Scenes.BuildList.Add(new SceneBuilder("second", _ => { }));
         var errors = new List<string>();

@@ -20,7 +20,7 @@ internal sealed class AdsWorld : IDisposable
     public const float RETRY = 2f;
     public const float INIT = 0.5f;
 
-    private readonly List<(LogType Type, string Message)> logs = new();
+    private readonly List<(LogType Type, string Message)> logs = [];
 
     public AdsWorld(params (string Key, string Value)[] settings)
     {

@@ -1,11 +1,11 @@
-using Brenvoro.Game.Scenes;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
-using Brenvoro.Game.Popups;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.Scenes;
 
 namespace Brenvoro.Game.Tests.Ads;
 

@@ -1,8 +1,8 @@
-using Brenvoro.Game.Scenes;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Audio;
+using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tests.Rewards;
 
 namespace Brenvoro.Game.Tests.Audio;

@@ -10,7 +10,7 @@ public sealed class ContentErrorTests : IDisposable
 {
     private readonly ContentFolder folder = new();
     private HeadlessHost? host;
-    private readonly List<(string message, LogType type)> log = new();
+    private readonly List<(string message, LogType type)> log = [];
 
     public void Dispose()
     {
@@ -87,7 +87,7 @@ public sealed class ContentErrorTests : IDisposable
             .Write("packs/es.json", ContentFolder.Pack(null, [3]));
         var (ended, container) = Run();
         Assert.True(ended);
-        Assert.Equal(new[] { "es", "ru" }, container.jsonPacks.Select(p => p.locale));
+        Assert.Equal(["es", "ru"], container.jsonPacks.Select(p => p.locale));
         Assert.Equal(" L0 Q1", LocalizationController.GetMessage("#level0_quest1", "es"));
     }
 }

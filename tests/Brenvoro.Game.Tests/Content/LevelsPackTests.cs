@@ -84,7 +84,7 @@ public sealed class LevelsPackTests : IDisposable
         level = 3;
         var fresh = container.Pack;
         Assert.NotSame(first, fresh);
-        Assert.Equal(new[] { 3, 4 }, fresh.Levels.Select(l => l.LevelIndex));
+        Assert.Equal([3, 4], fresh.Levels.Select(l => l.LevelIndex));
         Assert.NotSame(firstQuestions, container.AllQuestions);
         Assert.Equal(fresh.Levels.SelectMany(l => l.Quiestions), container.AllQuestions);
     }

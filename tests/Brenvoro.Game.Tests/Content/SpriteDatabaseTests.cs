@@ -7,7 +7,7 @@ namespace Brenvoro.Game.Tests.Content;
 public sealed class SpriteDatabaseTests : IDisposable
 {
     private readonly HeadlessHost host = new(new WorldServices { Clock = new ManualClock(), RandomSeed = 3 });
-    private readonly List<string> warnings = new();
+    private readonly List<string> warnings = [];
 
     public SpriteDatabaseTests() => Log.MessageReceived += (m, _, t) => { if (t == LogType.Warning) warnings.Add(m); };
 
@@ -34,7 +34,7 @@ public sealed class SpriteDatabaseTests : IDisposable
         Assert.Equal(4, BackgroundDB.AllItems.Count);
         Assert.All(Enumerable.Range(0, 50), _ => Assert.Equal("x", BackgroundDB.GetBackground("space")!.Name));
         var counts = Enumerable.Range(0, 3000).GroupBy(_ => BackgroundDB.GetBackground("random")!.Name).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(new[] { "r1", "r2", "r3" }, counts.Keys.Order());
+        Assert.Equal(["r1", "r2", "r3"], counts.Keys.Order());
         Assert.All(counts.Values, c => Assert.InRange(c, 850, 1150));
         Assert.Empty(warnings);
     }

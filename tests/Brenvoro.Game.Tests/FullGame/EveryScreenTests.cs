@@ -9,7 +9,7 @@ public sealed class EveryScreenTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    public static TheoryData<string> Languages => new(ShippedLanguages.Codes);
+    public static TheoryData<string> Languages => [.. ShippedLanguages.Codes];
 
     [Theory]
     [MemberData(nameof(Languages))]

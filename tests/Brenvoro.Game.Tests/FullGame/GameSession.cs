@@ -34,7 +34,7 @@ internal sealed class GameSession : IDisposable
             ["GameServices:Folder"] = servicesFolder ?? Path.Combine(folder, "services"),
             ["GameServices:PlayerId"] = "tester",
         };
-        foreach (var (k, v) in settings ?? new()) all[k] = v;
+        foreach (var (k, v) in settings ?? []) all[k] = v;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         Host = new HeadlessHost(new WorldServices
         {
@@ -47,7 +47,7 @@ internal sealed class GameSession : IDisposable
         });
         PlatformServices.Record(Analytics);
         ServicesLockstep.Attach(Host);
-        Errors = new List<string>();
+        Errors = [];
         Log.MessageReceived += (m, s, t) => { if (t is LogType.Error or LogType.Exception) Errors.Add(m + "\n" + s); };
         Driver = new UIDriver(Host);
     }

@@ -14,8 +14,8 @@ public sealed class KeyboardAndMarksTests : IDisposable
 
     private static GameController Controller => GameController.Instance!;
     private static int Correct => GameSession.CorrectPosition;
-    private static readonly Key[] Digits = { Key.D1, Key.D2, Key.D3, Key.D4 };
-    private static readonly Key[] Letters = { Key.A, Key.B, Key.C, Key.D };
+    private static readonly Key[] Digits = [Key.D1, Key.D2, Key.D3, Key.D4];
+    private static readonly Key[] Letters = [Key.A, Key.B, Key.C, Key.D];
 
     private void StartLevel()
     {

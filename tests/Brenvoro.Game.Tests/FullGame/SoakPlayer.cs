@@ -1,9 +1,9 @@
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Menus;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Rewards;
+using Brenvoro.Game.Scenes;
 
 namespace Brenvoro.Game.Tests.FullGame;
 

@@ -40,7 +40,7 @@ public sealed class LocalizationCoreTests : IDisposable
             .Write("localization/order.txt", "c.json\n\na.json\nmissing.json\n");
         Start();
 
-        Assert.Equal(new[] { "es", "en", "ru" }, LocalizationController.Packs.Select(p => p.Language));
+        Assert.Equal(["es", "en", "ru"], LocalizationController.Packs.Select(p => p.Language));
         Assert.Equal(4, LocalizationController.Packs[1].Messages.Count);
         Assert.Equal(3, LocalizationController.ExampleMessages.Count);
         Assert.Equal(2, LocalizationData.AllObjects[1].GetCountOfExamples());
@@ -132,7 +132,7 @@ public sealed class LocalizationCoreTests : IDisposable
         LocalizationController.SelectLanguage("es");
         Assert.Equal(("es", 1), (LocalizationController.CurrentLanguage, LocalizationController.GetCurrentIndex()));
         Assert.Equal("es", host!.World.Preferences.GetString("Lang"));
-        Assert.Equal(new[] { "locale_select_es" }, analytics.AnalyticsNames);
+        Assert.Equal(["locale_select_es"], analytics.AnalyticsNames);
         Assert.Equal(1, raised);
 
         LocalizationController.SelectLanguage("es"); // the current language runs every step again

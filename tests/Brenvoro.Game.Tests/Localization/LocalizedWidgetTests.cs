@@ -69,15 +69,15 @@ public sealed class LocalizedWidgetTests : IDisposable
 
         LocalizationController.SelectLanguage("ar");
         Assert.Equal(("مرحبا", "3 من 10"), (title.Text, score.Text));
-        Assert.All(new[] { title, score, written }, l => Assert.Equal((latin, false), (l.Font, l.RightToLeft)));
+        Assert.All([title, score, written], l => Assert.Equal((latin, false), (l.Font, l.RightToLeft)));
         host.Step(2); // one fixed step (0.02 s) is a little over one frame
-        Assert.All(new[] { title, score, written }, l => Assert.Equal((arabic, true), (l.Font, l.RightToLeft)));
+        Assert.All([title, score, written], l => Assert.Equal((arabic, true), (l.Font, l.RightToLeft)));
         Assert.Equal("مرحبا", title.Text); // the label holds the logical text and shapes it itself
 
         LocalizationController.SelectLanguage("en");
         Assert.Equal("Hello", title.Text);
         host.Step(2);
-        Assert.All(new[] { title, score, written }, l => Assert.Equal((latin, false), (l.Font, l.RightToLeft)));
+        Assert.All([title, score, written], l => Assert.Equal((latin, false), (l.Font, l.RightToLeft)));
     }
 
     [Fact]
@@ -134,8 +134,8 @@ public sealed class LocalizedWidgetTests : IDisposable
             DrowdownLastLine.AttachTo(languages, Color.White);
         });
         LocalizationController.SelectLanguage("ru");
-        Assert.Equal(new[] { "Привет", "Русский" }, options.Options.Select(o => o.Text));
-        Assert.Equal(new[] { "عرب", "English", "Русский" }, languages.Options.Select(o => o.Text)); // file order: ar, en, ru
+        Assert.Equal(["Привет", "Русский"], options.Options.Select(o => o.Text));
+        Assert.Equal(["عرب", "English", "Русский"], languages.Options.Select(o => o.Text)); // file order: ar, en, ru
         Assert.Equal(2, languages.Value); // follows the language chosen elsewhere: "ru"
 
         languages.Show();
@@ -143,7 +143,7 @@ public sealed class LocalizedWidgetTests : IDisposable
         var labels = languages.Items.Select(i => i.GetComponentsInChildren<Label>()[0]).ToList();
         Assert.Equal((arabic, true), (labels[0].Font, labels[0].RightToLeft));
         Assert.All(labels.Skip(1), l => Assert.False(l.RightToLeft));
-        Assert.Equal(new[] { true, true, false }, languages.Items.Select(i => i.Find("Line")!.ActiveSelf));
+        Assert.Equal([true, true, false], languages.Items.Select(i => i.Find("Line")!.ActiveSelf));
 
         languages.Choose(0);
         Assert.Equal("ar", LocalizationController.CurrentLanguage);

@@ -105,12 +105,12 @@ public sealed class MirrorInRightToLeftTests : IDisposable
             arrow = Ui.Mirrored(Icons.Chevron(r, pointsRight: true, 30, Color.White), drawing: true);
         });
         host.World.UI.Refresh();
-        Assert.Equal(new[] { 10f, 60f, 110f }, row.Children.Select(c => c.Rect.WorldRect.X));
+        Assert.Equal([10f, 60f, 110f], row.Children.Select(c => c.Rect.WorldRect.X));
         Select("ar");
-        Assert.Equal(new[] { 340f, 290f, 240f }, row.Children.Select(c => c.Rect.WorldRect.X));
-        Assert.Equal(new[] { 45f, -45f }, arrow.Children.Select(c => c.Rect.Rotation)); // "<": the upper arm runs "/"
+        Assert.Equal([340f, 290f, 240f], row.Children.Select(c => c.Rect.WorldRect.X));
+        Assert.Equal([45f, -45f], arrow.Children.Select(c => c.Rect.Rotation)); // "<": the upper arm runs "/"
         Select("en");
-        Assert.Equal(new[] { 10f, 60f, 110f }, row.Children.Select(c => c.Rect.WorldRect.X));
-        Assert.Equal(new[] { -45f, 45f }, arrow.Children.Select(c => c.Rect.Rotation));
+        Assert.Equal([10f, 60f, 110f], row.Children.Select(c => c.Rect.WorldRect.X));
+        Assert.Equal([-45f, 45f], arrow.Children.Select(c => c.Rect.Rotation));
     }
 }

@@ -62,7 +62,7 @@ public sealed class LevelStripTests
         Assert.Equal(-1, menu.SelectedPosition); // nothing can be opened or played while it moves
         menu.Host.Advance(ScrollTime);
 
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, menu.CardLevels);
+        Assert.Equal([1, 2, 3, 4, 5, 6], menu.CardLevels);
         Assert.Same(oldest, menu.Scroll.levelContainers[^1]);
         Assert.Equal(0, oldest.SceneObject.SiblingIndex);
         Assert.Equal(3, menu.SelectedPosition);
@@ -77,7 +77,7 @@ public sealed class LevelStripTests
         var before = menu.Scroll.content!.AnchoredPosition.Y;
         menu.Data.Levels.LastLevelIndex = 9;
         menu.Scroll.ScrollToLastLevel();
-        Assert.Equal(new[] { 6, 7, 8, 9, 10, 11 }, menu.CardLevels);
+        Assert.Equal([6, 7, 8, 9, 10, 11], menu.CardLevels);
         menu.Host.Step();
         Assert.NotEqual(before, menu.Scroll.content.AnchoredPosition.Y);
         menu.Host.Advance(ScrollTime);

@@ -148,8 +148,8 @@ internal sealed class MenuWorld : IDisposable
 internal sealed class FakeAdProvider : Component, IAdProvider
 {
     public bool WatchToEnd { get; set; } = true;
-    public List<AdsController.AdType> Hidden { get; } = new();
-    public List<AdsController.AdType> Shown { get; } = new();
+    public List<AdsController.AdType> Hidden { get; } = [];
+    public List<AdsController.AdType> Shown { get; } = [];
     public void Initialize() { }
     public bool AdIsLoaded(AdsController.AdType type) => true;
     public void LoadAd(AdsController.AdType type, Action? loadCallback) => loadCallback?.Invoke();

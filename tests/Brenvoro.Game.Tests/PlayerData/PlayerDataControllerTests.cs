@@ -5,7 +5,7 @@ namespace Brenvoro.Game.Tests.Playerdata;
 public sealed class PlayerDataControllerTests : IDisposable
 {
     private const string OldVersionText = """{"dataVersion":6,"resources":{"stars":90210}}""";
-    private readonly List<PlayerDataWorld> worlds = new();
+    private readonly List<PlayerDataWorld> worlds = [];
     private readonly string folder = Path.Combine(Path.GetTempPath(), "brenvoro-tests-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()

@@ -11,7 +11,7 @@ internal sealed class PlayerDataWorld : IDisposable
 {
     public static readonly DateTimeOffset Noon = new(2025, 3, 10, 12, 0, 0, TimeSpan.Zero);
 
-    private readonly List<(LogType Type, string Message)> logs = new();
+    private readonly List<(LogType Type, string Message)> logs = [];
 
     public PlayerDataWorld(DateTimeOffset? now = null, TimeZoneInfo? zone = null, int targetVersion = 0,
         string? savedText = null, string dataFolder = "")

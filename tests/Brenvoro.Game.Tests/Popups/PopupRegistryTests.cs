@@ -9,9 +9,9 @@ namespace Brenvoro.Game.Tests.Popups;
 public sealed class PopupRegistryTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly List<string> journal = new();
+    private readonly List<string> journal = [];
     private PopupController controller = null!;
-    private readonly List<Popup> scenePopups = new();
+    private readonly List<Popup> scenePopups = [];
 
     public void Dispose() => host.Dispose();
 

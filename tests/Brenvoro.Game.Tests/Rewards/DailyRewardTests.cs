@@ -1,6 +1,6 @@
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Rewards;
+using Brenvoro.Game.Scenes;
 using Status = Brenvoro.Game.Rewards.DailyRewardElement.DailyRewardStatus;
 
 namespace Brenvoro.Game.Tests.Rewards;

@@ -62,7 +62,7 @@ public sealed class MissionBoardTests
             menu.Host.Advance(1);
             seen.Add(menu.Mission.loadingTimer.Text);
         }
-        Assert.Equal(new[] { "00:06", "00:05", "00:04", "00:03", "00:02", "00:01", "00:00" }, seen.Distinct());
+        Assert.Equal(["00:06", "00:05", "00:04", "00:03", "00:02", "00:01", "00:00"], seen.Distinct());
         Assert.False(GameController.InGame);
         menu.Host.Advance(1.1);
         Assert.True(GameController.InGame);
@@ -138,7 +138,7 @@ public sealed class MissionBoardTests
         Assert.Same(menu.Data.Mission.ActualLevel, menu.NewMission.unlockedLevel);
         menu.NewMission.Hide();
         Assert.True(menu.Mission.IsShowed);
-        Assert.Equal(new[] { 1f, 1f, 0.3f, 0.3f }, menu.Mission.levelGroups.Select(g => g.Alpha));
+        Assert.Equal([1f, 1f, 0.3f, 0.3f], menu.Mission.levelGroups.Select(g => g.Alpha));
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public sealed class MissionBoardTests
         pass.onLevelPassed.AddListener(() => log.Add("passed"));
         pass.onLevelNotPassed.AddListener(() => log.Add("not"));
         o.SetActive(true);
-        Assert.Equal(new[] { "has", "not" }, log.Order());
+        Assert.Equal(["has", "not"], log.Order());
         o.SetActive(false);
         log.Clear();
         menu.Data.Mission.levelPassCount = 4;

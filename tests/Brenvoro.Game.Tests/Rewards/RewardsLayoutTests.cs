@@ -6,7 +6,7 @@ namespace Brenvoro.Game.Tests.Rewards;
 
 public sealed class RewardsLayoutTests
 {
-    public static TheoryData<string> Languages => new(ShippedLanguages.Codes);
+    public static TheoryData<string> Languages => [.. ShippedLanguages.Codes];
 
     [Theory]
     [MemberData(nameof(Languages))]

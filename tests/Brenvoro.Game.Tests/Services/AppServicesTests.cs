@@ -1,9 +1,9 @@
-using Brenvoro.Game.Scenes;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Testing;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
+using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Services;
 
 namespace Brenvoro.Game.Tests.Services;

@@ -11,7 +11,7 @@ public sealed class CloudSaveTests : IDisposable
 {
     private const string LocalText = """{"dataVersion":0,"resources":{"stars":321}}""";
     private readonly TempFolders folders = new();
-    private readonly List<ServicesWorld> worlds = new();
+    private readonly List<ServicesWorld> worlds = [];
 
     public void Dispose()
     {

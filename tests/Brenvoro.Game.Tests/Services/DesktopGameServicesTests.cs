@@ -1,7 +1,7 @@
 using System.Text;
-using Brenvoro.Engine.Storage;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -12,7 +12,7 @@ public sealed class DesktopGameServicesTests : IDisposable
     private const string Board = "levels";
     private readonly TempFolders folders = new();
     private readonly ManualClock clock = new(new DateTimeOffset(2025, 3, 10, 12, 0, 0, TimeSpan.Zero));
-    private readonly List<string> warnings = new();
+    private readonly List<string> warnings = [];
 
     public DesktopGameServicesTests()
     {

@@ -1,6 +1,6 @@
-using Brenvoro.Engine.Storage;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Services;
 

@@ -27,7 +27,7 @@ internal sealed class ServicesWorld : IDisposable
     /// <summary>The longest a frame waits for the database worker (a locked file fails a request after its lock wait).</summary>
     public static readonly TimeSpan WorkWait = TimeSpan.FromSeconds(20);
 
-    private readonly List<(LogType Type, string Message, double Time)> logs = new();
+    private readonly List<(LogType Type, string Message, double Time)> logs = [];
 
     public ServicesWorld(string servicesFolder, string dataFolder, IReadOnlyDictionary<string, string>? settings = null,
         MemoryPreferenceStore? prefs = null, DateTimeOffset? now = null, bool developmentBuild = false, bool freeFrames = false,

@@ -8,7 +8,7 @@ namespace Brenvoro.Game.Tests.Startup;
 public sealed class WarmupTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly List<string> journal = new();
+    private readonly List<string> journal = [];
     private WarmupController controller = null!;
     private int ended;
 
@@ -91,7 +91,7 @@ public sealed class WarmupTests : IDisposable
     public void The_status_line_shows_the_running_priority_and_a_stuck_step_holds_the_pass()
     {
         Label? status = null;
-        Scene(new[] { ("first", 2, true), ("stuck", 15, false) }, root =>
+        Scene([("first", 2, true), ("stuck", 15, false)], root =>
         {
             status = new SceneObject("Status", root).AddComponent<Label>();
             controller.processTextShow = status;
@@ -118,7 +118,7 @@ public sealed class WarmupTests : IDisposable
     public void The_progress_bar_takes_every_report_in_order_with_its_maximum_from_the_first()
     {
         Slider? slider = null;
-        Scene(new[] { ("a", 0, false), ("b", 1, false), ("c", 2, false) }, root =>
+        Scene([("a", 0, false), ("b", 1, false), ("c", 2, false)], root =>
         {
             var bar = new SceneObject("Bar", root);
             slider = bar.AddComponent<Slider>();
@@ -132,7 +132,7 @@ public sealed class WarmupTests : IDisposable
             StepNamed(name).IsComplete = true;
             host.Step(30);
         }
-        Assert.Equal(new[] { "progress 1/3", "progress 2/3", "progress 3/3" }, journal.Where(j => j.StartsWith("progress")));
+        Assert.Equal(["progress 1/3", "progress 2/3", "progress 3/3"], journal.Where(j => j.StartsWith("progress")));
         Assert.Equal(new[] { 3f, 3f, 3f }, maxima);
         Assert.Equal(3, slider!.Value, 3);
     }

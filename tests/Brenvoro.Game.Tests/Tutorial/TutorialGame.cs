@@ -19,7 +19,7 @@ namespace Brenvoro.Game.Tests.Tutorial;
 /// </summary>
 internal sealed class TutorialGame : IDisposable
 {
-    private readonly List<(LogType Type, string Message)> logs = new();
+    private readonly List<(LogType Type, string Message)> logs = [];
     private readonly LoopbackStatusServer probe = new();
 
     public TutorialGame(MemoryPreferenceStore? store = null)

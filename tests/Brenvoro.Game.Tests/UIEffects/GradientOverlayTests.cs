@@ -14,7 +14,7 @@ public sealed class GradientOverlayTests : IDisposable
     /// <summary>Keeps the gradient pieces it is asked to fill and reads back the colour drawn at a point.</summary>
     private sealed class GradientRecorder : IRenderer
     {
-        public List<(RectF rect, Color from, Color to, bool horizontal)> Pieces { get; } = new();
+        public List<(RectF rect, Color from, Color to, bool horizontal)> Pieces { get; } = [];
 
         public void FillGradient(RectF rect, Color from, Color to, bool horizontal) => Pieces.Add((rect, from, to, horizontal));
 
@@ -46,7 +46,7 @@ public sealed class GradientOverlayTests : IDisposable
     public void The_offset_shifts_the_drawn_gradient_along_its_direction(float offset, float x, float blue)
     {
         var overlay = new SceneObject("Shine").AddComponent<GradientOverlay>();
-        overlay.Stops = new() { new(0f, Color.Red), new(1f, new Color(0, 0, 1)) };
+        overlay.Stops = [new(0f, Color.Red), new(1f, new Color(0, 0, 1))];
         overlay.Offset = offset;
         var rect = new RectF(100, 20, 200, 40);
         var recorder = new GradientRecorder();

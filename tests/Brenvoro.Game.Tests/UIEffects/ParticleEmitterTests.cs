@@ -13,7 +13,7 @@ public sealed class ParticleEmitterTests
         using var host = new HeadlessHost(new WorldServices { Clock = new ManualClock(), RandomSeed = seed });
         var emitter = new SceneObject("Confetti").AddComponent<ParticleEmitter>();
         emitter.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 40));
-        emitter.Colors = new() { Color.Red, Color.Green };
+        emitter.Colors = [Color.Red, Color.Green];
         emitter.Gravity = new Vector2(0, 500);
         var seen = new List<ParticleEmitter.Particle[]>();
 

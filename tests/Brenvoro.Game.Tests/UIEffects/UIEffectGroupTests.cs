@@ -7,7 +7,7 @@ namespace Brenvoro.Game.Tests.UIEffects;
 public sealed class UIEffectGroupTests : IDisposable
 {
     private readonly EffectStage stage = new();
-    private readonly List<string> journal = new();
+    private readonly List<string> journal = [];
 
     public void Dispose() => stage.Dispose();
 
@@ -48,7 +48,7 @@ public sealed class UIEffectGroupTests : IDisposable
         Assert.True(chained.EffectCoroutine!.IsRunning);
 
         stage.FramesUntil(() => journal.Count == 3);
-        Assert.Equal(new[] { "end C2", "end Group" }, journal.Skip(1).Select(e => e.Split(' ', 2)[1]));
+        Assert.Equal(["end C2", "end Group"], journal.Skip(1).Select(e => e.Split(' ', 2)[1]));
         Assert.True(chained.EffectCoroutine.IsRunning, "the group does not wait for effects chained after a child");
     }
 
