@@ -47,6 +47,9 @@ public sealed class DesktopStartTests : IDisposable
             var until = DateTime.UtcNow.AddSeconds(60);
             while (!File.Exists(Path.Combine(data, "prefs.json")) && !first.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
             Assert.False(first.HasExited, "the first copy ended early\n" + firstOutput);
+            // The first copy is held still (it keeps its lock), so any change to the folder from
+            // here on could only come from the second copy.
+            Signal("STOP", first);
             var before = Directory.GetFiles(data).Order(StringComparer.Ordinal).ToList();
             var prefs = File.ReadAllBytes(Path.Combine(data, "prefs.json"));
 
@@ -62,8 +65,19 @@ public sealed class DesktopStartTests : IDisposable
         }
         finally
         {
-            if (!first.HasExited) first.Kill(entireProcessTree: true);
+            if (!first.HasExited)
+            {
+                Signal("CONT", first);
+                first.Kill(entireProcessTree: true);
+            }
         }
+    }
+
+    private static void Signal(string signal, Process target)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", $"-{signal} {target.Id}") { UseShellExecute = false })!;
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
     }
 
     [Fact]
