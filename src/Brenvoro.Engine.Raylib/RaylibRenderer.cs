@@ -15,13 +15,32 @@ public sealed class RaylibRenderer(FontCache fonts) : IRenderer
 
     public Letterbox Box { get; private set; } = Letterbox.Fit(new Vector2(540, 960), 540, 960);
 
-    /// <summary>Starts a frame for a window of the given pixel size: clears, and clips to the surface.</summary>
-    public void BeginFrame(Vector2 layoutSize, int windowWidth, int windowHeight)
+    /// <summary>The part of the target this frame clears and draws, in pixels.</summary>
+    public RectF DrawnPixels { get; private set; }
+
+    /// <summary>
+    /// Starts a frame for a window of the given pixel size: clears, and clips to the surface. With
+    /// <paramref name="area"/> (layout units) only that part is cleared and drawn again; the rest
+    /// keeps what the target held.
+    /// </summary>
+    public void BeginFrame(Vector2 layoutSize, int windowWidth, int windowHeight, RectF? area = null)
     {
         Box = Letterbox.Fit(layoutSize, windowWidth, windowHeight);
+        clips.Clear();
+        var window = new RectF(0, 0, windowWidth, windowHeight);
+        var drawn = window;
+        if (area is { } a)
+        {
+            // Two pixels of margin take in the soft edges of scaled pictures and glyphs.
+            var p = Box.ToPixels(a);
+            drawn = new RectF(p.X - 2, p.Y - 2, p.Width + 4, p.Height + 4).Intersect(window);
+        }
+        DrawnPixels = drawn;
+        clips.Push(drawn);
+        ApplyClip();
         RL.ClearBackground(RaylibColors.Bars);
         clips.Clear();
-        clips.Push(Box.Surface);
+        clips.Push(drawn.Intersect(Box.Surface));
         ApplyClip();
     }
 

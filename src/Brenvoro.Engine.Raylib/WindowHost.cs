@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Brenvoro.Engine.Hosting;
 using Raylib_cs;
@@ -73,13 +74,33 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Runs the world until the window closes, the game quits, or the frame budget is spent.</summary>
     /// <param name="draw">What draws a frame; the world's widget tree unless a self-check draws instead.</param>
-    public void Run(World world, RaylibRenderer renderer, WindowRunOptions options, Action<IRenderer>? draw = null) =>
-        FrameLoop.Run(world, new WindowFrames(this, renderer, options, draw ?? world.Draw), options.Frames);
-
-    /// <summary>The window's side of the frame loop: input and frame time from raylib, the picture to the window.</summary>
-    private sealed class WindowFrames(WindowHost host, RaylibRenderer renderer, WindowRunOptions options, Action<IRenderer> draw) : IFrameHost
+    public void Run(World world, RaylibRenderer renderer, WindowRunOptions options, Action<IRenderer>? draw = null)
     {
-        private int appliedFps = int.MinValue;
+        using var frames = new WindowFrames(this, renderer, options, draw ?? world.Draw);
+        FrameLoop.Run(world, frames, options.Frames);
+    }
+
+    /// <summary>
+    /// The window's side of the frame loop: input and frame time from raylib, the picture to the
+    /// window. Each frame is recorded first and compared with the one on screen: a frame that
+    /// draws the same is not drawn again, and one that differs is drawn again only where it
+    /// differs, into a texture that holds the whole picture and is copied to the window. The loop
+    /// keeps its own frame rate, since raylib only waits in frames it presents.
+    /// </summary>
+    private sealed class WindowFrames(WindowHost host, RaylibRenderer renderer, WindowRunOptions options, Action<IRenderer> draw) : IFrameHost, IDisposable
+    {
+        private const int Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+        private readonly Repaint repaint = new();
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private RenderTexture2D picture;
+        private RenderTexture2D below;
+        private bool hasPicture;
+        // Commands of the shown frame whose picture the second texture holds (0: none), and how
+        // many first commands the previous frame had unchanged.
+        private int belowCount;
+        private int lastUnchanged = -1;
+        private double nextFrameAt = double.NaN;
+        private double lastFrameAt = double.NaN;
         private bool focused = true;
         private bool minimised;
 
@@ -88,37 +109,136 @@ public sealed class WindowHost : IDisposable
         public float BeginFrame(World world)
         {
             var fps = world.Application.TargetFrameRate;
-            if (fps != appliedFps)
+            var period = 1.0 / (fps <= 0 ? 60 : fps);
+            var now = clock.Elapsed.TotalSeconds;
+            if (double.IsNaN(nextFrameAt) || now > nextFrameAt + period) nextFrameAt = now;
+            else if (nextFrameAt > now)
             {
-                appliedFps = fps;
-                RL.SetTargetFPS(fps <= 0 ? 60 : fps);
+                RL.WaitTime(nextFrameAt - now);
+                now = clock.Elapsed.TotalSeconds;
             }
+            nextFrameAt += period;
+            var delta = double.IsNaN(lastFrameAt) ? period : now - lastFrameAt;
+            lastFrameAt = now;
+
             host.RefreshScreen();
+            bool wasFocused = focused, wasMinimised = minimised;
             PollFocus(world, ref focused, ref minimised);
+            // A window brought back may have lost its picture.
+            if (focused != wasFocused || minimised != wasMinimised) repaint.Invalidate();
             PollInput(world.Input, renderer.Box);
-            return Math.Clamp(RL.GetFrameTime(), 0f, LongestFrame);
+            return Math.Clamp((float)delta, 0f, LongestFrame);
         }
 
         public void Draw(World world, int frame, bool last)
         {
+            var recording = repaint.Begin();
+            Safely.Run(draw, (IRenderer)recording);
+            int width = host.Screen.Width, height = host.Screen.Height;
+            var plan = repaint.Decide(width, height);
+            var screenshot = last && options.ScreenshotPath != null;
+            var asked = world.Input.IsPressed(Key.F12) && options.ScreenshotFolder != null;
+            if (width <= 0 || height <= 0 || !plan.Draw && !screenshot && !asked && options.AfterDraw == null)
+            {
+                // Nothing to show: only the events are read, as presenting a frame would have done.
+                RL.PollInputEvents();
+                return;
+            }
+            if (plan.Draw) Paint(world, recording, width, height, plan);
             RL.BeginDrawing();
-            renderer.BeginFrame(world.Screen.LayoutSize, host.Screen.Width, host.Screen.Height);
-            Safely.Run(draw, renderer);
-            renderer.EndFrame();
-            if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+            CopyPicture(width, height);
+            if (screenshot) SaveScreenshot(options.ScreenshotPath!);
             if (options.AfterDraw != null)
             {
                 string? requested = null;
                 Safely.Run(() => requested = options.AfterDraw());
                 if (requested != null) SaveScreenshot(requested);
             }
-            if (world.Input.IsPressed(Key.F12) && options.ScreenshotFolder != null
-                && SaveScreenshot(Path.Combine(options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")) is { } saved)
+            if (asked && SaveScreenshot(Path.Combine(options.ScreenshotFolder!, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")) is { } saved)
                 world.ScreenshotSaved.Invoke(saved);
             RL.EndDrawing();
         }
 
         public void EndFrame(World world) => options.FrameEnded?.Invoke();
+
+        /// <summary>
+        /// Draws the recorded frame into the picture texture, all of it or only the changed area.
+        /// The frame's first commands that stayed the same two frames running (more of them than the texture holds) (the menu under a
+        /// window's shade, the window's card) are kept drawn in a second texture: the changed area
+        /// then starts as a copy of that texture and only the commands after them are drawn.
+        /// </summary>
+        private void Paint(World world, DrawList frame, int width, int height, Repaint.Plan plan)
+        {
+            var area = plan.Area;
+            var layout = world.Screen.LayoutSize;
+            if (!hasPicture || picture.Texture.Width != width || picture.Texture.Height != height)
+            {
+                Unload();
+                picture = RL.LoadRenderTexture(width, height);
+                below = RL.LoadRenderTexture(width, height);
+                hasPicture = true;
+                area = null;
+            }
+            if (belowCount > plan.Unchanged) belowCount = 0;
+            if (belowCount < plan.Unchanged && area != null && plan.Unchanged == lastUnchanged && plan.Unchanged < frame.Count)
+            {
+                RL.BeginTextureMode(below);
+                renderer.BeginFrame(layout, width, height);
+                Safely.Run(static f => f.frame.Replay(f.renderer, null, 0, f.count), (frame, renderer: (IRenderer)renderer, count: plan.Unchanged));
+                renderer.EndFrame();
+                RL.EndTextureMode();
+                belowCount = plan.Unchanged;
+            }
+            lastUnchanged = plan.Unchanged;
+
+            RL.BeginTextureMode(picture);
+            renderer.BeginFrame(layout, width, height, area);
+            var from = 0;
+            if (belowCount > 0)
+            {
+                CopyRegion(below.Id, picture.Id, renderer.DrawnPixels, height);
+                from = belowCount;
+            }
+            Safely.Run(static f => f.frame.Replay(f.renderer, f.area, f.from), (frame, renderer: (IRenderer)renderer, area, from));
+            renderer.EndFrame();
+            RL.EndTextureMode();
+        }
+
+        /// <summary>Copies a rectangle (pixels, top-left origin) between two textures of the window's size.</summary>
+        private static void CopyRegion(uint from, uint to, RectF pixels, int height)
+        {
+            Rlgl.DrawRenderBatchActive();
+            int x0 = (int)MathF.Floor(pixels.X), x1 = (int)MathF.Ceiling(pixels.Right);
+            int y0 = height - (int)MathF.Ceiling(pixels.Bottom), y1 = height - (int)MathF.Floor(pixels.Y);
+            Rlgl.DisableScissorTest();
+            Rlgl.BindFramebuffer(ReadFramebuffer, from);
+            Rlgl.BindFramebuffer(DrawFramebuffer, to);
+            NativeBlit.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, to);
+            Rlgl.EnableScissorTest();
+        }
+
+        /// <summary>Copies the picture to the window pixel for pixel, a plain copy of the framebuffer rather than a drawn quad.</summary>
+        private void CopyPicture(int width, int height)
+        {
+            if (!hasPicture) return;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            NativeBlit.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        }
+
+        private void Unload()
+        {
+            if (!hasPicture) return;
+            RL.UnloadRenderTexture(picture);
+            RL.UnloadRenderTexture(below);
+            hasPicture = false;
+            belowCount = 0;
+        }
+
+        public void Dispose() => Unload();
     }
 
     /// <summary>
