@@ -8,7 +8,7 @@ namespace Brenvoro.EmptyWindow;
 /// <summary>
 /// The floor for the game's window figures: an empty raylib window of the game's window size that
 /// only clears its frames. With no argument it prints the time from process start to the end of
-/// its first frame; with "--frame-cpu FRAMES" it prints the processor time per frame at 60 frames a second.
+/// its first frame; with "--frame-cpu FRAMES" it prints the processor time per frame at 60 frames a second and its peak memory.
 /// </summary>
 public static class Program
 {
@@ -66,6 +66,8 @@ public static class Program
         var cpu = (self.TotalProcessorTime - cpuAtStart).TotalMilliseconds / frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu-ms-per-frame: {cpu:0.000}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall-ms-per-frame: {wall.Elapsed.TotalMilliseconds / frames:0.000}"));
+        self.Refresh();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-memory-mib: {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
     }
 
     private static void ClearedFrame()

@@ -10,7 +10,7 @@ namespace Brenvoro.Desktop;
 /// <summary>
 /// Measures processor time per frame on one screen of the tour: once the menu is interactive it
 /// closes the welcome, turns the tutorial off, caps the frame rate, opens the screen, lets its
-/// opening animation finish, then prints "cpu-ms-per-frame: X" over the given number of frames.
+/// opening animation finish, then prints "cpu-ms-per-frame: X" over the given number of frames, and the peak memory of the run.
 /// </summary>
 public sealed class FrameCpuReport(string screen, int frames, TextWriter output) : RunReport
 {
@@ -59,6 +59,7 @@ public sealed class FrameCpuReport(string screen, int frames, TextWriter output)
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu-ms-per-frame: {cpu:0.000}"));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall-ms-per-frame: {elapsed:0.000}"));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw-entries: {world.UI.Entries.Count}"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-memory-mib: {ProcessClock.PeakMemoryMib():0.0}"));
                 output.Flush();
                 Next(Phase.Done);
                 world.Application.Quit();

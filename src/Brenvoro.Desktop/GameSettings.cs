@@ -29,7 +29,7 @@ public sealed class GameSettings
         public float VideoSeconds { get; set; } = 5f;
         public float RetrySeconds { get; set; } = 10f;
         public float InitDelaySeconds { get; set; } = 0.5f;
-        public float AppOpenInitSeconds { get; set; } = 0.5f;
+        public float AppOpenInitSeconds { get; set; }
     }
 
     public sealed class GameServicesSection

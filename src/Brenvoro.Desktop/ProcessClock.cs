@@ -11,6 +11,13 @@ public static class ProcessClock
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
+    /// <summary>The most memory this process has held in RAM so far (its resident set's high-water mark), in MiB.</summary>
+    public static double PeakMemoryMib()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+
     /// <summary>Processor time (user and system, every thread) this process has used so far.</summary>
     public static TimeSpan ProcessorTime()
     {

@@ -162,6 +162,8 @@ public static class Program
     private static int RunWindow(DesktopOptions options, DataFolder data, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
         IApplicationHost application)
     {
+        // The content check only reads files: it runs while the window opens.
+        var check = Task.Run(() => Game.Content.ContentCheck.Run(new FileContentLoader(contentDir)));
         using var host = WindowHost.Open(out var failure, "Brenvoro", Path.Combine(contentDir, "pictures", "icon.png"));
         if (host == null)
         {
@@ -176,7 +178,7 @@ public static class Program
         using (var world = new World(Services(data, settings, host.Screen, content, shaper, audio, application)))
         {
             Game.Content.ContentFault? fault = null;
-            Safely.Run(() => fault = GameApp.Install(world));
+            Safely.Run(() => fault = GameApp.Install(world, check));
             if (fault != null)
             {
                 host.ShowMessage("The game's content is broken", $"{fault.Message}\n\nThe log is in {data.File(LogFileName)}.",

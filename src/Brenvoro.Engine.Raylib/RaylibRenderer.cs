@@ -18,6 +18,17 @@ public sealed class RaylibRenderer(FontCache fonts) : IRenderer
     /// <summary>The part of the target this frame clears and draws, in pixels.</summary>
     public RectF DrawnPixels { get; private set; }
 
+    /// <summary><see cref="DrawnPixels"/> in layout units: what must be drawn again to fill it.</summary>
+    public RectF DrawnArea
+    {
+        get
+        {
+            var from = Box.ToLayout(DrawnPixels.Position);
+            var to = Box.ToLayout(new Vector2(DrawnPixels.Right, DrawnPixels.Bottom));
+            return new RectF(from.X, from.Y, to.X - from.X, to.Y - from.Y);
+        }
+    }
+
     /// <summary>
     /// Starts a frame for a window of the given pixel size: clears, and clips to the surface. With
     /// <paramref name="area"/> (layout units) only that part is cleared and drawn again; the rest

@@ -199,7 +199,9 @@ public sealed class WindowHost : IDisposable
                 CopyRegion(below.Id, picture.Id, renderer.DrawnPixels, height);
                 from = belowCount;
             }
-            Safely.Run(static f => f.frame.Replay(f.renderer, f.area, f.from), (frame, renderer: (IRenderer)renderer, area, from));
+            // Everything that reaches the cleared pixels, margin included, is drawn again.
+            RectF? drawn = area == null ? null : renderer.DrawnArea;
+            Safely.Run(static f => f.frame.Replay(f.renderer, f.drawn, f.from), (frame, renderer: (IRenderer)renderer, drawn, from));
             renderer.EndFrame();
             RL.EndTextureMode();
         }

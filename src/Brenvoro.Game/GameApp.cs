@@ -11,14 +11,17 @@ public static class GameApp
     /// and opens the warm-up scene. Content with a fault is not started: the fault is logged and
     /// returned, for the host to show.
     /// </summary>
-    public static Content.ContentFault? Install(World world)
+    /// <param name="check">The content check, when the host has already started it (it only reads files, so it can run while the window opens).</param>
+    public static Content.ContentFault? Install(World world, Task<Content.ContentCheck.Result>? check = null)
     {
         world.MakeCurrent();
-        if (Content.ContentCheck.FirstFault(world.Content) is { } fault)
+        var result = check?.GetAwaiter().GetResult() ?? Content.ContentCheck.Run(world.Content);
+        if (result.Fault is { } fault)
         {
             Log.Error(fault.Message);
             return fault;
         }
+        Content.LevelsPackContainer.HandOver(world, result.Packs!);
         Theme.LoadFonts(world);
         // The new-spins reminder is written in the player's language.
         Playerdata.PlayerDataFortune.GetMessage = Localization.LocalizationController.GetMessage;

@@ -18,19 +18,32 @@ public sealed record ContentFault(string File, string Problem)
 /// Reads the whole content folder once before the first scene is built and names its first
 /// fault: the folder itself, the fonts, every picture (decoded in full), the language files and
 /// the question packs, by the same readers and rules the game uses later. A fault found here is
-/// shown in place of the game; none is found in the middle of building a scene.
+/// shown in place of the game; none is found in the middle of building a scene. The packs it
+/// read are handed to the game, which does not read them again. Files are read side by side on
+/// the thread pool and only touch files, so the whole check may run while the window opens.
 /// </summary>
 public static class ContentCheck
 {
     public const string PICTURES_FOLDER = "pictures";
 
-    public static ContentFault? FirstFault(IContentLoader content)
+    /// <summary>What the check found: the first fault, or the question packs it read (to be played).</summary>
+    public sealed record Result(ContentFault? Fault, List<LevelsPackData>? Packs);
+
+    public static ContentFault? FirstFault(IContentLoader content) => Run(content).Fault;
+
+    public static Result Run(IContentLoader content)
     {
         var root = content.Root;
-        if (File.Exists(root)) return new ContentFault(root, "this is a file, not a content folder");
-        if (!Directory.Exists(root)) return new ContentFault(root, "the content folder does not exist");
-        if (!Directory.EnumerateFileSystemEntries(root).Any()) return new ContentFault(root, "the content folder is empty");
-        return Fonts(content) ?? Pictures(content) ?? LanguageFiles(content) ?? Packs(content);
+        if (File.Exists(root)) return new Result(new ContentFault(root, "this is a file, not a content folder"), null);
+        if (!Directory.Exists(root)) return new Result(new ContentFault(root, "the content folder does not exist"), null);
+        if (!Directory.EnumerateFileSystemEntries(root).Any()) return new Result(new ContentFault(root, "the content folder is empty"), null);
+        // The pictures and the packs, the long parts, are read while the fonts and language files are checked.
+        var pictures = Task.Run(() => Pictures(content));
+        var packs = Task.Run(() => Packs(content));
+        var fault = Fonts(content) ?? pictures.GetAwaiter().GetResult() ?? LanguageFiles(content);
+        var (packFault, read) = packs.GetAwaiter().GetResult();
+        fault ??= packFault;
+        return fault != null ? new Result(fault, null) : new Result(null, read);
     }
 
     private static ContentFault? Fonts(IContentLoader content)
@@ -54,17 +67,15 @@ public static class ContentCheck
 
     private static ContentFault? Pictures(IContentLoader content)
     {
-        foreach (var folder in PictureFolders(content))
-            foreach (var path in content.List(folder, "*.png"))
-            {
-                var fault = Guard(path, () =>
-                {
-                    var image = ImageResult.FromMemory(content.ReadBytes(path), ColorComponents.RedGreenBlueAlpha);
-                    if (image.Width <= 0 || image.Height <= 0) throw new InvalidDataException("the picture has no pixels");
-                }, "is not a PNG picture that can be decoded");
-                if (fault != null) return fault;
-            }
-        return null;
+        var paths = PictureFolders(content).SelectMany(folder => content.List(folder, "*.png")).ToList();
+        var faults = new ContentFault?[paths.Count];
+        Parallel.For(0, paths.Count, i => faults[i] = Guard(paths[i], () =>
+        {
+            var image = ImageResult.FromMemory(content.ReadBytes(paths[i]), ColorComponents.RedGreenBlueAlpha);
+            if (image.Width <= 0 || image.Height <= 0) throw new InvalidDataException("the picture has no pixels");
+        }, "is not a PNG picture that can be decoded"));
+        // The first in folder order, whichever was decoded first.
+        return faults.FirstOrDefault(f => f != null);
     }
 
     private static IEnumerable<string> PictureFolders(IContentLoader content)
@@ -88,13 +99,13 @@ public static class ContentCheck
         return null;
     }
 
-    private static ContentFault? Packs(IContentLoader content)
+    private static (ContentFault?, List<LevelsPackData>?) Packs(IContentLoader content)
     {
         const string folder = "packs";
         List<LevelsPackData>? packs = null;
         var fault = Guard(folder + "/", () => packs = LevelsPackContainer.ReadPacks(content, folder), "cannot be read");
-        if (fault != null) return fault;
-        return LevelsPackContainer.MasterFault(packs!, folder) is { } problem ? new ContentFault(folder + "/", problem) : null;
+        if (fault != null) return (fault, null);
+        return LevelsPackContainer.MasterFault(packs!, folder) is { } problem ? (new ContentFault(folder + "/", problem), null) : (null, packs);
     }
 
     /// <summary>Runs one check; a content or loading error keeps its own file and text, anything else is named as <paramref name="what"/>.</summary>

@@ -63,11 +63,23 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
     {
         Instance = this;
         if (LocalizationController.LoadError is { } broken) Fail("the localization content is broken: " + broken);
+        if (jsonPacks.Count == 0 && packsFolder == CheckedFolder && Checked.TryGetValue(World, out var handed))
+        {
+            // The content check read these very files before the game started.
+            Checked.Remove(World);
+            jsonPacks = handed;
+        }
         if (jsonPacks.Count == 0) jsonPacks = LoadPacks();
         GenerateLocalization();
         GeneratePack();
         IsComplete = true;
     }
+
+    private const string CheckedFolder = "packs";
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<LevelsPackData>> Checked = new();
+
+    /// <summary>Hands the packs the content check read (from "packs") to the first container of the world, which then reads none.</summary>
+    internal static void HandOver(World world, List<LevelsPackData> packs) => Checked.AddOrUpdate(world, packs);
 
     private List<LevelsPackData> LoadPacks()
     {
@@ -89,7 +101,9 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
     /// </summary>
     public static List<LevelsPackData> ReadPacks(IContentLoader content, string folder)
     {
-        var read = content.List(folder, "*.json").Select(path => (path, pack: LevelsPackReader.Read(path, content.ReadText(path)))).ToList();
+        // One file per language, read side by side; a fault is raised for the first file in folder order.
+        var reading = content.List(folder, "*.json").Select(path => (path, pack: Task.Run(() => LevelsPackReader.Read(path, content.ReadText(path))))).ToList();
+        var read = reading.Select(r => (r.path, pack: r.pack.GetAwaiter().GetResult())).ToList();
         var master = read.FirstOrDefault(p => p.pack.locale == MASTER_LOCALE).pack;
         if (master != null)
             foreach (var (path, pack) in read)

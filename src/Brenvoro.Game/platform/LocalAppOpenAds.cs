@@ -3,8 +3,9 @@ using Brenvoro.Engine;
 namespace Brenvoro.Game.Platform;
 
 /// <summary>
-/// The desktop app-open ads service: it has nothing to fetch, so starting it only takes a short
-/// while ("Ads:AppOpenInitSeconds", 0.5 by default) of real time on the frame loop.
+/// The desktop app-open ads service: it has nothing to fetch, so it reports itself ready on the
+/// next frame after it was started, or after "Ads:AppOpenInitSeconds" of real time when that is
+/// set (to see a slow service).
 /// </summary>
 public sealed class LocalAppOpenAds : Component, IAppOpenAdsSdk
 {
@@ -18,7 +19,7 @@ public sealed class LocalAppOpenAds : Component, IAppOpenAdsSdk
 
     public void Initialize(Action onInitialized)
     {
-        var delay = LocalAdSettings.Seconds(World, "Ads:AppOpenInitSeconds", 0.5f);
+        var delay = LocalAdSettings.Seconds(World, "Ads:AppOpenInitSeconds", 0f);
         readyAt = World.Time.UnscaledTime + delay;
         pending = onInitialized;
     }

@@ -36,6 +36,40 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Empty(errors);
     }
 
+    /// <summary>The shipped content, counting how often each file is read.</summary>
+    private sealed class CountingContent(IContentLoader inner) : IContentLoader
+    {
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> reads = new();
+        public int Reads(string path) => reads.GetValueOrDefault(path);
+        public string Root => inner.Root;
+        public bool Exists(string path) => inner.Exists(path);
+        public string ReadText(string path)
+        {
+            reads.AddOrUpdate(path, 1, (_, n) => n + 1);
+            return inner.ReadText(path);
+        }
+        public byte[] ReadBytes(string path) => inner.ReadBytes(path);
+        public IReadOnlyList<string> List(string folder, string pattern = "*") => inner.List(folder, pattern);
+        public Texture LoadTexture(string path) => inner.LoadTexture(path);
+        public FontAsset LoadFont(string path, string? fallbackPath = null) => inner.LoadFont(path, fallbackPath);
+        public AudioClip LoadSound(string path) => inner.LoadSound(path);
+    }
+
+    [Fact]
+    public void The_question_packs_are_read_once_by_the_content_check_and_played_from_there()
+    {
+        var content = new CountingContent(new FileContentLoader(Path.Combine(AppContext.BaseDirectory, "assets")));
+        using var counted = new HeadlessHost(new WorldServices { Content = content });
+        Assert.Null(GameApp.Install(counted.World));
+        counted.RunUntil(() => counted.World.Scenes.Active!.Name == "Game", 10, "the game scene");
+        counted.Step(5);
+
+        var packs = content.List("packs", "*.json");
+        Assert.NotEmpty(packs);
+        Assert.All(packs, path => Assert.Equal(1, content.Reads(path)));
+        Assert.NotEmpty(Game.Content.LevelsPackContainer.Instance!.Pack.levels);
+    }
+
     [Fact]
     public void A_missing_content_folder_is_named_and_nothing_is_built()
     {
