@@ -99,6 +99,8 @@ public sealed class WindowHost : IDisposable
         // many first commands the previous frame had unchanged.
         private int belowCount;
         private int lastUnchanged = -1;
+        private const double ShowAgainSeconds = 1;
+        private double shownAt;
         private double nextFrameAt = double.NaN;
         private double lastFrameAt = double.NaN;
         private bool focused = true;
@@ -138,7 +140,10 @@ public sealed class WindowHost : IDisposable
             var plan = repaint.Decide(width, height);
             var screenshot = last && options.ScreenshotPath != null;
             var asked = world.Input.IsPressed(Key.F12) && options.ScreenshotFolder != null;
-            if (width <= 0 || height <= 0 || !plan.Draw && !screenshot && !asked && options.AfterDraw == null)
+            // The kept picture is shown again now and then: a window system may have lost what
+            // another window covered, and nothing here is told.
+            var stale = clock.Elapsed.TotalSeconds - shownAt >= ShowAgainSeconds;
+            if (width <= 0 || height <= 0 || !plan.Draw && !screenshot && !asked && !stale && options.AfterDraw == null)
             {
                 // Nothing to show: only the events are read, as presenting a frame would have done.
                 RL.PollInputEvents();
@@ -157,6 +162,7 @@ public sealed class WindowHost : IDisposable
             if (asked && SaveScreenshot(Path.Combine(options.ScreenshotFolder!, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")) is { } saved)
                 world.ScreenshotSaved.Invoke(saved);
             RL.EndDrawing();
+            shownAt = clock.Elapsed.TotalSeconds;
         }
 
         public void EndFrame(World world) => options.FrameEnded?.Invoke();

@@ -69,7 +69,8 @@ public static class ContentCheck
     {
         var paths = PictureFolders(content).SelectMany(folder => content.List(folder, "*.png")).ToList();
         var faults = new ContentFault?[paths.Count];
-        Parallel.For(0, paths.Count, i => faults[i] = Guard(paths[i], () =>
+        // Two at a time: more decoders at once cost memory (each holds whole pictures) for little time.
+        Parallel.For(0, paths.Count, new ParallelOptions { MaxDegreeOfParallelism = 2 }, i => faults[i] = Guard(paths[i], () =>
         {
             var image = ImageResult.FromMemory(content.ReadBytes(paths[i]), ColorComponents.RedGreenBlueAlpha);
             if (image.Width <= 0 || image.Height <= 0) throw new InvalidDataException("the picture has no pixels");
