@@ -60,6 +60,7 @@ public sealed class StartupFlowTests : IDisposable
     {
         var content = new CountingContent(new FileContentLoader(Path.Combine(AppContext.BaseDirectory, "assets")));
         using var counted = new HeadlessHost(new WorldServices { Content = content });
+        Services.ServicesLockstep.Attach(counted);
         Assert.Null(GameApp.Install(counted.World));
         counted.RunUntil(() => counted.World.Scenes.Active!.Name == "Game", 10, "the game scene");
         counted.Step(5);
