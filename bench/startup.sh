@@ -18,10 +18,12 @@ frames=${2:-600}
 screens=${3:-fortune,question,menu}
 
 if [ -z "${BRENVORO_BENCH_DISPLAY:-}" ]; then
-  dotnet build -c Release src/Brenvoro.Desktop -v q -nologo >/dev/null
-  dotnet build -c Release bench/Brenvoro.EmptyWindow -v q -nologo >/dev/null
+  # Published first: publishing builds again and leaves plain assemblies in the build's output,
+  # which the Release build then replaces with its precompiled ones.
   published=$(mktemp -d)
   dotnet publish -c Release src/Brenvoro.Desktop -o "$published" -v q -nologo >/dev/null
+  dotnet build -c Release src/Brenvoro.Desktop -v q -nologo >/dev/null
+  dotnet build -c Release bench/Brenvoro.EmptyWindow -v q -nologo >/dev/null
   # Both programs share one X server, started once, so its start-up is in neither figure.
   exec env BRENVORO_BENCH_DISPLAY=1 BRENVORO_BENCH_PUBLISHED="$published" xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$runs" "$frames" "$screens"
 fi
