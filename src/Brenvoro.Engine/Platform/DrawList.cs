@@ -19,8 +19,8 @@ public sealed class DrawList : IRenderer
     private readonly record struct Command(Kind Kind, RectF Rect, RectF Source, bool HasSource, Color Color, Color Color2,
         float Radius, float Rotation, Vector2 Origin, object? Item, object? Item2, bool Flag, RectF Clip, bool Clipped, RectF Bounds);
 
-    private readonly List<Command> commands = new();
-    private readonly List<RectF> clips = new();
+    private readonly List<Command> commands = [];
+    private readonly List<RectF> clips = [];
 
     /// <summary>Commands recorded since the last <see cref="Clear"/>.</summary>
     public int Count => commands.Count;

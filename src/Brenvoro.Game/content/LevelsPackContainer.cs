@@ -76,7 +76,7 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
     }
 
     private const string CheckedFolder = "packs";
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<LevelsPackData>> Checked = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<LevelsPackData>> Checked = [];
 
     /// <summary>Hands the packs the content check read (from "packs") to the first container of the world, which then reads none.</summary>
     internal static void HandOver(World world, List<LevelsPackData> packs) => Checked.AddOrUpdate(world, packs);

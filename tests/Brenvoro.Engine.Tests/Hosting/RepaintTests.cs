@@ -69,7 +69,7 @@ public sealed class RepaintTests : IDisposable
         }
     }
 
-    public static TheoryData<string> Changes() => new() { "label text", "colour", "tween", "particles", "layer coming in", "layer going out" };
+    public static TheoryData<string> Changes() => ["label text", "colour", "tween", "particles", "layer coming in", "layer going out"];
 
     [Theory]
     [MemberData(nameof(Changes))]

@@ -9,7 +9,7 @@ public sealed class DrawListTests
     private sealed class Recorder : IRenderer
     {
         private readonly Stack<RectF> clips = new();
-        public List<(RectF rect, RectF? clip)> Fills { get; } = new();
+        public List<(RectF rect, RectF? clip)> Fills { get; } = [];
         public void FillRect(RectF rect, Color color, float cornerRadius = 0, float rotation = 0, Vector2 origin = default) =>
             Fills.Add((rect, clips.Count > 0 ? clips.Peek() : null));
         public void DrawTexture(Texture texture, RectF? source, RectF dest, Color tint, float rotation = 0, Vector2 origin = default) { }
