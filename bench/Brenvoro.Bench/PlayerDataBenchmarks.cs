@@ -21,7 +21,6 @@ public class PlayerDataBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        StaticState.ResetAll();
         world = new World(new WorldServices
         {
             Clock = new ManualClock(new DateTimeOffset(2025, 3, 10, 12, 0, 0, TimeSpan.Zero)),
@@ -57,6 +56,5 @@ public class PlayerDataBenchmarks
     public void Cleanup()
     {
         world.Dispose();
-        StaticState.ResetAll();
     }
 }

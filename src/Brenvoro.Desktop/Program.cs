@@ -28,7 +28,6 @@ public static class Program
 
         Log.Echo = Console.Error;
         Log.EchoStackTraces = options.Verbose;
-        Game.Platform.DesktopNotificationService.LaunchNotificationId = options.OpenedFromNotification;
         string dataDir;
         try
         {
@@ -178,6 +177,7 @@ public static class Program
         using (var world = new World(Services(data, settings, host.Screen, content, shaper, audio, application)))
         {
             Game.Content.ContentFault? fault = null;
+            TellOpenedFromNotification(world, options);
             Safely.Run(() => fault = GameApp.Install(world, check));
             if (fault != null)
             {
@@ -200,6 +200,13 @@ public static class Program
         return 0;
     }
 
+    // The notification the player tapped to start the game, from the command line.
+    private static void TellOpenedFromNotification(World world, DesktopOptions options)
+    {
+        if (Game.Platform.PlatformServices.Of(world).Notifications is Game.Platform.DesktopNotificationService notifications)
+            notifications.LaunchNotificationId = options.OpenedFromNotification;
+    }
+
     private static int RunHeadless(DesktopOptions options, DataFolder data, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
         IApplicationHost application)
     {
@@ -209,6 +216,7 @@ public static class Program
         using var shaper = new Engine.Text.TextShaper(content.FullPath);
         using var world = new World(Services(data, settings, new FixedScreen(), content, shaper, null, application));
         Game.Content.ContentFault? fault = null;
+        TellOpenedFromNotification(world, options);
         Safely.Run(() => fault = GameApp.Install(world));
         if (fault != null)
         {

@@ -10,11 +10,35 @@ public enum LogType
     Exception = 4,
 }
 
-/// <summary>The process-wide log stream: every message passes through <see cref="MessageReceived"/>.</summary>
+/// <summary>
+/// The log stream: every message goes to the process's echo and log file, and through
+/// <see cref="MessageReceived"/> to the listeners of the flow of work that logged it.
+/// </summary>
 public static class Log
 {
-    /// <summary>Raised for every message: text, stack trace, kind.</summary>
-    public static event Action<string, string, LogType>? MessageReceived;
+    // Listeners belong to the flow of work that subscribed (the game's window, one test): work it
+    // runs or starts logs to them, and games running side by side keep their messages apart.
+    private sealed class Listeners
+    {
+        public Action<string, string, LogType>? Received;
+    }
+
+    private static readonly AsyncLocal<Listeners?> FlowListeners = new();
+
+    private static Listeners Flow => FlowListeners.Value ??= new Listeners();
+
+    /// <summary>
+    /// Gives the calling flow its listener list now, so work it starts later (a background worker)
+    /// shares the list even when the listeners subscribe after it started. A new world calls this.
+    /// </summary>
+    internal static void JoinFlow() => _ = Flow;
+
+    /// <summary>Raised for every message of this flow of work: text, stack trace, kind.</summary>
+    public static event Action<string, string, LogType>? MessageReceived
+    {
+        add => Flow.Received += value;
+        remove => Flow.Received -= value;
+    }
 
     /// <summary>Where messages are echoed besides the event (standard error on the desktop; nothing in tests).</summary>
     public static TextWriter? Echo { get; set; }
@@ -24,8 +48,6 @@ public static class Log
 
     /// <summary>The log file: every message with its stack trace (a thread-safe writer; the desktop's brenvoro.log).</summary>
     public static TextWriter? Journal { get; set; }
-
-    static Log() => StaticState.Register(() => MessageReceived = null);
 
     public static void Info(object? message) => Write(LogType.Log, message?.ToString() ?? "Null", "");
     public static void Warning(object? message) => Write(LogType.Warning, message?.ToString() ?? "Null", "");
@@ -57,7 +79,7 @@ public static class Log
                 Echo?.WriteLine($"[Warning] the log file stopped: {e.Message}");
             }
         }
-        var handlers = MessageReceived;
+        var handlers = FlowListeners.Value?.Received;
         if (handlers == null) return;
         foreach (Action<string, string, LogType> handler in handlers.GetInvocationList())
         {

@@ -13,7 +13,7 @@ public sealed class SceneManager
     internal SceneManager(World world)
     {
         this.world = world;
-        Persistent = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
+        Persistent = new Scene(world, "DontDestroyOnLoad", -1) { IsLoaded = true };
     }
 
     public List<SceneBuilder> BuildList { get; } = [];
@@ -63,7 +63,7 @@ public sealed class SceneManager
             foreach (var root in old.Roots.ToArray()) root.Destroy();
         }
         var builder = BuildList[index];
-        var scene = new Scene(builder.Name, index);
+        var scene = new Scene(world, builder.Name, index);
         building = scene;
         try
         {

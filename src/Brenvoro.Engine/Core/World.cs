@@ -32,7 +32,9 @@ public sealed class WorldServices
 /// </summary>
 public sealed class World : IDisposable
 {
-    [ThreadStatic] private static World? current;
+    // Flows with the work of a world: background work it starts carries it, and worlds that run
+    // side by side (each on its own flow, as tests do) never see each other.
+    private static readonly AsyncLocal<World?> current = new();
 
     private readonly List<Component> live = [];
     // Only components whose class overrides a per-frame hook are visited for it each frame.
@@ -44,8 +46,8 @@ public sealed class World : IDisposable
     private readonly List<Component> startQueue = [];
     private double fixedAccumulator;
 
-    /// <summary>The world that is running on this thread (the one scene code builds into).</summary>
-    public static World? Current => current;
+    /// <summary>The world running in the calling flow of work (the one scene code builds into).</summary>
+    public static World? Current => current.Value;
 
     public World(WorldServices? services = null)
     {
@@ -68,7 +70,8 @@ public sealed class World : IDisposable
         TimedCalls = new TimedCallScheduler(this);
         Tweens = new TweenEngine();
         UI = new UISystem(this);
-        current = this;
+        current.Value = this;
+        Log.JoinFlow();
     }
 
     public GameTime Time { get; } = new();
@@ -95,8 +98,11 @@ public sealed class World : IDisposable
     public IAudioDevice AudioDevice { get; }
     public bool IsQuitting { get; private set; }
 
-    /// <summary>Makes this world the current one of the calling thread (hosts that run several in turn).</summary>
-    public void MakeCurrent() => current = this;
+    /// <summary>Makes this world the current one of the calling flow (hosts that run several in turn).</summary>
+    public void MakeCurrent() => current.Value = this;
+
+    /// <summary>This world's class-wide values (see <see cref="WorldLocal{T}"/>).</summary>
+    internal WorldLocalStore Locals { get; } = new();
 
     public string Setting(string key, string fallback) =>
         Settings.TryGetValue(key, out var v) && !string.IsNullOrEmpty(v) ? v : fallback;
@@ -104,7 +110,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void Frame(float realDelta)
     {
-        current = this;
+        if (current.Value != this) current.Value = this;
         Scenes.ProcessPendingLoad();
         Time.BeginFrame(realDelta);
         // First runs come before the first fixed step, so a fresh component sees every step.
@@ -256,6 +262,7 @@ public sealed class World : IDisposable
             foreach (var root in scene.Roots.ToArray()) root.Destroy();
         Routines.Clear();
         Tweens.Clear();
-        if (current == this) current = null;
+        Locals.DisposeAll();
+        if (current.Value == this) current.Value = null;
     }
 }

@@ -2,15 +2,14 @@ namespace Brenvoro.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window on a manual clock: each step is one frame of <see cref="FrameTime"/>
-/// seconds, and a manual device clock moves along with it. Making a host clears the class-wide
-/// state, so every host starts from a fresh world.
+/// seconds, and a manual device clock moves along with it. Every host's world starts with fresh
+/// class-wide state (see <see cref="WorldLocal{T}"/>), so hosts in turn or side by side share nothing.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     /// <param name="services">What the world is made with; without one, a manual clock and an in-memory store.</param>
     public HeadlessHost(WorldServices? services = null)
     {
-        StaticState.ResetAll();
         services ??= new WorldServices { Clock = new ManualClock() };
         Clock = services.Clock as ManualClock;
         World = new World(services);
@@ -80,6 +79,5 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        StaticState.ResetAll();
     }
 }

@@ -10,9 +10,13 @@ namespace Brenvoro.Game.Ads;
 /// </summary>
 public sealed class AdmobAds : Component, IWarmupProcess
 {
-    static AdmobAds() => StaticState.Register(() => Instance = null);
 
-    public static AdmobAds? Instance { get; private set; }
+    private static readonly WorldValue<AdmobAds?> instanceSlot = new();
+    public static AdmobAds? Instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
     /// <summary>Scene-set: registers this device as the only test device.</summary>
     public bool isDebug;

@@ -13,8 +13,6 @@ public sealed class AdmobNativePlacement : Component
 {
     private static readonly List<AdmobNativePlacement> Placements = [];
 
-    static AdmobNativePlacement() => StaticState.Register(Placements.Clear);
-
     private Sprite? baseIcon;
     private string baseHeadline = "";
     private string baseBody = "";

@@ -19,9 +19,12 @@ public sealed class AdsController : Component, IWarmupProcess
         Rewarded = 2,
     }
 
-    static AdsController() => StaticState.Register(() => Instance = null);
-
-    public static AdsController? Instance { get; private set; }
+    private static readonly WorldValue<AdsController?> instanceSlot = new();
+    public static AdsController? Instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
     public IAdProvider? adsProvider;
 

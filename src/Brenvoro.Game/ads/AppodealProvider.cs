@@ -136,7 +136,7 @@ public sealed class AppodealProvider : Component, IAdProvider, IAdInitialization
     });
 
     public void OnAdRevenueReceived(AdRevenueReport ad) =>
-        AnalyticsNames.LogAdImpression(PlatformServices.Analytics, ad.AdType, ad.NetworkName, ad.AdUnitName, ad.Currency, ad.Revenue);
+        AnalyticsNames.LogAdImpression(PlatformServices.Of(World).Analytics, ad.AdType, ad.NetworkName, ad.AdUnitName, ad.Currency, ad.Revenue);
 
     /// <summary>A banner the service puts up while the game wants none is taken down at once.</summary>
     private void HideUnwantedBanner(AdsController.AdType type)

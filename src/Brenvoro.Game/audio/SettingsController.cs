@@ -17,14 +17,18 @@ public sealed class SettingsController : Component, IWarmupProcess
     public const float ON_VOLUME = 0f;
     public const float OFF_VOLUME = -100f;
 
-    private static bool musicEnabled = true;
-    private static bool soundEnabled = true;
-
-    static SettingsController() => StaticState.Register(() =>
+    private static readonly WorldValue<bool> musicEnabledSlot = new(() => true);
+    private static bool musicEnabled
     {
-        musicEnabled = true;
-        soundEnabled = true;
-    });
+        get => musicEnabledSlot.Value;
+        set => musicEnabledSlot.Value = value;
+    }
+    private static readonly WorldValue<bool> soundEnabledSlot = new(() => true);
+    private static bool soundEnabled
+    {
+        get => soundEnabledSlot.Value;
+        set => soundEnabledSlot.Value = value;
+    }
 
     /// <summary>Scene-set: the group the music plays through.</summary>
     public AudioMixerGroup? musicMixer;

@@ -14,10 +14,13 @@ public sealed class CardMaskDB : DBBase<CardMaskDB.MaskInfo>
     public List<MaskInfo> elements = [];
 
 #pragma warning disable CA2211 // the pool is class-wide, like the entries it is drawn from
-    public static List<MaskInfo> actualElements = [];
+    private static readonly WorldValue<List<MaskInfo>> actualElementsSlot = new(() => []);
+    public static List<MaskInfo> actualElements
+    {
+        get => actualElementsSlot.Value;
+        set => actualElementsSlot.Value = value;
+    }
 #pragma warning restore CA2211
-
-    static CardMaskDB() => StaticState.Register(() => actualElements = []);
 
     protected override List<MaskInfo> itemsToContain => elements;
 

@@ -5,7 +5,7 @@ namespace Brenvoro.Game.Content;
 /// <summary>The random numbers of the content code: the running world's (seeded in tests), else a process-wide one.</summary>
 internal static class ContentRandom
 {
-    private static readonly RandomSource Fallback = new();
+    private static readonly WorldLocal<RandomSource> Sources = new(world => world?.Random ?? new RandomSource());
 
-    public static RandomSource Source => World.Current?.Random ?? Fallback;
+    public static RandomSource Source => Sources.Value;
 }

@@ -12,16 +12,20 @@ public abstract class DBBase<T> : Component, IWarmupProcess where T : DBBase<T>.
     /// <summary>Base of the entry type.</summary>
     public abstract record DBItem;
 
-    public static DBBase<T>? Instance { get; private set; }
-
-    /// <summary>Every entry of every component of this database type, in warm-up order.</summary>
-    public static List<T> AllItems { get; private set; } = [];
-
-    static DBBase() => StaticState.Register(() =>
+    private static readonly WorldValue<DBBase<T>?> instanceSlot = new();
+    public static DBBase<T>? Instance
     {
-        Instance = null;
-        AllItems = [];
-    });
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
+
+    private static readonly WorldValue<List<T>> allItemsSlot = new(() => []);
+    /// <summary>Every entry of every component of this database type, in warm-up order.</summary>
+    public static List<T> AllItems
+    {
+        get => allItemsSlot.Value;
+        private set => allItemsSlot.Value = value;
+    }
 
     public int Priority => 0;
     public bool IsComplete { get; private set; }

@@ -19,18 +19,22 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
     /// <summary>A question with its own picture sorts this much earlier on average.</summary>
     public const float PICTURE_HEAD_START = 4f;
 
-    public static LevelsPackContainer? Instance { get; private set; }
+    private static readonly WorldValue<LevelsPackContainer?> instanceSlot = new();
+    public static LevelsPackContainer? Instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
+    private static readonly WorldValue<Func<int>> lastLevelIndexSourceSlot = new(() => PlayersLevel);
     /// <summary>The player's current level index (0 before a player state is installed); tests may replace it.</summary>
-    public static Func<int> LastLevelIndexSource { get; set; } = PlayersLevel;
+    public static Func<int> LastLevelIndexSource
+    {
+        get => lastLevelIndexSourceSlot.Value;
+        set => lastLevelIndexSourceSlot.Value = value;
+    }
 
     private static int PlayersLevel() => PlayerData.Data?.Levels.LastLevelIndex ?? 0;
-
-    static LevelsPackContainer() => StaticState.Register(() =>
-    {
-        Instance = null;
-        LastLevelIndexSource = PlayersLevel;
-    });
 
     /// <summary>One pack per language; read from <see cref="packsFolder"/> when the scene leaves it empty.</summary>
     public List<LevelsPackData> jsonPacks = [];

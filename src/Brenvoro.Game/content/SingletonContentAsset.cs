@@ -10,14 +10,15 @@ namespace Brenvoro.Game.Content;
 /// </summary>
 public abstract class SingletonContentAsset<T> where T : SingletonContentAsset<T>, IContentAssetReader<T>
 {
-    private static T? remembered;
-    private static List<T>? loaded;
-
-    static SingletonContentAsset() => StaticState.Register(() =>
+    // Each world reads its own content once.
+    private sealed class Loaded(World? world)
     {
-        remembered = null;
-        loaded = null;
-    });
+        public readonly World? World = world;
+        public T? Remembered;
+        public List<T>? All;
+    }
+
+    private static readonly WorldLocal<Loaded> PerWorld = new(world => new Loaded(world));
 
     /// <summary>The file this asset was read from, relative to the content root.</summary>
     public string AssetPath { get; init; } = "";
@@ -29,8 +30,9 @@ public abstract class SingletonContentAsset<T> where T : SingletonContentAsset<T
         get
         {
             var all = LoadAll();
-            remembered ??= all.FirstOrDefault();
-            return remembered;
+            var loaded = PerWorld.Value;
+            loaded.Remembered ??= all.FirstOrDefault();
+            return loaded.Remembered;
         }
     }
 #pragma warning restore IDE1006, CA1707
@@ -40,12 +42,13 @@ public abstract class SingletonContentAsset<T> where T : SingletonContentAsset<T
 
     private static List<T> LoadAll()
     {
-        if (loaded != null) return loaded;
-        var content = World.Current?.Content ?? throw new InvalidOperationException("No world is running to load content from");
+        var loaded = PerWorld.Value;
+        if (loaded.All != null) return loaded.All;
+        var content = loaded.World?.Content ?? throw new InvalidOperationException("No world is running to load content from");
         var list = new List<T>();
         foreach (var path in Ordered(content, T.Folder))
             list.Add(T.Read(path, content.ReadText(path)));
-        loaded = list;
+        loaded.All = list;
         return list;
     }
 

@@ -26,16 +26,30 @@ public static class AutoLocalization
     // Plain JSON escaping (\" and \n); the body goes to a web service, never into a page.
     private static readonly JsonSerializerOptions BodyOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    // The worker runs on pool threads, while callers enqueue from the frame thread.
-    private static readonly object gate = new();
-    private static readonly List<TranslationQuery> _translationQueries = [];
-    private static Task? _translationTask;
-    private static CancellationTokenSource stopping = new();
-    private static string baseAddress = "";
-    private static string key = "";
-    private static string region = DEFAULT_REGION;
+    // Each world has its own queue and worker; the worker ends with its world.
+    private static readonly WorldLocal<Worker> Workers = new(world => new Worker(world));
 
-    static AutoLocalization() => StaticState.Register(Reset);
+    // The worker runs on pool threads, while callers enqueue from the frame thread.
+    private sealed class Worker(World? world) : IDisposable
+    {
+        public readonly World? World = world;
+        public readonly Lock Gate = new();
+        public readonly List<TranslationQuery> _translationQueries = [];
+        public readonly CancellationTokenSource Stopping = new();
+        public Task? _translationTask;
+        public string BaseAddress = "";
+        public string key = "";
+        public string Region = DEFAULT_REGION;
+
+        public void Dispose()
+        {
+            lock (Gate)
+            {
+                Stopping.Cancel();
+                _translationQueries.Clear();
+            }
+        }
+    }
 
     /// <summary>One text waiting for its translation.</summary>
     public sealed class TranslationQuery(string message, string targetLang, Action<string> callback)
@@ -48,43 +62,52 @@ public static class AutoLocalization
     /// <summary>The worker's task once started; it stays set, also after a failure has ended it.</summary>
     public static Task? TranslationTask
     {
-        get { lock (gate) return _translationTask; }
+        get
+        {
+            var worker = Workers.Value;
+            lock (worker.Gate) return worker._translationTask;
+        }
     }
 
     /// <summary>Queries not yet completed; the head is the one being served.</summary>
     public static int QueuedCount
     {
-        get { lock (gate) return _translationQueries.Count; }
+        get
+        {
+            var worker = Workers.Value;
+            lock (worker.Gate) return worker._translationQueries.Count;
+        }
     }
 
     public static void TranslateToLangText(string message, string lang, Action<string> callback)
     {
-        lock (gate) _translationQueries.Add(new TranslationQuery(message, lang, callback));
+        var worker = Workers.Value;
+        lock (worker.Gate) worker._translationQueries.Add(new TranslationQuery(message, lang, callback));
     }
 
     /// <summary>Starts the worker with the running world's settings, unless one was started before in this run.</summary>
     public static void Init()
     {
-        lock (gate)
+        var worker = Workers.Value;
+        lock (worker.Gate)
         {
-            if (_translationTask != null) return;
-            var world = World.Current;
-            baseAddress = world?.Setting(URL_SETTING, "") ?? "";
-            key = world?.Setting(KEY_SETTING, "") ?? "";
-            region = world?.Setting(REGION_SETTING, DEFAULT_REGION) ?? DEFAULT_REGION;
-            if (key.Length == 0) Log.Warning($"Translation: no subscription key is set (setting \"{KEY_SETTING}\")");
-            var token = stopping.Token;
-            _translationTask = Task.Run(() => TranslateProcess(token), CancellationToken.None);
+            if (worker._translationTask != null) return;
+            worker.BaseAddress = worker.World?.Setting(URL_SETTING, "") ?? "";
+            worker.key = worker.World?.Setting(KEY_SETTING, "") ?? "";
+            worker.Region = worker.World?.Setting(REGION_SETTING, DEFAULT_REGION) ?? DEFAULT_REGION;
+            if (worker.key.Length == 0) Log.Warning($"Translation: no subscription key is set (setting \"{KEY_SETTING}\")");
+            var token = worker.Stopping.Token;
+            worker._translationTask = Task.Run(() => TranslateProcess(worker, token), CancellationToken.None);
         }
     }
 
-    private static async Task TranslateProcess(CancellationToken token)
+    private static async Task TranslateProcess(Worker worker, CancellationToken token)
     {
         while (true)
         {
             token.ThrowIfCancellationRequested();
             TranslationQuery? head;
-            lock (gate) head = _translationQueries.Count > 0 ? _translationQueries[0] : null;
+            lock (worker.Gate) head = worker._translationQueries.Count > 0 ? worker._translationQueries[0] : null;
             if (head == null)
             {
                 await Task.Delay(IdlePoll, token).ConfigureAwait(false);
@@ -92,7 +115,7 @@ public static class AutoLocalization
             }
             try
             {
-                await Translate(head.message, head.targetLang, head.callback).ConfigureAwait(false);
+                await Translate(worker, head.message, head.targetLang, head.callback).ConfigureAwait(false);
             }
             catch (Exception e) when (e is not OperationCanceledException || !token.IsCancellationRequested)
             {
@@ -100,20 +123,20 @@ public static class AutoLocalization
                 Log.Warning($"Translation stopped: {e.GetType().Name}: {e.Message}");
                 throw;
             }
-            lock (gate) _translationQueries.Remove(head);
+            lock (worker.Gate) worker._translationQueries.Remove(head);
         }
     }
 
-    private static async Task Translate(string text, string lang, Action<string> callback)
+    private static async Task Translate(Worker worker, string text, string lang, Action<string> callback)
     {
         var body = JsonSerializer.Serialize(new[] { new { Text = text } }, BodyOptions);
-        var address = baseAddress + TRANSLATE_PATH + lang;
-        if (PlainTextRefusal(address, key) is { } refusal) throw new InvalidOperationException(refusal);
+        var address = worker.BaseAddress + TRANSLATE_PATH + lang;
+        if (PlainTextRefusal(address, worker.key) is { } refusal) throw new InvalidOperationException(refusal);
         using var client = new HttpClient();
         using var request = new HttpRequestMessage(HttpMethod.Post, address);
         request.Content = new StringContent(body, Encoding.UTF8, "application/json");
-        request.Headers.Add("Ocp-Apim-Subscription-Key", key);
-        request.Headers.Add("Ocp-Apim-Subscription-Region", region);
+        request.Headers.Add("Ocp-Apim-Subscription-Key", worker.key);
+        request.Headers.Add("Ocp-Apim-Subscription-Region", worker.Region);
         using var response = await client.SendAsync(request).ConfigureAwait(false);
         var answer = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
         var match = TextPattern.Match(answer);
@@ -129,21 +152,5 @@ public static class AutoLocalization
         if (subscriptionKey.Length == 0 || !Uri.TryCreate(address, UriKind.Absolute, out var uri)) return null;
         if (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)) return null;
         return $"the translation key is sent only over https, not over {uri.Scheme} to {uri.Host} (setting \"{URL_SETTING}\")";
-    }
-
-    // A fresh run: the old worker is told to stop, and the queue and settings start empty.
-    private static void Reset()
-    {
-        lock (gate)
-        {
-            stopping.Cancel();
-            stopping.Dispose();
-            stopping = new CancellationTokenSource();
-            _translationQueries.Clear();
-            _translationTask = null;
-            baseAddress = "";
-            key = "";
-            region = DEFAULT_REGION;
-        }
     }
 }

@@ -14,10 +14,13 @@ public sealed class FirstLanguageSetDropdown : Component
     public Dropdown? dropdown;
     public bool isChecked;
 
+    private static readonly WorldValue<Func<bool>> firstEnterSourceSlot = new(() => IsFirstRun);
     /// <summary>Whether this is the player's first run (the level record's first-enter flag); tests may replace it.</summary>
-    public static Func<bool> FirstEnterSource { get; set; } = IsFirstRun;
-
-    static FirstLanguageSetDropdown() => StaticState.Register(() => FirstEnterSource = IsFirstRun);
+    public static Func<bool> FirstEnterSource
+    {
+        get => firstEnterSourceSlot.Value;
+        set => firstEnterSourceSlot.Value = value;
+    }
 
     private static bool IsFirstRun() => PlayerData.Data?.Levels.FirstEnter ?? true;
 

@@ -17,34 +17,58 @@ public sealed class LocalizationController : Component
     public const string ARABIC = "ar";
 
 #pragma warning disable IDE1006, CA1707, CA2211 // class-wide members keep the names the widgets use
-    public static LocalizationController? instance;
+    private static readonly WorldValue<LocalizationController?> instanceSlot = new();
+    public static LocalizationController? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 #pragma warning restore IDE1006, CA1707, CA2211
 
-    public static event Action? OnLanguageChanged;
+    private static readonly WorldValue<Action?> onLanguageChangedSlot = new();
+    public static event Action? OnLanguageChanged
+    {
+        add => onLanguageChangedSlot.Value += value;
+        remove => onLanguageChangedSlot.Value -= value;
+    }
 
+    private static readonly WorldValue<List<DefaultLocalizationPack>> defaultPacksSlot = new(() => DefaultTable());
     /// <summary>Device language to first language; searched from the top, anything else starts in "en".</summary>
-    public static List<DefaultLocalizationPack> defaultPacks { get; private set; } = DefaultTable();
+    public static List<DefaultLocalizationPack> defaultPacks
+    {
+        get => defaultPacksSlot.Value;
+        private set => defaultPacksSlot.Value = value;
+    }
 
-    public static string CurrentLanguage { get; private set; } = "en";
-    public static List<LocalizationPack> Packs { get; private set; } = [];
-    public static List<LocalizationMessage> ExampleMessages { get; private set; } = [];
+    private static readonly WorldValue<string> currentLanguageSlot = new(() => "en");
+    public static string CurrentLanguage
+    {
+        get => currentLanguageSlot.Value;
+        private set => currentLanguageSlot.Value = value;
+    }
+    private static readonly WorldValue<List<LocalizationPack>> packsSlot = new(() => []);
+    public static List<LocalizationPack> Packs
+    {
+        get => packsSlot.Value;
+        private set => packsSlot.Value = value;
+    }
+    private static readonly WorldValue<List<LocalizationMessage>> exampleMessagesSlot = new(() => []);
+    public static List<LocalizationMessage> ExampleMessages
+    {
+        get => exampleMessagesSlot.Value;
+        private set => exampleMessagesSlot.Value = value;
+    }
 
+    private static readonly WorldValue<string?> loadErrorSlot = new();
     /// <summary>What went wrong while reading the localization files, or null; the quiz content step stops on it.</summary>
-    public static string? LoadError { get; private set; }
+    public static string? LoadError
+    {
+        get => loadErrorSlot.Value;
+        private set => loadErrorSlot.Value = value;
+    }
 
     /// <summary>Arabic mode: right-to-left text in the Arabic font.</summary>
     public static bool IsArabic => string.Equals(CurrentLanguage, ARABIC, StringComparison.Ordinal);
-
-    static LocalizationController() => StaticState.Register(() =>
-    {
-        instance = null;
-        OnLanguageChanged = null;
-        defaultPacks = DefaultTable();
-        CurrentLanguage = "en";
-        Packs = [];
-        ExampleMessages = [];
-        LoadError = null;
-    });
 
     private static List<DefaultLocalizationPack> DefaultTable() =>
     [
@@ -107,7 +131,7 @@ public sealed class LocalizationController : Component
 
     private static void SaveData()
     {
-        var prefs = (instance?.World ?? World.Current)?.Preferences;
+        var prefs = instance?.World.Preferences;
         if (prefs == null) return;
         prefs.SetString(LANG_PREFS_NAME, CurrentLanguage);
         prefs.Save();
@@ -159,7 +183,7 @@ public sealed class LocalizationController : Component
     {
         if (index < 0 || index >= Packs.Count) return;
         CurrentLanguage = Packs[index].Language;
-        var world = instance?.World ?? World.Current;
+        var world = instance?.World;
         if (world != null)
             foreach (var target in world.Scenes.FindAll<LocalizationTarget>())
                 if (target.IsActiveAndEnabled) target.UpdateLocalization();
@@ -171,7 +195,7 @@ public sealed class LocalizationController : Component
     private static void RaiseLanguageChanged()
     {
         // One screen failing to redraw must not keep the others on the old language.
-        Safely.RaiseEach(OnLanguageChanged);
+        Safely.RaiseEach(onLanguageChangedSlot.Value);
     }
 
     private static string Lower(string? id) => (id ?? "").ToLowerInvariant();

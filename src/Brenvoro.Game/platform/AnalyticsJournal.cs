@@ -22,13 +22,6 @@ public sealed class AnalyticsJournal
     private readonly Func<string> folder;
     private readonly Func<TimeProvider> clock;
 
-    /// <summary>
-    /// A journal in the current world's data folder, stamped with the current world's clock. An
-    /// event logged from a background thread (where no world is current) goes to the folder last
-    /// seen on the frame thread.
-    /// </summary>
-    public AnalyticsJournal() : this(RememberedDataFolder(), () => GameClock.Current) { }
-
     public AnalyticsJournal(Func<string> folder, Func<TimeProvider> clock)
     {
         this.folder = folder;
@@ -58,15 +51,6 @@ public sealed class AnalyticsJournal
         }
     }
 
-    private static Func<string> RememberedDataFolder()
-    {
-        var last = "";
-        return () =>
-        {
-            if (World.Current is { } world) last = world.DataFolder?.Path ?? "";
-            return last;
-        };
-    }
 
     /// <summary>The JSON line of one event: time, sdk, name, then the parameters with their own JSON types.</summary>
     public static string FormatLine(DateTimeOffset time, string sdk, string name, IEnumerable<AnalyticsParameter> parameters, float? valueToSum = null)

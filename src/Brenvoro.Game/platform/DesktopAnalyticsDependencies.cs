@@ -8,7 +8,6 @@ namespace Brenvoro.Game.Platform;
 /// </summary>
 public sealed class DesktopAnalyticsDependencies(Func<string> folder) : IAnalyticsDependencies
 {
-    public DesktopAnalyticsDependencies() : this(() => World.Current?.DataFolder?.Path ?? "") { }
 
     public Task<IAnalyticsDependencies.DependencyStatus> CheckAndFixDependenciesAsync()
     {

@@ -18,14 +18,10 @@ public sealed class DesktopNotificationService : ILocalNotifications
     private List<NotificationChannel>? channels;
     private List<ScheduledNotification>? pending;
 
-    static DesktopNotificationService() => StaticState.Register(() => LaunchNotificationId = null);
-
-    public DesktopNotificationService() : this(() => World.Current?.DataFolder?.Path ?? "") { }
-
     public DesktopNotificationService(Func<string> folder) => this.folder = folder;
 
     /// <summary>The notification the app was started from; the desktop host fills it from its command line (<see cref="LAUNCH_OPTION"/>).</summary>
-    public static int? LaunchNotificationId { get; set; }
+    public int? LaunchNotificationId { get; set; }
 
     public int? OpenedFromNotificationId => LaunchNotificationId;
 

@@ -5,7 +5,9 @@ namespace Brenvoro.Game.Platform;
 /// <summary>The device clock as the running world sees it; the system clock outside any world.</summary>
 public static class GameClock
 {
-    public static TimeProvider Current => World.Current?.Clock ?? TimeProvider.System;
+    private static readonly WorldLocal<TimeProvider> Clocks = new(world => world?.Clock ?? TimeProvider.System);
+
+    public static TimeProvider Current => Clocks.Value;
 
     /// <summary>Now, as a local time in the clock's own time zone.</summary>
     public static DateTimeOffset LocalNow

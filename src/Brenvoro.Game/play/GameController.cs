@@ -19,14 +19,18 @@ namespace Brenvoro.Game.Play;
 /// </summary>
 public sealed class GameController : Component
 {
-    public static GameController? Instance { get; private set; }
-    public static bool InGame { get; private set; }
-
-    static GameController() => StaticState.Register(() =>
+    private static readonly WorldValue<GameController?> instanceSlot = new();
+    public static GameController? Instance
     {
-        Instance = null;
-        InGame = false;
-    });
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
+    private static readonly WorldValue<bool> inGameSlot = new();
+    public static bool InGame
+    {
+        get => inGameSlot.Value;
+        private set => inGameSlot.Value = value;
+    }
 
     public GameUI? UI;
     public int restartQuestCost = 50;

@@ -10,9 +10,12 @@ namespace Brenvoro.Game.Play;
 /// <summary>The level loading countdown: five seconds, then the level starts as the popup closes.</summary>
 public sealed class Popup_LoadLevel : Popup
 {
-    public static LevelData? levelToLoad;
-
-    static Popup_LoadLevel() => StaticState.Register(() => levelToLoad = null);
+    private static readonly WorldValue<LevelData?> levelToLoadSlot = new();
+    public static LevelData? levelToLoad
+    {
+        get => levelToLoadSlot.Value;
+        set => levelToLoadSlot.Value = value;
+    }
 
     public Label? loadingTimer;
     public Slider? progressSlider;

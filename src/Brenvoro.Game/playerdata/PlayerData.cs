@@ -17,21 +17,29 @@ public sealed class PlayerData
     [JsonInclude] internal PlayerDataMission mission = new();
     [JsonInclude] internal PlayerDataTutorial tutorial = new();
 
-    static PlayerData() => StaticState.Register(() =>
-    {
-        Data = null;
-        BeforeDataChanged = null;
-        OnDataChanged = null;
-    });
-
+    private static readonly WorldValue<PlayerData?> dataSlot = new();
     /// <summary>The installed state; null until the first <see cref="Initialize"/>.</summary>
-    public static PlayerData? Data { get; private set; }
+    public static PlayerData? Data
+    {
+        get => dataSlot.Value;
+        private set => dataSlot.Value = value;
+    }
 
+    private static readonly WorldValue<Action?> beforeDataChangedSlot = new();
     /// <summary>Follows every section's <see cref="PlayerDataPart.BeforeDataChanged"/>.</summary>
-    public static event Action? BeforeDataChanged;
+    public static event Action? BeforeDataChanged
+    {
+        add => beforeDataChangedSlot.Value += value;
+        remove => beforeDataChangedSlot.Value -= value;
+    }
 
+    private static readonly WorldValue<Action?> onDataChangedSlot = new();
     /// <summary>Follows every section's <see cref="PlayerDataPart.OnDataChanged"/>; also raised by <see cref="DataVersion"/>.</summary>
-    public static event Action? OnDataChanged;
+    public static event Action? OnDataChanged
+    {
+        add => onDataChangedSlot.Value += value;
+        remove => onDataChangedSlot.Value -= value;
+    }
 
     /// <summary>Version stamp of the state; setting it raises <see cref="OnDataChanged"/> only.</summary>
     [JsonIgnore]
@@ -41,7 +49,7 @@ public sealed class PlayerData
         set
         {
             dataVersion = value;
-            Safely.RaiseEach(OnDataChanged);
+            Safely.RaiseEach(onDataChangedSlot.Value);
         }
     }
 
@@ -63,7 +71,7 @@ public sealed class PlayerData
         mission.Initialize(this);
     }
 
-    internal static void RelayBeforeDataChanged() => Safely.RaiseEach(BeforeDataChanged);
+    internal static void RelayBeforeDataChanged() => Safely.RaiseEach(beforeDataChangedSlot.Value);
 
-    internal static void RelayOnDataChanged() => Safely.RaiseEach(OnDataChanged);
+    internal static void RelayOnDataChanged() => Safely.RaiseEach(onDataChangedSlot.Value);
 }

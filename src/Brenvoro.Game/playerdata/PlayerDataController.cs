@@ -23,19 +23,23 @@ public sealed class PlayerDataController : Component, IWarmupProcess
 
     private bool savePending;
 
-    static PlayerDataController() => StaticState.Register(() =>
+    private static readonly WorldValue<PlayerDataController?> instanceSlot = new();
+    public static PlayerDataController? Instance
     {
-        Instance = null;
-        CloudCopyRequested = null;
-    });
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
-    public static PlayerDataController? Instance { get; private set; }
-
+    private static readonly WorldValue<Action?> cloudCopyRequestedSlot = new();
     /// <summary>
     /// Raised after every write to the preference store; the cloud saver subscribes to write its
     /// copy of the installed state. With no subscriber the local save stands alone.
     /// </summary>
-    public static event Action? CloudCopyRequested;
+    public static event Action? CloudCopyRequested
+    {
+        add => cloudCopyRequestedSlot.Value += value;
+        remove => cloudCopyRequestedSlot.Value -= value;
+    }
 
     public int Priority => 2;
     public bool IsComplete { get; private set; }
@@ -177,6 +181,6 @@ public sealed class PlayerDataController : Component, IWarmupProcess
 
     private static void RequestCloudCopy()
     {
-        Safely.RaiseEach(CloudCopyRequested);
+        Safely.RaiseEach(cloudCopyRequestedSlot.Value);
     }
 }

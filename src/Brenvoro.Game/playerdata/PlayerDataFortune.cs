@@ -16,13 +16,16 @@ public sealed class PlayerDataFortune : PlayerDataPart
     [JsonInclude] internal int spinsLeft = 3;
     [JsonInclude, JsonConverter(typeof(StoredDateConverter))] internal long lastSpinTime = DayBeforeNow();
 
-    static PlayerDataFortune() => StaticState.Register(() => GetMessage = key => key);
-
+    private static readonly WorldValue<Func<string, string>> getMessageSlot = new(() => key => key);
     /// <summary>
     /// Looks up the notification text by message key in the current language; the localization
     /// controller installs its lookup here. Until then the key itself is shown.
     /// </summary>
-    public static Func<string, string> GetMessage { get; set; } = key => key;
+    public static Func<string, string> GetMessage
+    {
+        get => getMessageSlot.Value;
+        set => getMessageSlot.Value = value;
+    }
 
     /// <summary>
     /// Free spins available. Using a spin (a lower value) stamps the spin time and moves the
@@ -62,7 +65,7 @@ public sealed class PlayerDataFortune : PlayerDataPart
     {
         try
         {
-            var notifications = PlatformServices.Notifications;
+            var notifications = PlatformServices.Current.Notifications;
             notifications.RegisterChannel(new NotificationChannel(NOTIFICATION_CHANNEL, "Daily fortune", "Notifications for daily fortune", NotificationChannel.DEFAULT_IMPORTANCE));
             notifications.Cancel(NOTIFICATION_ID);
             var text = GetMessage("#daily_fortune_notification");

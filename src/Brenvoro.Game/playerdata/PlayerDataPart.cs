@@ -10,23 +10,31 @@ namespace Brenvoro.Game.Playerdata;
 public abstract class PlayerDataPart
 {
     // Wired by the first installation; the state-wide events then follow every section change.
-    private static bool relayed;
+    private static readonly WorldValue<bool> relayedSlot = new();
+    private static bool relayed
+    {
+        get => relayedSlot.Value;
+        set => relayedSlot.Value = value;
+    }
 
     /// <summary>The state this section belongs to; set by <see cref="Initialize"/>.</summary>
     protected PlayerData? ownData;
 
-    static PlayerDataPart() => StaticState.Register(() =>
-    {
-        BeforeDataChanged = null;
-        OnDataChanged = null;
-        relayed = false;
-    });
-
+    private static readonly WorldValue<Action?> beforeDataChangedSlot = new();
     /// <summary>Raised before any section of any state changes.</summary>
-    public static event Action? BeforeDataChanged;
+    public static event Action? BeforeDataChanged
+    {
+        add => beforeDataChangedSlot.Value += value;
+        remove => beforeDataChangedSlot.Value -= value;
+    }
 
+    private static readonly WorldValue<Action?> onDataChangedSlot = new();
     /// <summary>Raised after any section of any state has changed.</summary>
-    public static event Action? OnDataChanged;
+    public static event Action? OnDataChanged
+    {
+        add => onDataChangedSlot.Value += value;
+        remove => onDataChangedSlot.Value -= value;
+    }
 
     /// <summary>Attaches the section to <paramref name="sender"/> and runs its own initialisation.</summary>
     public void Initialize(PlayerData sender)
@@ -70,13 +78,13 @@ public abstract class PlayerDataPart
 
     private protected static void RaiseBefore()
     {
-        Safely.RaiseEach(BeforeDataChanged);
+        Safely.RaiseEach(beforeDataChangedSlot.Value);
         if (relayed) PlayerData.RelayBeforeDataChanged();
     }
 
     private protected static void RaiseChanged()
     {
-        Safely.RaiseEach(OnDataChanged);
+        Safely.RaiseEach(onDataChangedSlot.Value);
         if (relayed) PlayerData.RelayOnDataChanged();
     }
 }

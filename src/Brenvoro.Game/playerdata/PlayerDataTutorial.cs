@@ -8,10 +8,13 @@ public sealed class PlayerDataTutorial : PlayerDataPart
 {
     [JsonInclude] internal int tutorialStage;
 
-    static PlayerDataTutorial() => StaticState.Register(() => OnTutorialPassChanged = null);
-
+    private static readonly WorldValue<Action?> onTutorialPassChangedSlot = new();
     /// <summary>Raised after every <see cref="TutorialStage"/> assignment, after the change events.</summary>
-    public static event Action? OnTutorialPassChanged;
+    public static event Action? OnTutorialPassChanged
+    {
+        add => onTutorialPassChangedSlot.Value += value;
+        remove => onTutorialPassChangedSlot.Value -= value;
+    }
 
     /// <summary>Tutorial stages passed so far (999 when tutorials are switched off).</summary>
     [JsonIgnore]
@@ -21,7 +24,7 @@ public sealed class PlayerDataTutorial : PlayerDataPart
         set
         {
             SetValue(ref tutorialStage, value);
-            Safely.RaiseEach(OnTutorialPassChanged);
+            Safely.RaiseEach(onTutorialPassChangedSlot.Value);
         }
     }
 

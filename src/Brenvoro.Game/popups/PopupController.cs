@@ -8,9 +8,12 @@ namespace Brenvoro.Game.Popups;
 /// </summary>
 public sealed class PopupController : Component
 {
-    public static PopupController? Instance { get; private set; }
-
-    static PopupController() => StaticState.Register(() => Instance = null);
+    private static readonly WorldValue<PopupController?> instanceSlot = new();
+    public static PopupController? Instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
     public readonly List<Popup> popups = [];
 

@@ -110,7 +110,7 @@ public sealed class Popup_DailyReward : Popup
     {
         try
         {
-            var notifications = PlatformServices.Notifications;
+            var notifications = PlatformServices.Of(World).Notifications;
             notifications.RegisterChannel(new NotificationChannel(NOTIFICATION_CHANNEL, "Daily reward",
                 "Notifications for daily reward", NotificationChannel.DEFAULT_IMPORTANCE));
             var text = LocalizationController.GetMessage("#daily_reward_notification");

@@ -26,7 +26,7 @@ public static class GameScene
 
     public static Parts Compose(Scene scene)
     {
-        var world = World.Current!;
+        var world = scene.World;
         SharedObjects.EnsureErrorConsole(world);
 
         var layer = Ui.Layer("GameCanvas", LayerOrders.Scene);

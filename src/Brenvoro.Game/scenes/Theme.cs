@@ -43,18 +43,26 @@ public static class Theme
     public const float MinTextSize = 18;
     public const float Radius = 22;
 
+    private static readonly WorldValue<FontAsset?> mainFontSlot = new();
     /// <summary>The font of every language but Arabic (Latin and Cyrillic).</summary>
-    public static FontAsset? MainFont { get; set; }
-    /// <summary>The Arabic font, with the main font behind it for Latin letters.</summary>
-    public static FontAsset? ArabicFont { get; set; }
-    public static FontAsset? BoldFont { get; set; }
-
-    static Theme() => StaticState.Register(() =>
+    public static FontAsset? MainFont
     {
-        MainFont = null;
-        ArabicFont = null;
-        BoldFont = null;
-    });
+        get => mainFontSlot.Value;
+        set => mainFontSlot.Value = value;
+    }
+    private static readonly WorldValue<FontAsset?> arabicFontSlot = new();
+    /// <summary>The Arabic font, with the main font behind it for Latin letters.</summary>
+    public static FontAsset? ArabicFont
+    {
+        get => arabicFontSlot.Value;
+        set => arabicFontSlot.Value = value;
+    }
+    private static readonly WorldValue<FontAsset?> boldFontSlot = new();
+    public static FontAsset? BoldFont
+    {
+        get => boldFontSlot.Value;
+        set => boldFontSlot.Value = value;
+    }
 
     /// <summary>Loads the shipped fonts through the content loader; a missing file names itself.</summary>
     public const string MAIN_FONT_FILE = "fonts/NotoSans-Regular.ttf";

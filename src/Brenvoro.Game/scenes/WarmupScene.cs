@@ -11,7 +11,7 @@ public static class WarmupScene
 
     public static void Build(Scene scene)
     {
-        var world = World.Current!;
+        var world = scene.World;
         SharedObjects.EnsureErrorConsole(world);
         ContentServices.Ensure(world);
 

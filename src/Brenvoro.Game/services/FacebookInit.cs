@@ -12,7 +12,7 @@ public sealed class FacebookInit : Component, IWarmupProcess
 
     public void StartProcess()
     {
-        PlatformServices.SocialSdk.Init();
+        PlatformServices.Of(World).SocialSdk.Init();
         IsComplete = true;
     }
 }

@@ -10,9 +10,13 @@ namespace Brenvoro.Game.Services;
 /// </summary>
 public sealed class FirebaseInitializer : Component, IWarmupProcess
 {
-    static FirebaseInitializer() => StaticState.Register(() => Instance = null);
 
-    public static FirebaseInitializer? Instance { get; private set; }
+    private static readonly WorldValue<FirebaseInitializer?> instanceSlot = new();
+    public static FirebaseInitializer? Instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
     public int Priority => 5;
     public bool IsComplete { get; private set; }
@@ -30,10 +34,10 @@ public sealed class FirebaseInitializer : Component, IWarmupProcess
 
     public void Initialize()
     {
-        var analytics = PlatformServices.Analytics;
+        var analytics = PlatformServices.Of(World).Analytics;
         analytics.SetCollectionEnabled(true);
         // Logged straight to the analytics SDK on the thread that ends the check: the social SDK never sees it.
-        LoginLogged = PlatformServices.AnalyticsDependencies.CheckAndFixDependenciesAsync()
+        LoginLogged = PlatformServices.Of(World).AnalyticsDependencies.CheckAndFixDependenciesAsync()
             .ContinueWith(_ => AnalyticsNames.LogLogin(analytics), TaskScheduler.Default);
     }
 }

@@ -30,7 +30,7 @@ public sealed class FirebaseSimpleLogger : Component
         converter ??= static p => p.GetParameter();
         var parameters = new AnalyticsParameter[simpleParameters.Length];
         for (var i = 0; i < simpleParameters.Length; i++) parameters[i] = converter(simpleParameters[i]);
-        PlatformServices.Social.LogAppEvent(eventType, null, null);
-        PlatformServices.Analytics.LogEvent(eventType, parameters);
+        PlatformServices.Current.Social.LogAppEvent(eventType, null, null);
+        PlatformServices.Current.Analytics.LogEvent(eventType, parameters);
     }
 }

@@ -25,9 +25,12 @@ public sealed class GooglePlayServiceController : Component, IWarmupProcess
     private DateTimeOffset _initializeTime;
     internal int repeatAuthCount;
 
-    static GooglePlayServiceController() => StaticState.Register(() => Instance = null);
-
-    public static GooglePlayServiceController? Instance { get; private set; }
+    private static readonly WorldValue<GooglePlayServiceController?> instanceSlot = new();
+    public static GooglePlayServiceController? Instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
     public int Priority => 0;
     public bool IsComplete { get; private set; }
@@ -37,7 +40,7 @@ public sealed class GooglePlayServiceController : Component, IWarmupProcess
     /// <summary>The leaderboard every score goes to.</summary>
     public string LeaderboardId => World.Setting(LEADERBOARD_ID_SETTING, LEADERBOARD_ID);
 
-    private static IGameServices Platform => PlatformServices.GameServices;
+    private IGameServices Platform => PlatformServices.Of(World).GameServices;
 
     protected override void Update() => Platform.DeliverAnswers();
 

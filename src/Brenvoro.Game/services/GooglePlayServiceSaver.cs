@@ -25,9 +25,12 @@ public sealed class GooglePlayServiceSaver : Component, IWarmupProcess
         public long SaveDate;
     }
 
-    static GooglePlayServiceSaver() => StaticState.Register(() => Instance = null);
-
-    public static GooglePlayServiceSaver? Instance { get; private set; }
+    private static readonly WorldValue<GooglePlayServiceSaver?> instanceSlot = new();
+    public static GooglePlayServiceSaver? Instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
     /// <summary>Raised after a cloud copy has replaced the player data.</summary>
     public EventList OnSaveLoaded { get; } = new();

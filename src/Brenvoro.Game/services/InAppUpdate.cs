@@ -23,7 +23,7 @@ public sealed class InAppUpdate : Component, IWarmupProcess
             IsComplete = true;
             return;
         }
-        appUpdateManager = PlatformServices.AppUpdateManagerFactory();
+        appUpdateManager = PlatformServices.Of(World).AppUpdateManagerFactory();
         StartRoutine(CheckForUpdate(appUpdateManager));
     }
 

@@ -9,7 +9,7 @@ public sealed class NotificationLogger : Component
 {
     protected override void Start()
     {
-        if (PlatformServices.Notifications.OpenedFromNotificationId is { } id)
+        if (PlatformServices.Of(World).Notifications.OpenedFromNotificationId is { } id)
             FirebaseSimpleLogger.ExecuteLog(string.Format(CultureInfo.InvariantCulture, "notification_{0}_open", id), []);
     }
 }

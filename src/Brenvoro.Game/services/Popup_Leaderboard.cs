@@ -37,7 +37,7 @@ public sealed class Popup_Leaderboard : Popup, IWarmupProcess
 
     public void StartProcess() => IsComplete = true;
 
-    private static IGameServices Platform => PlatformServices.GameServices;
+    private IGameServices Platform => PlatformServices.Of(World).GameServices;
 
     private string LeaderboardId => GooglePlayServiceController.Instance?.LeaderboardId
         ?? World.Setting(GooglePlayServiceController.LEADERBOARD_ID_SETTING, GooglePlayServiceController.LEADERBOARD_ID);

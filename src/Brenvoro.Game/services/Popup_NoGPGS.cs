@@ -15,9 +15,12 @@ public sealed class Popup_NoGPGS : Popup
     public const string DEFAULT_APP_PACKAGE = "com.google.android.play.games";
     public const string STORE_URI_PREFIX = "market://details?id=";
 
-    public static Action? onHideCallback;
-
-    static Popup_NoGPGS() => StaticState.Register(() => onHideCallback = null);
+    private static readonly WorldValue<Action?> onHideCallbackSlot = new();
+    public static Action? onHideCallback
+    {
+        get => onHideCallbackSlot.Value;
+        set => onHideCallbackSlot.Value = value;
+    }
 
     public override PopupType Type => PopupType.NoGPGS;
 

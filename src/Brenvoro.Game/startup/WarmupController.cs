@@ -11,10 +11,13 @@ namespace Brenvoro.Game.Startup;
 /// </summary>
 public sealed class WarmupController : Component
 {
+    private static readonly WorldValue<Action<int, int>?> onProcessEndSlot = new();
     /// <summary>Raised after each completed step with (completed count, total count).</summary>
-    public static event Action<int, int>? OnProcessEnd;
-
-    static WarmupController() => StaticState.Register(() => OnProcessEnd = null);
+    public static event Action<int, int>? OnProcessEnd
+    {
+        add => onProcessEndSlot.Value += value;
+        remove => onProcessEndSlot.Value -= value;
+    }
 
     public List<IWarmupProcess> processes = [];
     public EventList onWarmupEnded = new();
@@ -45,7 +48,7 @@ public sealed class WarmupController : Component
             if (processTextShow != null) processTextShow.Text = string.Format("Process: {0}", process.Priority);
             while (!process.IsComplete) yield return null;
             Completed++;
-            OnProcessEnd?.Invoke(Completed, total);
+            onProcessEndSlot.Value?.Invoke(Completed, total);
         }
         IsWarmupEnded = true;
         onWarmupEnded.Invoke();

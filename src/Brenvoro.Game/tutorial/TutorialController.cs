@@ -16,9 +16,12 @@ public sealed class TutorialController : Component
 
     private TutorialElement? runningElement;
 
-    public static TutorialController? Instance { get; private set; }
-
-    static TutorialController() => StaticState.Register(() => Instance = null);
+    private static readonly WorldValue<TutorialController?> instanceSlot = new();
+    public static TutorialController? Instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
     public readonly List<TutorialElement> elements = [];
     public int actualTutorialElementIndex;

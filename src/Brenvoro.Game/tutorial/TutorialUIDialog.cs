@@ -6,9 +6,12 @@ namespace Brenvoro.Game.Tutorial;
 /// <summary>The tutorial's dialog: a title and a text at the top, centre or bottom, optionally with an action button.</summary>
 public sealed class TutorialUIDialog : Component
 {
-    public static TutorialUIDialog? Instance { get; private set; }
-
-    static TutorialUIDialog() => StaticState.Register(() => Instance = null);
+    private static readonly WorldValue<TutorialUIDialog?> instanceSlot = new();
+    public static TutorialUIDialog? Instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
     public enum DialogPosition
     {

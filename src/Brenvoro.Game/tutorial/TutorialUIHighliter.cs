@@ -14,9 +14,12 @@ public sealed class TutorialUIHighliter : Component
     /// <summary>How many fixed steps the lift waits for, so the widget's layout has settled first.</summary>
     public const int LIFT_DELAY_STEPS = 5;
 
-    public static TutorialUIHighliter? Instance { get; private set; }
-
-    static TutorialUIHighliter() => StaticState.Register(() => Instance = null);
+    private static readonly WorldValue<TutorialUIHighliter?> instanceSlot = new();
+    public static TutorialUIHighliter? Instance
+    {
+        get => instanceSlot.Value;
+        private set => instanceSlot.Value = value;
+    }
 
     /// <summary>The dimming layer; on exactly while a widget is highlighted.</summary>
     public Canvas? highlightCanvas;

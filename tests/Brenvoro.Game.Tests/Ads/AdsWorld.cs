@@ -36,7 +36,7 @@ internal sealed class AdsWorld : IDisposable
         foreach (var (key, value) in settings) all[key] = value;
         Host = new HeadlessHost(new WorldServices { Clock = new ManualClock(), Settings = all });
         Log.MessageReceived += (message, _, type) => logs.Add((type, message));
-        PlatformServices.Record(Analytics);
+        PlatformServices.Of(Host.World).Record(Analytics);
         Host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ =>
         {
             new SceneObject("Popups").AddComponent<PopupController>();

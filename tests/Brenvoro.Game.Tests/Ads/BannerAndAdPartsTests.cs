@@ -61,7 +61,7 @@ public sealed class BannerAndAdPartsTests
     public void During_the_tutorial_a_banner_request_is_logged_at_the_load_but_nothing_is_shown()
     {
         using var w = new AdsWorld();
-        PlatformServices.Notifications = new DesktopNotificationService(() => "");
+        PlatformServices.Of(w.Host.World).Notifications = new DesktopNotificationService(() => "");
         new PlayerData().Initialize();
         PlayerData.Data!.Tutorial.IsTutorialStarted = true;
         w.StartAds();
@@ -130,7 +130,7 @@ public sealed class BannerAndAdPartsTests
     public void A_native_card_settles_into_the_house_card_at_the_first_data_change_only()
     {
         using var w = new AdsWorld();
-        PlatformServices.Notifications = new DesktopNotificationService(() => "");
+        PlatformServices.Of(w.Host.World).Notifications = new DesktopNotificationService(() => "");
         var card = new SceneObject("Card", w.Driver.Find("GameCanvas"));
         var placement = card.AddComponent<AdmobNativePlacement>();
         placement.headlineText = new SceneObject("Headline", card).AddComponent<Label>();
@@ -166,7 +166,7 @@ public sealed class BannerAndAdPartsTests
     public void The_persistent_ad_objects_are_built_once_and_outlive_a_scene_switch()
     {
         using var host = new HeadlessHost();
-        PlatformServices.Record(new RecordingAnalytics());
+        PlatformServices.Of(host.World).Record(new RecordingAnalytics());
         AdsSceneObjects.Parts? first = null;
         host.World.Scenes.BuildList.Add(new SceneBuilder("Warmup", _ =>
         {

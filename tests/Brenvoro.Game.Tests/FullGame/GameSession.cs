@@ -45,7 +45,7 @@ internal sealed class GameSession : IDisposable
             // Real glyph widths, so what fits here fits in the window.
             FontMetrics = new Engine.Text.TextShaper(p => Path.Combine(assets, p)),
         });
-        PlatformServices.Record(Analytics);
+        PlatformServices.Of(Host.World).Record(Analytics);
         ServicesLockstep.Attach(Host);
         Errors = [];
         Log.MessageReceived += (m, s, t) => { if (t is LogType.Error or LogType.Exception) Errors.Add(m + "\n" + s); };

@@ -11,15 +11,9 @@ public sealed class AutoLocalizationTests : IDisposable
     private readonly ConcurrentQueue<string> logLines = new();
     private HeadlessHost? host;
 
-    public AutoLocalizationTests()
-    {
-        StaticState.ResetAll();
-    }
-
     public void Dispose()
     {
         host?.Dispose();
-        StaticState.ResetAll();
     }
 
     private void Configure(string url, string? region = null)

@@ -124,7 +124,7 @@ public sealed class LocalizationCoreTests : IDisposable
             .Write("localization/es.json", ContentFolder.Localization("es", ("#language", "Español")));
         Start();
         var analytics = new RecordingAnalytics();
-        PlatformServices.Record(analytics);
+        PlatformServices.Current.Record(analytics);
         var raised = 0;
         LocalizationController.OnLanguageChanged += () => raised++;
         LocalizationController.OnLanguageChanged += () => throw new InvalidOperationException("a broken screen");

@@ -25,8 +25,8 @@ internal sealed class MenuWorld : IDisposable
     {
         Host = new HeadlessHost();
         Analytics = new RecordingAnalytics();
-        PlatformServices.Record(Analytics);
-        PlatformServices.Notifications = new DesktopNotificationService(() => "");
+        PlatformServices.Of(Host.World).Record(Analytics);
+        PlatformServices.Of(Host.World).Notifications = new DesktopNotificationService(() => "");
         UI = new UIDriver(Host);
         LocalizationController.Merge([new LocalizationData { Packs = [Pack()] }]);
 

@@ -16,12 +16,9 @@ internal sealed class PlayerDataWorld : IDisposable
     public PlayerDataWorld(DateTimeOffset? now = null, TimeZoneInfo? zone = null, int targetVersion = 0,
         string? savedText = null, string dataFolder = "")
     {
-        StaticState.ResetAll();
         Log.MessageReceived += (message, _, type) => logs.Add((type, message));
         Analytics = new RecordingAnalytics();
-        PlatformServices.Record(Analytics);
         Notifications = new DesktopNotificationService(() => "");
-        PlatformServices.Notifications = Notifications;
         Clock = new ManualClock(now ?? Noon, zone);
         if (savedText != null) Prefs.SetString(PlayerDataController.DATA_PREFS_NAME, savedText);
         World = new World(new WorldServices
@@ -30,6 +27,8 @@ internal sealed class PlayerDataWorld : IDisposable
             Preferences = Prefs,
             DataFolder = dataFolder.Length > 0 ? new DataFolder(dataFolder) : null,
         });
+        PlatformServices.Of(World).Record(Analytics);
+        PlatformServices.Of(World).Notifications = Notifications;
         World.Scenes.BuildList.Add(new SceneBuilder("Test", _ =>
         {
             var services = new SceneObject("Services");
@@ -65,6 +64,5 @@ internal sealed class PlayerDataWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        StaticState.ResetAll();
     }
 }

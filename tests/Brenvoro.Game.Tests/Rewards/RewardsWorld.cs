@@ -32,8 +32,8 @@ internal sealed class RewardsWorld : IDisposable
             Preferences = Prefs,
             RandomSeed = 7,
         });
-        PlatformServices.Record(Analytics);
-        PlatformServices.Notifications = Notifications;
+        PlatformServices.Of(Host.World).Record(Analytics);
+        PlatformServices.Of(Host.World).Notifications = Notifications;
         Ui = new UIDriver(Host);
         Host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ =>
         {

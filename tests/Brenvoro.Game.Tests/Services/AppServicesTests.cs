@@ -46,7 +46,7 @@ public sealed class AppServicesTests : IDisposable
         var w = Make();
         var order = new List<string>();
         Game.Startup.WarmupController.OnProcessEnd += (_, _) => order.Add(string.Join(",",
-            new[] { ("update", w.Services.Update.IsComplete), ("social", PlatformServices.SocialSdk.IsInitialized), ("signin", w.Controller.IsComplete),
+            new[] { ("update", w.Services.Update.IsComplete), ("social", PlatformServices.Of(w.Host.World).SocialSdk.IsInitialized), ("signin", w.Controller.IsComplete),
                 ("cloud", w.Saver.IsComplete), ("analytics", w.Services.Analytics.IsComplete) }.Where(s => s.Item2).Select(s => s.Item1)));
         w.WarmedUp();
 
@@ -75,8 +75,7 @@ public sealed class AppServicesTests : IDisposable
     public void Opening_from_a_notification_is_logged_with_its_id(int? id, string? expected)
     {
         world = new ServicesWorld(folders.Services, folders.Data("a"));
-        DesktopNotificationService.LaunchNotificationId = id;
-        PlatformServices.Notifications = new DesktopNotificationService(() => "");
+        PlatformServices.Of(world.Host.World).Notifications = new DesktopNotificationService(() => "") { LaunchNotificationId = id };
         world.WarmedUp();
         var logged = world.Analytics.AnalyticsNames.Where(n => n.StartsWith("notification_", StringComparison.Ordinal));
         Assert.Equal(expected == null ? [] : [expected], logged);

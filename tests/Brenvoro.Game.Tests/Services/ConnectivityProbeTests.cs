@@ -50,7 +50,7 @@ public sealed class ConnectivityProbeTests : IDisposable
             // Loopback only, never through a proxy the machine may name.
             Web = new WebClient(new HttpClient(probes)),
         });
-        PlatformServices.Record(new RecordingAnalytics());
+        PlatformServices.Of(host.World).Record(new RecordingAnalytics());
         host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ =>
         {
             new SceneObject("Popups").AddComponent<PopupController>();

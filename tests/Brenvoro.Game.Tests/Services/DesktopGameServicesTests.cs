@@ -16,13 +16,11 @@ public sealed class DesktopGameServicesTests : IDisposable
 
     public DesktopGameServicesTests()
     {
-        StaticState.ResetAll();
         Log.MessageReceived += (m, _, t) => { if (t == LogType.Warning) warnings.Add(m); };
     }
 
     public void Dispose()
     {
-        StaticState.ResetAll();
         folders.Dispose();
     }
 

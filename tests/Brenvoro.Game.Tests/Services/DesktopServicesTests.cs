@@ -14,7 +14,6 @@ public sealed class DesktopServicesTests : IDisposable
 
     public DesktopServicesTests()
     {
-        StaticState.ResetAll();
         world = new World(new WorldServices
         {
             Clock = new ManualClock(Noon),
@@ -25,7 +24,6 @@ public sealed class DesktopServicesTests : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        StaticState.ResetAll();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
@@ -33,7 +31,7 @@ public sealed class DesktopServicesTests : IDisposable
     public void Every_event_of_both_services_is_one_json_line_in_the_data_folder()
     {
         FirebaseSimpleLogger.ExecuteLog("shop_open", [new("place", "menu \"top\""), new("level", 12L), new("ratio", 0.25)]);
-        AnalyticsNames.LogAdImpression(PlatformServices.Analytics, "Rewarded", "local", "main", "USD", 0.002);
+        AnalyticsNames.LogAdImpression(PlatformServices.Of(world).Analytics, "Rewarded", "local", "main", "USD", 0.002);
 
         Assert.Equal(
         [
@@ -61,14 +59,14 @@ public sealed class DesktopServicesTests : IDisposable
     [Fact]
     public void The_notification_schedule_survives_a_restart()
     {
-        var first = new DesktopNotificationService();
+        var first = new DesktopNotificationService(() => folder);
         first.RegisterChannel(new NotificationChannel("daily_reward", "Daily reward", "Reminders"));
         first.Send(new LocalNotification("Brenvoro:", "a", Noon.AddHours(3)), "daily_reward", 43);
         first.Send(new LocalNotification("Brenvoro:", "b", Noon.AddHours(4)), "daily_fortune", 90);
         first.Send(new LocalNotification("Brenvoro:", "c", Noon.AddHours(5)), "daily_reward", 43);
         first.Cancel(90);
 
-        var second = new DesktopNotificationService();
+        var second = new DesktopNotificationService(() => folder);
 
         Assert.Equal([new ScheduledNotification(43, "daily_reward", new LocalNotification("Brenvoro:", "c", Noon.AddHours(5)))], second.Pending);
         Assert.Equal([new NotificationChannel("daily_reward", "Daily reward", "Reminders", 3)], second.Channels);

@@ -12,15 +12,13 @@ public sealed class FirebaseSimpleLoggerTests : IDisposable
 
     public FirebaseSimpleLoggerTests()
     {
-        StaticState.ResetAll();
-        PlatformServices.Record(recorder);
         world = new World(new WorldServices { Clock = new ManualClock(new DateTimeOffset(2025, 3, 10, 12, 0, 0, TimeSpan.Zero)) });
+        PlatformServices.Of(world).Record(recorder);
     }
 
     public void Dispose()
     {
         world.Dispose();
-        StaticState.ResetAll();
     }
 
     [Fact]

@@ -165,7 +165,7 @@ public sealed class LeaderboardPopupTests : IDisposable
     {
         var w = Make();
         SeedBoard();
-        PlatformServices.GameServices = new LostProfile(w.Platform, "bob");
+        PlatformServices.Of(w.Host.World).GameServices = new LostProfile(w.Platform, "bob");
         PopupController.Instance!.ShowPopup(PopupType.Leaderboard);
         w.Host.Advance(1.3);
         Assert.Equal(("-", "", "1", false), Row(0));

@@ -10,7 +10,7 @@ namespace Brenvoro.Game.Tests.Services;
 /// </summary>
 internal static class ServicesLockstep
 {
-    public static void Attach(HeadlessHost host) => Attach(host, () => PlatformServices.GameServices as DesktopGameServices);
+    public static void Attach(HeadlessHost host) => Attach(host, () => PlatformServices.Of(host.World).GameServices as DesktopGameServices);
 
     /// <summary>A worker that does not finish in time fails the test here, not later in a puzzling assertion.</summary>
     public static void Attach(HeadlessHost host, Func<DesktopGameServices?> services) => host.BeforeStep = () =>

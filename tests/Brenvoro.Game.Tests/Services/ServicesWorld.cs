@@ -52,10 +52,10 @@ internal sealed class ServicesWorld : IDisposable
         });
         Log.MessageReceived += (message, _, type) => logs.Add((type, message, Host.World.Time.Time));
         Analytics = new RecordingAnalytics();
-        PlatformServices.Record(Analytics);
-        PlatformServices.Notifications = new DesktopNotificationService(() => "");
+        PlatformServices.Of(Host.World).Record(Analytics);
+        PlatformServices.Of(Host.World).Notifications = new DesktopNotificationService(() => "");
         Platform = new DesktopGameServices(GameServicesOptions.FromSettings(Host.World) with { LockWaitSeconds = lockWaitSeconds });
-        PlatformServices.GameServices = Platform;
+        PlatformServices.Of(Host.World).GameServices = Platform;
         if (!freeFrames) ServicesLockstep.Attach(Host, () => Platform);
 
         Host.World.Scenes.BuildList.Add(new SceneBuilder("First", _ =>

@@ -38,7 +38,7 @@ internal sealed class TutorialGame : IDisposable
             },
         });
         Log.MessageReceived += (message, _, type) => logs.Add((type, message));
-        PlatformServices.Record(Analytics);
+        PlatformServices.Of(Host.World).Record(Analytics);
         Tests.Services.ServicesLockstep.Attach(Host);
         Driver = new UIDriver(Host);
         GameApp.Install(Host.World);
