@@ -1,0 +1,91 @@
+namespace Brenvoro.Engine.Tests.Core;
+
+public sealed class WorldLocalTests
+{
+    private static readonly WorldValue<int> Counter = new(() => 10);
+    private static readonly WorldLocal<List<string>> Notes = new(() => []);
+
+    private sealed class Worker : IDisposable
+    {
+        public bool Disposed { get; private set; }
+        public void Dispose() => Disposed = true;
+    }
+
+    private static readonly WorldLocal<Worker> Workers = new(() => new Worker());
+
+    [Fact]
+    public void Each_world_keeps_its_own_class_wide_values_and_a_new_world_starts_afresh()
+    {
+        using var first = new World();
+        Counter.Value = 11;
+        Notes.Value.Add("first");
+        using var second = new World();
+        Assert.Equal(10, Counter.Value);
+        Assert.Empty(Notes.Value);
+        Counter.Value = 20;
+
+        first.MakeCurrent();
+        Assert.Equal(11, Counter.Value);
+        Assert.Equal(["first"], Notes.Of(first));
+        Assert.Empty(Notes.Of(second));
+        second.MakeCurrent();
+        Assert.Equal(20, Counter.Value);
+    }
+
+    [Fact]
+    public async Task Background_work_started_by_a_world_sees_that_world_and_worlds_on_other_flows_do_not_meet()
+    {
+        using var world = new World();
+        Counter.Value = 42;
+        Assert.Equal(42, await Task.Run(() => Counter.Value));
+
+        // Another flow running its own world at the same time neither sees nor changes this one's.
+        var other = await Task.Run(() =>
+        {
+            using var own = new World();
+            Counter.Value = 7;
+            return Counter.Value;
+        });
+        Assert.Equal(7, other);
+        Assert.Equal(42, Counter.Value);
+        Assert.Same(world, World.Current);
+    }
+
+    [Fact]
+    public void A_value_that_holds_something_is_let_go_with_its_world()
+    {
+        var world = new World();
+        var worker = Workers.Value;
+        Assert.False(worker.Disposed);
+        world.Dispose();
+        Assert.True(worker.Disposed);
+        Assert.Null(World.Current);
+    }
+
+    [Fact]
+    public async Task Log_listeners_hear_the_work_of_their_flow_and_not_a_flow_beside_it()
+    {
+        // Both flows listen before either logs, so a shared listener list would hear both.
+        using var bothListening = new Barrier(2);
+        Task<List<string>> Flow(string name)
+        {
+            // A flow of its own, as each test is: nothing of the caller's flow comes along.
+            using (ExecutionContext.SuppressFlow())
+                return Task.Run(async () =>
+                {
+                    var heard = new List<string>();
+                    Log.MessageReceived += (m, _, _) => heard.Add(m);
+                    bothListening.SignalAndWait();
+                    Log.Info(name);
+                    // Work the flow starts after it subscribed reaches the same listeners.
+                    await Task.Run(() => Log.Info(name + " worker"));
+                    return heard;
+                });
+        }
+
+        var both = await Task.WhenAll(Flow("a"), Flow("b"));
+
+        Assert.Equal(["a", "a worker"], both[0]);
+        Assert.Equal(["b", "b worker"], both[1]);
+    }
+}
