@@ -1,7 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.Text;
 using Brenvoro.Game.Localization;
-using Brenvoro.Game.Scenes;
+using Brenvoro.Game.UiKit;
 using StbImageSharp;
 
 namespace Brenvoro.Game.Content;

@@ -1,6 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.Scenes;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Localization;
 

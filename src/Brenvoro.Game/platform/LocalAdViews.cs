@@ -1,6 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.Scenes;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Platform;
 
@@ -11,10 +11,10 @@ namespace Brenvoro.Game.Platform;
 /// </summary>
 public static class LocalAdViews
 {
-    public const int BANNER_ORDER = Scenes.LayerOrders.Banner;
+    public const int BANNER_ORDER = LayerOrders.Banner;
     /// <summary>Height of the banner strip along the bottom of the screen, in layout units.</summary>
     public const float BANNER_HEIGHT = 84;
-    public const int VIDEO_ORDER = Scenes.LayerOrders.AdVideo;
+    public const int VIDEO_ORDER = LayerOrders.AdVideo;
 
     public static LocalRewardedVideo BuildVideo()
     {

@@ -7,6 +7,7 @@ using Brenvoro.Game.Localization;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;
 using Brenvoro.Game.Scenes;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Scenes;
 

@@ -7,6 +7,7 @@ using Brenvoro.Game.Rewards;
 using Brenvoro.Game.Services;
 using Brenvoro.Game.Startup;
 using Brenvoro.Game.Tutorial;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Scenes;
 

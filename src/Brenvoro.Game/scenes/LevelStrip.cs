@@ -3,6 +3,7 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Menus;
+using Brenvoro.Game.UiKit;
 using vexlo.UIEffects;
 
 namespace Brenvoro.Game.Scenes;

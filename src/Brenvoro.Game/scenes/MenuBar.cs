@@ -1,6 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Popups;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Scenes;
 

@@ -4,6 +4,7 @@ using Brenvoro.Engine.UI;
 using Brenvoro.Game.Menus;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Popups;
+using Brenvoro.Game.UiKit;
 using vexlo.UIEffects;
 
 namespace Brenvoro.Game.Scenes;

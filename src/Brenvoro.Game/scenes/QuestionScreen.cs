@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Play;
+using Brenvoro.Game.UiKit;
 using vexlo.UIEffects;
 
 namespace Brenvoro.Game.Scenes;

@@ -4,6 +4,7 @@ using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;
+using Brenvoro.Game.UiKit;
 using vexlo.UIEffects;
 
 namespace Brenvoro.Game.Scenes;

@@ -9,6 +9,7 @@ using Brenvoro.Game.Localization;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;
 using Brenvoro.Game.Scenes;
+using Brenvoro.Game.UiKit;
 using vexlo.UIEffects;
 
 namespace Brenvoro.Game.Scenes;

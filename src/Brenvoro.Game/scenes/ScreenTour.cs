@@ -6,6 +6,7 @@ using Brenvoro.Game.Menus;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Scenes;
 

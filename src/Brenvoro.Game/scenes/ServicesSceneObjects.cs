@@ -5,6 +5,7 @@ using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Services;
 using Brenvoro.Game.Startup;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Scenes;
 

@@ -2,6 +2,7 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Rewards;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Scenes;
 

@@ -5,6 +5,7 @@ using Brenvoro.Game.Localization;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tutorial;
+using Brenvoro.Game.UiKit;
 using vexlo.UIEffects;
 using Position = Brenvoro.Game.Tutorial.TutorialUIDialog.DialogPosition;
 

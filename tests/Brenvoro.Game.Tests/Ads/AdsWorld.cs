@@ -6,6 +6,7 @@ using Brenvoro.Game.Ads;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Ads;
 

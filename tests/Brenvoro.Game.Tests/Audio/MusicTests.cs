@@ -4,6 +4,7 @@ using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Audio;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tests.Rewards;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Audio;
 

@@ -1,6 +1,7 @@
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Audio;
 using Brenvoro.Game.Tests.Rewards;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Audio;
 

@@ -4,6 +4,7 @@ using Brenvoro.Game.Localization;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tests.FullGame;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Content;
 

@@ -2,6 +2,7 @@ using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tests.FullGame;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Localization;
 

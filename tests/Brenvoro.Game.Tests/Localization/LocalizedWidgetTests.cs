@@ -4,6 +4,7 @@ using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tests.Content;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Localization;
 

@@ -11,6 +11,7 @@ using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;
 using Brenvoro.Game.Scenes;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Menus;
 

@@ -3,6 +3,7 @@ using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Menus;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Menus;
 

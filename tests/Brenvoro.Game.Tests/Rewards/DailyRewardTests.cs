@@ -1,6 +1,7 @@
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Rewards;
 using Brenvoro.Game.Scenes;
+using Brenvoro.Game.UiKit;
 using Status = Brenvoro.Game.Rewards.DailyRewardElement.DailyRewardStatus;
 
 namespace Brenvoro.Game.Tests.Rewards;

@@ -1,5 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Game.Rewards;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Rewards;
 

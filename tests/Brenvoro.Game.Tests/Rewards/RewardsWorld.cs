@@ -11,6 +11,7 @@ using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tests.Menus;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Rewards;
 
@@ -43,12 +44,12 @@ internal sealed class RewardsWorld : IDisposable
             Provider = services.AddComponent<FakeAdProvider>();
             Ads = services.AddComponent<AdsController>();
             Popups = services.AddComponent<PopupController>();
-            var layer = Brenvoro.Game.Scenes.Ui.Layer("GameCanvas", 0);
+            var layer = UiKit.Ui.Layer("GameCanvas", 0);
             Audio = AudioSceneObjects.Rig(layer);
             Daily = RewardsSceneObjects.DailyRewardPopup(layer, soundGroup: Audio.SoundGroup);
             Fortune = RewardsSceneObjects.FortunePopup(layer, Audio.SoundGroup);
             Settings = AudioSceneObjects.SettingsPopup(layer, Audio.Settings, Audio.SoundGroup);
-            RewardsSceneObjects.FortuneButton(layer, Brenvoro.Game.Scenes.Ui.V(0.5f, 1), Brenvoro.Game.Scenes.Ui.V(0, -40), Brenvoro.Game.Scenes.Ui.V(200, 70));
+            RewardsSceneObjects.FortuneButton(layer, UiKit.Ui.V(0.5f, 1), UiKit.Ui.V(0, -40), UiKit.Ui.V(200, 70));
             layer.AddComponent<PopupCollection>().popups.AddRange([Daily, Fortune, Settings.Popup]);
         }));
         Host.World.Scenes.LoadNow(0);

@@ -5,6 +5,7 @@ using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Services;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Services;
 
@@ -93,7 +94,7 @@ public sealed class AppServicesTests : IDisposable
     {
         var w = Make().WarmedUp();
         var canvas = w.World.Scenes.FindByName("Canvas")!;
-        ServicesSceneObjects.BuildMailButton(canvas, address, "Quiz help", "Hi", Scenes.Ui.V(0.5f, 1), Scenes.Ui.V(0, -100));
+        ServicesSceneObjects.BuildMailButton(canvas, address, "Quiz help", "Hi", Ui.V(0.5f, 1), Ui.V(0, -100));
         w.Host.Step();
         new UIDriver(w.Host).Click("MailButton");
         Assert.Empty(w.Opener.Opened);
@@ -105,7 +106,7 @@ public sealed class AppServicesTests : IDisposable
         var w = Make().WarmedUp();
         var canvas = w.World.Scenes.FindByName("Canvas")!;
         ServicesSceneObjects.BuildMailButton(canvas, "help@brenvoro.example", "Quiz help", "Hello there, 1+1=2",
-            Scenes.Ui.V(0.5f, 1), Scenes.Ui.V(0, -100));
+            Ui.V(0.5f, 1), Ui.V(0, -100));
         w.Host.Step();
         new UIDriver(w.Host).Click("MailButton");
 

@@ -8,6 +8,7 @@ using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Services;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Services;
 

@@ -1,7 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.UiKit;
 
 /// <summary>The night-sky backdrop behind every screen: a vertical gradient.</summary>
 public sealed class GradientBackdrop : Graphic

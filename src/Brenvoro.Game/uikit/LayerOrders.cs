@@ -1,4 +1,4 @@
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.UiKit;
 
 /// <summary>
 /// Every drawing layer's sorting order, bottom to top, in one table: a layer with a higher order

@@ -1,7 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.UiKit;
 
 /// <summary>The game's title: a gold star badge over the name.</summary>
 public static class TitleArt

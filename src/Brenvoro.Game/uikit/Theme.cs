@@ -1,6 +1,6 @@
 using Brenvoro.Engine;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.UiKit;
 
 /// <summary>
 /// The game's one visual style: colours, sizes and fonts every screen is built with. The fills

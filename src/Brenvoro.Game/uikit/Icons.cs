@@ -1,7 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.UiKit;
 
 /// <summary>Small icons drawn from shapes, so they need no picture and no glyph.</summary>
 public static class Icons

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.UiKit;
 
 /// <summary>The frame every popup window is built in: its own drawing layer, a veil, a card.</summary>
 public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Card, Label Title)

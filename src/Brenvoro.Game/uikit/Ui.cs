@@ -2,7 +2,7 @@ using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.UiKit;
 
 /// <summary>Small builders for the widgets the scenes are made of, in the game's style.</summary>
 public static class Ui

@@ -1,6 +1,6 @@
 using Brenvoro.Engine;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.UiKit;
 
 /// <summary>Contrast between two opaque colours, as the web's accessibility guidelines define it.</summary>
 public static class Contrast

@@ -1,7 +1,7 @@
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.UiKit;
 
 /// <summary>Makes scene texts follow the language.</summary>
 public static class Loc
