@@ -1,6 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Audio;
+using Brenvoro.Game.Menus;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;
@@ -21,14 +22,14 @@ public static class GameScene
     public const string Name = "Game";
 
     /// <summary>What the scene is made of, for code that works with its parts (tests, the tutorial).</summary>
-    public sealed record Parts(TutorialSceneObjects.Parts Tutorial, TutorialSceneObjects.Targets TutorialTargets);
+    public sealed record Parts(TutorialBuilder.Parts Tutorial, TutorialBuilder.Targets TutorialTargets);
 
     public static void Build(Scene scene) => Compose(scene);
 
     public static Parts Compose(Scene scene)
     {
         var world = scene.World;
-        SharedObjects.EnsureErrorConsole(world);
+        ErrorConsoleBuilder.Ensure(world);
 
         var layer = Ui.Layer("GameCanvas", LayerOrders.Scene);
         Ui.Group(layer, "Background").AddComponent<GradientBackdrop>();
@@ -40,8 +41,8 @@ public static class GameScene
         var banner = menu.AddComponent<Ads.AdsShower>();
         banner.adType = Ads.AdsController.AdType.Banner;
         banner.showOnStart = true;
-        var strip = LevelStrip.Build(menu, TopBar.Height + 6, MenuBar.Top - TopBar.Height - 18);
-        MenuBar.Build(menu,
+        var strip = LevelStripBuilder.Build(menu, TopBarBuilder.Height + 6, MenuBarBuilder.Top - TopBarBuilder.Height - 18);
+        MenuBarBuilder.Build(menu,
         [
             new("DailyReward", "#menu_daily_reward", Theme.GoldDeep, PopupType.DailyReward, Badge: d => d.DailyReward.CanTake ? 1 : 0),
             new("Fortune", "#menu_fortune", Theme.Wrong, PopupType.Fortune, Badge: d => d.Fortune.SpinsLeft),
@@ -59,42 +60,52 @@ public static class GameScene
         contact.body = "Hello! ";
         contact.noMailNotice = NoMailNotice(menu, contact.emailTarget);
 
-        var play = QuestionScreen.Build(layer);
-        var top = TopBar.Build(layer);
-        MenuWidgets.StarCounter(top.StarSlot);
-        var audio = AudioSceneObjects.Rig(layer);
-        (play.Controller.correctAudio, play.Controller.wrongAudio) = AudioSceneObjects.AnswerSounds(play.Controller.SceneObject, audio.SoundGroup);
+        var play = QuestionScreenBuilder.Build(layer);
+        var top = TopBarBuilder.Build(layer);
+        StarCounterBuilder.Build(top.StarSlot);
+        var audio = AudioRigBuilder.Build(layer);
+        (play.Controller.correctAudio, play.Controller.wrongAudio) = AudioRigBuilder.AnswerSounds(play.Controller.SceneObject, audio.SoundGroup);
 
-        StarGainToastView.Build(layer, audio.SoundGroup);
-        ScreenshotNoteView.Build(layer);
+        StarGainToastBuilder.Build(layer, audio.SoundGroup);
+        ScreenshotNoteBuilder.Build(layer);
         var popups = new List<Popup> { top.Popup };
-        popups.AddRange(PlayPopups.Build(layer, play.Controller));
+        popups.AddRange(
+        [
+            Popup_AnswerBuilder.BuildCorrect(layer, play.Controller),
+            Popup_AnswerBuilder.BuildWrong(layer, play.Controller),
+            Popup_HelpBuilder.Build(layer),
+            Popup_NotEnoughBuilder.Build(layer),
+            Popup_LoadLevelBuilder.Build(layer),
+            Popup_NewLevelBuilder.Build(layer),
+            Popup_ShowAnswerBuilder.Build(layer),
+            Popup_ViewAnswerBuilder.Build(layer),
+        ]);
         foreach (var newLevel in popups.OfType<Popup_NewLevel>())
         {
             newLevel.levelsScroll = strip.Scroll;
-            if (AudioSceneObjects.LevelUpSound(newLevel.SceneObject, audio.SoundGroup) is { } levelUp) newLevel.onShow.AddListener(levelUp.Play);
+            if (AudioRigBuilder.LevelUpSound(newLevel.SceneObject, audio.SoundGroup) is { } levelUp) newLevel.onShow.AddListener(levelUp.Play);
             if (newLevel.SceneObject.GetComponentsInChildren<LevelCelebration>().FirstOrDefault() is { } party)
-                party.starSound = RewardsSceneObjects.SoundSource(newLevel.SceneObject, "StarPopSound", "sounds/star_pop.wav", audio.SoundGroup);
+                party.starSound = OptionalAssets.SoundSource(newLevel.SceneObject, "StarPopSound", "sounds/star_pop.wav", audio.SoundGroup);
         }
         foreach (var verdict in popups.OfType<Popup_Answer>())
             if (verdict.starsFlight != null) verdict.starsFlight.toPoint = top.StarSlot.Rect;
-        popups.Add(RewardPopups.Mission(layer));
-        popups.Add(RewardPopups.NewMission(layer));
-        popups.Add(RewardPopups.Shop(layer));
-        popups.Add(ArchivePopup.Build(layer));
-        popups.AddRange(ServicesSceneObjects.BuildPopups(layer).All);
-        popups.Add(RewardsSceneObjects.DailyRewardPopup(layer, top.StarSlot.Rect, audio.SoundGroup));
-        popups.Add(RewardsSceneObjects.FortunePopup(layer, audio.SoundGroup));
-        var settings = AudioSceneObjects.SettingsPopup(layer, audio.Settings, audio.SoundGroup);
+        popups.Add(Popup_MissionBuilder.Build(layer));
+        popups.Add(Popup_NewMissionBuilder.Build(layer));
+        popups.Add(Popup_ShopBuilder.Build(layer));
+        popups.Add(Popup_QuestionsBaseBuilder.Build(layer));
+        popups.AddRange(ServicesBuilder.BuildPopups(layer).All);
+        popups.Add(Popup_DailyRewardBuilder.Build(layer, top.StarSlot.Rect, audio.SoundGroup));
+        popups.Add(Popup_FortuneBuilder.Build(layer, audio.SoundGroup));
+        var settings = Popup_SettingsBuilder.Build(layer, audio.Settings, audio.SoundGroup);
         popups.Add(settings.Popup);
         TutorialSettingsSwitch(settings.TutorialButton);
 
         // A new player's level sits on the strip's first card.
         var firstCard = strip.Cards[0];
-        var targets = new TutorialSceneObjects.Targets(
+        var targets = new TutorialBuilder.Targets(
             firstCard.selectedObj!, firstCard.SceneObject.Find("Selected/Unlocked/Play")!.GetComponent<Button>()!,
             top.StarSlot.Rect, play.Answers, play.Hint, play.Controller.OnStartQuestion, layer);
-        var tutorial = TutorialSceneObjects.Build(targets);
+        var tutorial = TutorialBuilder.Build(targets);
 
         var collection = layer.AddComponent<PopupCollection>();
         collection.popups.AddRange(popups);
@@ -104,17 +115,17 @@ public static class GameScene
         return new Parts(tutorial, targets);
     }
 
-    /// <summary>The settings window's tutorial button switches the tutorial on and off and shows which.</summary>
     /// <summary>The notice above the menu tiles that tells where to write when no mail program could be started.</summary>
     private static SceneObject NoMailNotice(SceneObject menu, string address)
     {
-        var notice = Ui.Panel(menu, "MailNotice", Ui.V(0.5f, 0), Ui.V(0, MenuBar.Top - 104), Ui.V(500, 92), Theme.Ink, 20);
+        var notice = Ui.Panel(menu, "MailNotice", Ui.V(0.5f, 0), Ui.V(0, MenuBarBuilder.Top - 104), Ui.V(500, 92), Theme.Ink, 20);
         var text = Ui.TextBox(notice, "Text", "#contact_no_mail", Theme.CaptionSize, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(470, 80));
         Loc.Formatted(text, address);
         notice.SetActive(false);
         return notice;
     }
 
+    /// <summary>The settings window's tutorial button switches the tutorial on and off and shows which.</summary>
     private static void TutorialSettingsSwitch(Button button)
     {
         // Wide enough for "Desactivado" at the smallest size of the type scale.
@@ -122,7 +133,7 @@ public static class GameScene
         Ui.Fill(state, new Color(0, 0, 0, 0.22f), 25);
         var text = Ui.Text(state, "Label", "", Theme.CaptionSize, Theme.OnDark);
         Loc.FontOnly(text);
-        var caption = button.SceneObject.Find("Label")!;
+        var caption = Ui.Caption(button).SceneObject;
         caption.Rect.SizeDelta = new System.Numerics.Vector2(-156, caption.Rect.SizeDelta.Y);
         caption.Rect.AnchoredPosition = new System.Numerics.Vector2(-64, 0);
         Ui.Mirrored(caption);

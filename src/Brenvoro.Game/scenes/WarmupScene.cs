@@ -1,5 +1,8 @@
 using Brenvoro.Engine;
-using Brenvoro.Engine.UI;
+using Brenvoro.Game.Ads;
+using Brenvoro.Game.Playerdata;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.Services;
 using Brenvoro.Game.Startup;
 using Brenvoro.Game.UiKit;
 
@@ -13,14 +16,15 @@ public static class WarmupScene
     public static void Build(Scene scene)
     {
         var world = scene.World;
-        SharedObjects.EnsureErrorConsole(world);
+        ErrorConsoleBuilder.Ensure(world);
         ContentServices.Ensure(world);
 
         var shell = new SceneObject("Shell");
         shell.AddComponent<FPSSetter>();
-        ServiceObjects.Build();
-        ServicesSceneObjects.BuildServices();
-        AdsSceneObjects.EnsurePersistent(world);
+        new SceneObject("PlayerData").AddComponent<PlayerDataController>().targetDataVesion = 1;
+        new SceneObject("Popups").AddComponent<PopupController>();
+        ServicesBuilder.Build();
+        AdsBuilder.EnsurePersistent(world);
 
         var layer = Ui.Layer("WarmupCanvas", LayerOrders.Scene);
         var background = Ui.Group(layer, "Background");

@@ -38,6 +38,9 @@ public static class Icons
         return icon;
     }
 
+    /// <summary>The game's star filling <paramref name="box"/>; its image is where flying stars start.</summary>
+    public static Image StarFilling(SceneObject box) => Star(box, box.Rect.SizeDelta.X, "Star").GetComponent<Image>()!;
+
     /// <summary>A check mark or a cross in a round badge: right and wrong shown by shape as well as colour.</summary>
     public static SceneObject Verdict(SceneObject parent, bool right, float size, string name)
     {

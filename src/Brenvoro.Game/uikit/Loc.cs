@@ -30,4 +30,14 @@ public static class Loc
         label.SceneObject.AddComponent<LocalizationTarget_Font>();
         return fixer;
     }
+
+    /// <summary>
+    /// A text written by code whose font follows the language, without the right-to-left shaping
+    /// of <see cref="FontOnly"/> (digits and Latin captions).
+    /// </summary>
+    public static Label FontFollows(Label label)
+    {
+        label.SceneObject.AddComponent<LocalizationTarget_Font>();
+        return label;
+    }
 }

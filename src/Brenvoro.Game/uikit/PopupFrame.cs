@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Popups;
 
 namespace Brenvoro.Game.UiKit;
 
@@ -14,11 +15,8 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
     public static PopupFrame Create(SceneObject parent, string name, int order, Vector2 cardSize, string title,
         float cardY = 0, Color? cardColor = null)
     {
-        var root = Ui.Group(parent, name);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = order;
-        canvas.Enabled = false;
+        var root = Ui.HiddenLayer(parent, name, order);
+        var canvas = root.GetComponent<Canvas>()!;
         Ui.Veil(root);
         var card = Ui.Panel(root, "Card", Ui.V(0.5f, 0.5f), Ui.V(0, cardY), cardSize, cardColor ?? Theme.Panel, 28);
         // Every window fades in as its card grows into place, and fades out when it closes.
@@ -27,6 +25,53 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
         Ui.Fill(ribbon, Theme.Violet, 32);
         var label = Ui.Text(ribbon, "Title", title, Theme.BodySize, Theme.OnDark, TextAlign.Center, 10);
         return new PopupFrame(root, canvas, card, label);
+    }
+
+    /// <summary>
+    /// A window without a card's entrance: its own hidden layer, a veil and a plain centred panel
+    /// (the ad-loading notice, the no-connection window).
+    /// </summary>
+    public static (SceneObject Layer, SceneObject Panel) Plain(SceneObject parent, string name, int order, float height)
+    {
+        var layer = Ui.HiddenLayer(parent, name, order);
+        Ui.Veil(layer);
+        var panel = Ui.Panel(layer, "Panel", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(440, height));
+        return (layer, panel);
+    }
+
+    /// <summary>
+    /// A window that offers one thing: a title, a text, the offer's button (Enter) and a cancel
+    /// button (Esc) under it.
+    /// </summary>
+    public static T Offer<T>(SceneObject parent, string name, int order, float height, string titleKey, string textKey,
+        float textY, float textHeight, string actionName, string actionKey, Color actionColor, Func<T, Action> action,
+        Func<T, string[]>? textParameters = null)
+        where T : Popup, new()
+    {
+        var f = Create(parent, name, order, Ui.V(470, height), titleKey);
+        Loc.Key(f.Title);
+        var popup = f.Attach<T>();
+        var text = f.Body("Text", textKey, textY, textHeight);
+        if (textParameters != null) Loc.Formatted(text, textParameters(popup));
+        else Loc.Key(text);
+        var buttonY = textY + textHeight + 30;
+        var offer = f.Button(actionName, actionKey, buttonY, actionColor);
+        Loc.Key(Ui.Caption(offer));
+        offer.OnClick.AddListener(action(popup));
+        var close = f.Button("Cancel", "#close", buttonY + 88, Theme.InkSoft);
+        Loc.Key(Ui.Caption(close));
+        close.OnClick.AddListener(popup.Hide);
+        Ui.Back(close);
+        Ui.Primary(offer);
+        return popup;
+    }
+
+    /// <summary>Puts the window's behaviour on the root and hands it the window's layer.</summary>
+    public T Attach<T>() where T : Popup, new()
+    {
+        var popup = Root.AddComponent<T>();
+        popup.canvas = Canvas;
+        return popup;
     }
 
     /// <summary>A wrapped body text inside the card.</summary>
@@ -42,7 +87,7 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
     {
         var b = Ui.Mirrored(Ui.Button(Card, name, "X", Ui.V(1, 0), Ui.V(18, -18), Ui.V(60, 60), Theme.Wrong, Theme.OnDark, 26));
         // Esc closes the window as this button does.
-        b.SceneObject.AddComponent<Popups.BackButton>();
+        b.SceneObject.AddComponent<BackButton>();
         return b;
     }
 }

@@ -26,13 +26,9 @@ public static class TitleArt
         var image = box.AddComponent<Image>();
         image.RaycastTarget = false;
         image.PreserveAspect = true;
-        try
+        if (OptionalAssets.Picture(parent.World, "icon", ICON_PATH) is { } icon) image.Sprite = icon;
+        else
         {
-            image.Sprite = new Sprite("icon", parent.World.Content.LoadTexture(ICON_PATH));
-        }
-        catch (AssetLoadException e)
-        {
-            Log.Warning(e.Message);
             image.Color = Theme.Gold;
             image.CornerRadius = size / 2;
         }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Popups;
+using vexlo.UIEffects;
 
 namespace Brenvoro.Game.UiKit;
 
@@ -17,6 +20,14 @@ public static class Ui
         var canvas = o.AddComponent<Canvas>();
         canvas.SortingOrder = order;
         if (parent != null) canvas.OverrideSorting = true;
+        return o;
+    }
+
+    /// <summary>A full-screen layer of its own under <paramref name="parent"/>, switched off until its window or screen is shown.</summary>
+    public static SceneObject HiddenLayer(SceneObject parent, string name, int order)
+    {
+        var o = Layer(name, order, parent);
+        o.GetComponent<Canvas>()!.Enabled = false;
         return o;
     }
 
@@ -107,6 +118,44 @@ public static class Ui
         var button = o.AddComponent<Button>();
         Text(o, "Label", caption, textSize, textColor ?? Theme.OnDark, TextAlign.Center, 10);
         return button;
+    }
+
+    /// <summary>The caption of a button made by <see cref="Button(SceneObject, string, string, Vector2, Vector2, Vector2, Color?, Color?, float)"/>.</summary>
+    public static Label Caption(Button button) => button.SceneObject.Find("Label")!.GetComponent<Label>()!;
+
+    /// <summary>Marks the button Enter presses while its popup is the top-most one.</summary>
+    public static Button Primary(Button button)
+    {
+        button.SceneObject.AddComponent<PrimaryButton>();
+        return button;
+    }
+
+    /// <summary>Marks the button Esc presses while its popup is the top-most one.</summary>
+    public static Button Back(Button button)
+    {
+        button.SceneObject.AddComponent<BackButton>();
+        return button;
+    }
+
+    /// <summary>
+    /// A scale animation of <paramref name="target"/> to <paramref name="scale"/>, carried by
+    /// <paramref name="host"/> (whose own scale is the effect's base).
+    /// </summary>
+    public static UIScaleEffect ScaleEffect(SceneObject host, RectTransform target, float scale, float duration, Ease ease = default) =>
+        (UIScaleEffect)host.AddComponent(new UIScaleEffect
+        {
+            targetRectTransform = target,
+            scale = new Vector3(scale, scale, 1),
+            duration = duration,
+            easeType = ease,
+        });
+
+    /// <summary>A scale out to <paramref name="scale"/> and back to the normal size, on <paramref name="target"/>.</summary>
+    public static UIScaleEffect ScaleOutAndBack(SceneObject target, float scale, float outSeconds, Ease outEase, float backSeconds, Ease backEase)
+    {
+        var grow = ScaleEffect(target, target.Rect, scale, outSeconds, outEase);
+        grow.nextEffects.Add(ScaleEffect(target, target.Rect, 1, backSeconds, backEase));
+        return grow;
     }
 
     /// <summary>A dark veil over the whole screen that catches taps (behind a popup).</summary>

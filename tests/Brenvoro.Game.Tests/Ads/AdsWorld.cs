@@ -5,7 +5,6 @@ using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Ads;
@@ -46,7 +45,7 @@ internal sealed class AdsWorld : IDisposable
             var layer = Ui.Layer("GameCanvas", 0);
             GameButton = Ui.Button(layer, "Play", "Play", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(300, 90));
             GameButton.OnClick.AddListener(() => GameClicks++);
-            Ads = AdsSceneObjects.Build(Ui.Group(layer, "AdsRoot"));
+            Ads = AdsBuilder.Build(Ui.Group(layer, "AdsRoot"));
         }));
         Host.World.Scenes.LoadNow(0);
         Host.Step();
@@ -56,7 +55,7 @@ internal sealed class AdsWorld : IDisposable
     public HeadlessHost Host { get; }
     public UIDriver Driver { get; }
     public RecordingAnalytics Analytics { get; } = new();
-    public AdsSceneObjects.Parts Ads { get; private set; } = null!;
+    public AdsBuilder.Parts Ads { get; private set; } = null!;
     public Button GameButton { get; private set; } = null!;
     public int GameClicks { get; private set; }
     public int Rewards { get; private set; }

@@ -5,7 +5,6 @@ using Brenvoro.Game.Ads;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Scenes;
 
 namespace Brenvoro.Game.Tests.Ads;
 
@@ -167,11 +166,11 @@ public sealed class BannerAndAdPartsTests
     {
         using var host = new HeadlessHost();
         PlatformServices.Of(host.World).Record(new RecordingAnalytics());
-        AdsSceneObjects.Parts? first = null;
+        AdsBuilder.Parts? first = null;
         host.World.Scenes.BuildList.Add(new SceneBuilder("Warmup", _ =>
         {
             new SceneObject("Popups").AddComponent<PopupController>();
-            first = AdsSceneObjects.EnsurePersistent(World.Current!);
+            first = AdsBuilder.EnsurePersistent(World.Current!);
         }));
         host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ => { }));
         host.World.Scenes.LoadNow(0);
@@ -180,7 +179,7 @@ public sealed class BannerAndAdPartsTests
 
         host.World.Scenes.LoadScene(1);
         host.Step();
-        var again = AdsSceneObjects.EnsurePersistent(host.World);
+        var again = AdsBuilder.EnsurePersistent(host.World);
 
         Assert.Same(first.Controller, again.Controller);
         Assert.False(first.Controller.IsDestroyed);

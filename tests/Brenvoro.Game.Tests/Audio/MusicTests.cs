@@ -2,9 +2,7 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Audio;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tests.Rewards;
-using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Audio;
 
@@ -72,7 +70,7 @@ public sealed class MusicTests
         Assert.All(rig.Music.clips, c => Assert.InRange(c.Length, 15f, 40f));
         Assert.Same(rig.MusicGroup, rig.Music.source!.Output);
         Assert.NotSame(rig.MusicGroup, rig.SoundGroup);
-        var (correct, wrong) = AudioSceneObjects.AnswerSounds(world.Ui.Find("GameCanvas"), rig.SoundGroup);
+        var (correct, wrong) = AudioRigBuilder.AnswerSounds(world.Ui.Find("GameCanvas"), rig.SoundGroup);
         Assert.NotNull(correct?.Clip);
         Assert.NotNull(wrong?.Clip);
         Assert.Same(rig.SoundGroup, correct!.Output);

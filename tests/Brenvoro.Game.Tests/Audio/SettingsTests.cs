@@ -1,7 +1,6 @@
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Audio;
 using Brenvoro.Game.Tests.Rewards;
-using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Audio;
 

@@ -2,7 +2,6 @@ using Brenvoro.Engine.UI;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Play;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tests.FullGame;
 using Brenvoro.Game.UiKit;
 

@@ -3,7 +3,6 @@ using Brenvoro.Game.Platform;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Rewards;
-using Brenvoro.Game.Scenes;
 
 namespace Brenvoro.Game.Tests.FullGame;
 
@@ -82,7 +81,7 @@ internal sealed class SoakPlayer(int seed)
         var stars = Data.Resources.Stars;
         var day = daily.NextRewardIndex;
         Click($"Popup_DailyReward/Card/Day{day + 1}");
-        Check(Data.Resources.Stars == stars + RewardsSceneObjects.DailyAmounts[day], $"day {day + 1} paid {Data.Resources.Stars - stars}");
+        Check(Data.Resources.Stars == stars + Popup_DailyRewardBuilder.DailyAmounts[day], $"day {day + 1} paid {Data.Resources.Stars - stars}");
         Check(!daily.CanTake, "the day's reward is still due after it was taken");
         DailyRewards++;
         Game.Host.Advance(1.2);

@@ -1,6 +1,5 @@
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tests.FullGame;
 using Brenvoro.Game.UiKit;
 

@@ -2,7 +2,6 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tests.Content;
 using Brenvoro.Game.UiKit;
 

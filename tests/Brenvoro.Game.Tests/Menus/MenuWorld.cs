@@ -10,7 +10,6 @@ using Brenvoro.Game.Play;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Menus;
@@ -21,7 +20,7 @@ namespace Brenvoro.Game.Tests.Menus;
 /// </summary>
 internal sealed class MenuWorld : IDisposable
 {
-    public MenuWorld(int lastLevelIndex = 0, int stars = 1500, int questions = 60, int archiveRows = ArchivePopup.ROWS,
+    public MenuWorld(int lastLevelIndex = 0, int stars = 1500, int questions = 60, int archiveRows = Popup_QuestionsBaseBuilder.ROWS,
         Action<PlayerData>? setUp = null)
     {
         Host = new HeadlessHost();
@@ -52,14 +51,14 @@ internal sealed class MenuWorld : IDisposable
             Ads.StartProcess();
 
             var layer = Ui.Layer("GameCanvas", 0);
-            var top = TopBar.Build(layer);
-            Stars = MenuWidgets.StarCounter(top.StarSlot);
-            Strip = LevelStrip.Build(layer);
-            MenuWidgets.MenuButtons(layer);
-            Mission = RewardPopups.Mission(layer);
-            NewMission = RewardPopups.NewMission(layer);
-            Shop = RewardPopups.Shop(layer);
-            Archive = ArchivePopup.Build(layer, rows: archiveRows);
+            var top = TopBarBuilder.Build(layer);
+            Stars = StarCounterBuilder.Build(top.StarSlot);
+            Strip = LevelStripBuilder.Build(layer);
+            MenuButtonsBuilder.MenuButtons(layer);
+            Mission = Popup_MissionBuilder.Build(layer);
+            NewMission = Popup_NewMissionBuilder.Build(layer);
+            Shop = Popup_ShopBuilder.Build(layer);
+            Archive = Popup_QuestionsBaseBuilder.Build(layer, rows: archiveRows);
             var notEnough = Bare<Popup_NotEnough>(layer, "Popup_NotEnough");
             var loadLevel = Bare<Popup_LoadLevel>(layer, "Popup_LoadLevel");
             List<Popup> popups = [top.Popup, Mission, NewMission, Shop, Archive, notEnough, loadLevel];
@@ -86,8 +85,8 @@ internal sealed class MenuWorld : IDisposable
     public LevelsPackContainer Content { get; private set; } = null!;
     public GameController Game { get; private set; } = null!;
     public AdsController Ads { get; private set; } = null!;
-    public MenuWidgets.StarParts Stars { get; private set; } = null!;
-    public LevelStrip.Parts Strip { get; private set; } = null!;
+    public StarCounterBuilder.StarParts Stars { get; private set; } = null!;
+    public LevelStripBuilder.Parts Strip { get; private set; } = null!;
     public Popup_Mission Mission { get; private set; } = null!;
     public Popup_NewMission NewMission { get; private set; } = null!;
     public Popup_Shop Shop { get; private set; } = null!;

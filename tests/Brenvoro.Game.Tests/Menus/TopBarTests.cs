@@ -2,7 +2,6 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Menus;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Menus;
@@ -18,7 +17,7 @@ public sealed class TopBarTests : IDisposable
         {
             new SceneObject("Popups").AddComponent<PopupController>();
             var layer = Ui.Layer("Canvas", 0);
-            bar = TopBar.Build(layer).Popup;
+            bar = TopBarBuilder.Build(layer).Popup;
             layer.AddComponent<PopupCollection>().popups.Add(bar);
         }));
         host.World.Scenes.LoadNow(0);

@@ -1,6 +1,5 @@
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Rewards;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.UiKit;
 using Status = Brenvoro.Game.Rewards.DailyRewardElement.DailyRewardStatus;
 
@@ -42,7 +41,7 @@ public sealed class DailyRewardTests : IDisposable
             var stars = world.Data.Resources.Stars;
             world.Ui.Click("Day" + (day + 1));
 
-            Assert.Equal(stars + RewardsSceneObjects.DailyAmounts[day], world.Data.Resources.Stars);
+            Assert.Equal(stars + Popup_DailyRewardBuilder.DailyAmounts[day], world.Data.Resources.Stars);
             Assert.Contains($"daily_reward_take_day_{day + 1}", world.Events);
             Assert.Contains($"\"nextRewardIndex\":{(day + 1) % 7}", world.Prefs.GetString(PlayerDataController.DATA_PREFS_NAME));
             if (day < 6) Assert.Equal(Expected(day + 1, Status.NextToTake), Statuses);

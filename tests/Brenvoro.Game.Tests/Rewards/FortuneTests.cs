@@ -1,6 +1,5 @@
 using Brenvoro.Engine;
 using Brenvoro.Game.Rewards;
-using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Rewards;
 

@@ -5,13 +5,12 @@ using Brenvoro.Engine.Testing;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Audio;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Menus;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tests.Menus;
-using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Rewards;
 
@@ -45,11 +44,11 @@ internal sealed class RewardsWorld : IDisposable
             Ads = services.AddComponent<AdsController>();
             Popups = services.AddComponent<PopupController>();
             var layer = UiKit.Ui.Layer("GameCanvas", 0);
-            Audio = AudioSceneObjects.Rig(layer);
-            Daily = RewardsSceneObjects.DailyRewardPopup(layer, soundGroup: Audio.SoundGroup);
-            Fortune = RewardsSceneObjects.FortunePopup(layer, Audio.SoundGroup);
-            Settings = AudioSceneObjects.SettingsPopup(layer, Audio.Settings, Audio.SoundGroup);
-            RewardsSceneObjects.FortuneButton(layer, UiKit.Ui.V(0.5f, 1), UiKit.Ui.V(0, -40), UiKit.Ui.V(200, 70));
+            Audio = AudioRigBuilder.Build(layer);
+            Daily = Popup_DailyRewardBuilder.Build(layer, soundGroup: Audio.SoundGroup);
+            Fortune = Popup_FortuneBuilder.Build(layer, Audio.SoundGroup);
+            Settings = Popup_SettingsBuilder.Build(layer, Audio.Settings, Audio.SoundGroup);
+            MenuButtonsBuilder.FortuneButton(layer, UiKit.Ui.V(0.5f, 1), UiKit.Ui.V(0, -40), UiKit.Ui.V(200, 70));
             layer.AddComponent<PopupCollection>().popups.AddRange([Daily, Fortune, Settings.Popup]);
         }));
         Host.World.Scenes.LoadNow(0);
@@ -70,10 +69,10 @@ internal sealed class RewardsWorld : IDisposable
     public PopupController Popups { get; private set; } = null!;
     public FakeAdProvider Provider { get; private set; } = null!;
     public AdsController Ads { get; private set; } = null!;
-    public AudioSceneObjects.AudioRig Audio { get; private set; } = null!;
+    public AudioRigBuilder.AudioRig Audio { get; private set; } = null!;
     public Popup_DailyReward Daily { get; private set; } = null!;
     public Popup_Fortune Fortune { get; private set; } = null!;
-    public AudioSceneObjects.SettingsObjects Settings { get; private set; } = null!;
+    public Popup_SettingsBuilder.SettingsObjects Settings { get; private set; } = null!;
     public PlayerData Data => PlayerData.Data!;
 
     public IEnumerable<string> Events => Analytics.AnalyticsNames;

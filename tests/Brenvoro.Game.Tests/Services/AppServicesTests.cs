@@ -1,9 +1,8 @@
-using Brenvoro.Engine;
 using Brenvoro.Engine.Testing;
+using Brenvoro.Game.Menus;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Services;
 using Brenvoro.Game.UiKit;
 
@@ -94,7 +93,7 @@ public sealed class AppServicesTests : IDisposable
     {
         var w = Make().WarmedUp();
         var canvas = w.World.Scenes.FindByName("Canvas")!;
-        ServicesSceneObjects.BuildMailButton(canvas, address, "Quiz help", "Hi", Ui.V(0.5f, 1), Ui.V(0, -100));
+        MenuButtonsBuilder.MailButton(canvas, address, "Quiz help", "Hi", Ui.V(0.5f, 1), Ui.V(0, -100));
         w.Host.Step();
         new UIDriver(w.Host).Click("MailButton");
         Assert.Empty(w.Opener.Opened);
@@ -105,7 +104,7 @@ public sealed class AppServicesTests : IDisposable
     {
         var w = Make().WarmedUp();
         var canvas = w.World.Scenes.FindByName("Canvas")!;
-        ServicesSceneObjects.BuildMailButton(canvas, "help@brenvoro.example", "Quiz help", "Hello there, 1+1=2",
+        MenuButtonsBuilder.MailButton(canvas, "help@brenvoro.example", "Quiz help", "Hello there, 1+1=2",
             Ui.V(0.5f, 1), Ui.V(0, -100));
         w.Host.Step();
         new UIDriver(w.Host).Click("MailButton");

@@ -6,7 +6,6 @@ using Brenvoro.Game.Ads;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Services;
 using Brenvoro.Game.UiKit;
 
@@ -57,7 +56,7 @@ public sealed class ConnectivityProbeTests : IDisposable
             new SceneObject("Popups").AddComponent<PopupController>();
             // The shipped language packs, so the window's captions read as the player reads them.
             new SceneObject("Localization").AddComponent<LocalizationController>();
-            popup = AdsSceneObjects.Build(Ui.Layer("GameCanvas", 0)).NoEthernet;
+            popup = AdsBuilder.Build(Ui.Layer("GameCanvas", 0)).NoEthernet;
         }));
         host.World.Scenes.LoadNow(0);
         host.Step();

@@ -6,7 +6,6 @@ using Brenvoro.Game.Menus;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Services;
 using Brenvoro.Game.Startup;
 using Brenvoro.Game.UiKit;
@@ -64,10 +63,10 @@ internal sealed class ServicesWorld : IDisposable
             new SceneObject("Popups").AddComponent<PopupController>();
             new SceneObject("Localization").AddComponent<Game.Localization.LocalizationController>();
             LocalSaver = new SceneObject("PlayerData").AddComponent<PlayerDataController>();
-            Services = ServicesSceneObjects.BuildServices();
+            Services = ServicesBuilder.Build();
             var canvas = Ui.Layer("Canvas", 0);
             Bar = BuildBar(canvas);
-            Popups = ServicesSceneObjects.BuildPopups(canvas);
+            Popups = ServicesBuilder.BuildPopups(canvas);
             var collection = canvas.AddComponent<PopupCollection>();
             collection.popups.Add(Bar);
             collection.popups.AddRange(Popups.All);
@@ -83,8 +82,8 @@ internal sealed class ServicesWorld : IDisposable
     public RecordingAnalytics Analytics { get; }
     public DesktopGameServices Platform { get; }
     public PlayerDataController LocalSaver { get; private set; } = null!;
-    public ServicesSceneObjects.ServiceComponents Services { get; private set; } = null!;
-    public ServicesSceneObjects.ServicePopups Popups { get; private set; } = null!;
+    public ServicesBuilder.ServiceComponents Services { get; private set; } = null!;
+    public ServicesBuilder.ServicePopups Popups { get; private set; } = null!;
     public Popup_Upper Bar { get; private set; } = null!;
     public WarmupController Warmup { get; private set; } = null!;
     public GooglePlayServiceController Controller => Services.Controller;

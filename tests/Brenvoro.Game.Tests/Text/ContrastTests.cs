@@ -1,5 +1,4 @@
 using Brenvoro.Engine;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Text;

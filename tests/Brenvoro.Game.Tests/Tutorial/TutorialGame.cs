@@ -5,10 +5,10 @@ using Brenvoro.Engine.Testing;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Platform;
-using Brenvoro.Game.Play;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tutorial;
+using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tests.Tutorial;
 
@@ -53,9 +53,9 @@ internal sealed class TutorialGame : IDisposable
     public UIDriver Driver { get; }
     public MemoryPreferenceStore Store { get; }
     public RecordingAnalytics Analytics { get; } = new();
-    public TutorialSceneObjects.Parts Tutorial { get; private set; } = null!;
-    public TutorialSceneObjects.Targets Targets { get; private set; } = null!;
-    public AdsSceneObjects.Parts Ads { get; private set; } = null!;
+    public TutorialBuilder.Parts Tutorial { get; private set; } = null!;
+    public TutorialBuilder.Targets Targets { get; private set; } = null!;
+    public AdsBuilder.Parts Ads { get; private set; } = null!;
 
     public PlayerDataTutorial Progress => PlayerData.Data!.Tutorial;
     public bool BannerWanted => Ads.Provider.isBannerShowed;
@@ -74,7 +74,7 @@ internal sealed class TutorialGame : IDisposable
 
     private void BuildGame(Scene scene)
     {
-        Ads = AdsSceneObjects.EnsurePersistent(World.Current!);
+        Ads = AdsBuilder.EnsurePersistent(World.Current!);
         var parts = GameScene.Compose(scene);
         Targets = parts.TutorialTargets;
         Tutorial = parts.Tutorial;
@@ -105,7 +105,7 @@ internal sealed class TutorialGame : IDisposable
 
     /// <summary>Whether the widget has been lifted into its own layer above the dimming.</summary>
     public static bool IsLifted(RectTransform rect) =>
-        rect.SceneObject.GetComponent<Canvas>() is { OverrideSorting: true, SortingOrder: TutorialSceneObjects.HIGHLIGHT_ORDER };
+        rect.SceneObject.GetComponent<Canvas>() is { OverrideSorting: true, SortingOrder: LayerOrders.TutorialHighlights };
 
     public void Dispose()
     {

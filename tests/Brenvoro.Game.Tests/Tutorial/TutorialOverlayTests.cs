@@ -1,6 +1,5 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tutorial;
 using Brenvoro.Game.UiKit;
 using Position = Brenvoro.Game.Tutorial.TutorialUIDialog.DialogPosition;

@@ -1,7 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.Startup;
 
 /// <summary>Shows the error console's backing only once something has been written to it.</summary>
 public sealed class ErrorConsoleView : Component

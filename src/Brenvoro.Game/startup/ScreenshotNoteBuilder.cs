@@ -1,19 +1,17 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.Startup;
+using Brenvoro.Game.Play;
 using Brenvoro.Game.UiKit;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.Startup;
 
 /// <summary>The short "Screenshot saved" note over the bottom of the screen, above the banner.</summary>
-public static class ScreenshotNoteView
+public static class ScreenshotNoteBuilder
 {
-    public const int ORDER = LayerOrders.ScreenshotNote;
-
     public static ScreenshotNote Build(SceneObject parent)
     {
-        var layer = Ui.Layer("ScreenshotNote", ORDER, parent);
-        var pill = Ui.Panel(layer, "Note", Ui.V(0.5f, 1), Ui.V(0, -(QuestionScreen.BannerHeight + 24)), Ui.V(360, 60), Theme.Night.WithAlpha(0.92f), 30);
+        var layer = Ui.Layer("ScreenshotNote", LayerOrders.ScreenshotNote, parent);
+        var pill = Ui.Panel(layer, "Note", Ui.V(0.5f, 1), Ui.V(0, -(QuestionScreenBuilder.BannerHeight + 24)), Ui.V(360, 60), Theme.Night.WithAlpha(0.92f), 30);
         pill.GetComponent<Image>()!.RaycastTarget = false;
         Loc.Key(Ui.Text(pill, "Text", "#screenshot_saved", Theme.CaptionSize, Theme.OnDark, TextAlign.Center, 10));
         var note = layer.AddComponent<ScreenshotNote>();

@@ -1,15 +1,14 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.Startup;
 using Brenvoro.Game.UiKit;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.Startup;
 
 /// <summary>Objects every scene needs once per run: the error console.</summary>
-public static class SharedObjects
+public static class ErrorConsoleBuilder
 {
     /// <summary>Builds the on-screen error console once; it survives every scene switch.</summary>
-    public static void EnsureErrorConsole(World world)
+    public static void Ensure(World world)
     {
         if (world.Scenes.Persistent.FindRoot("ErrorConsole") != null) return;
         var layer = Ui.Layer("ErrorConsole", LayerOrders.ErrorConsole);

@@ -1,23 +1,19 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.Menus;
 using Brenvoro.Game.UiKit;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.Menus;
 
 /// <summary>The question archive: a full window under the top bar with question rows, arrows and five page buttons.</summary>
-public static class ArchivePopup
+public static class Popup_QuestionsBaseBuilder
 {
     public const int ROWS = 6;
     public const int PAGE_BUTTONS = 5;
 
-    public static Popup_QuestionsBase Build(SceneObject parent, int order = LayerOrders.Archive, float top = TopBar.Height, int rows = ROWS)
+    public static Popup_QuestionsBase Build(SceneObject parent, int order = LayerOrders.Archive, float top = TopBarBuilder.Height, int rows = ROWS)
     {
-        var root = Ui.Group(parent, "Popup_QuestionsBase");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = order;
-        canvas.Enabled = false;
+        var root = Ui.HiddenLayer(parent, "Popup_QuestionsBase", order);
+        var canvas = root.GetComponent<Canvas>()!;
         Ui.Veil(root);
         var popup = root.AddComponent<Popup_QuestionsBase>();
         popup.canvas = canvas;

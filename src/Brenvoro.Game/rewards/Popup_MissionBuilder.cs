@@ -1,38 +1,26 @@
 using System.Numerics;
 using Brenvoro.Engine;
-using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Rewards;
 using Brenvoro.Game.UiKit;
-using vexlo.UIEffects;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.Rewards;
 
-/// <summary>The reward windows of the menu: the mission board, the next-step announcement and the shop.</summary>
-public static class RewardPopups
+/// <summary>The mission board: four steps of extra levels along a path, the loading view and the finished view.</summary>
+public static class Popup_MissionBuilder
 {
     /// <summary>Step centres on the board, from the first step (bottom) to the fourth (top).</summary>
     private static readonly Vector2[] StepAt = [new(-110, 570), new(110, 440), new(-110, 310), new(110, 180)];
-
-    private static T Attach<T>(PopupFrame frame) where T : Popup, new()
-    {
-        var popup = frame.Root.AddComponent<T>();
-        popup.canvas = frame.Canvas;
-        return popup;
-    }
-
-    private static Label Caption(Button button) => button.SceneObject.Find("Label")!.GetComponent<Label>()!;
 
     /// <summary>
     /// The mission board: four step buttons joined by a path of eight segments (two after each
     /// step), the loading view and the finished view. The close button is the board's own hide.
     /// </summary>
-    public static Popup_Mission Mission(SceneObject parent, int order = LayerOrders.Mission)
+    public static Popup_Mission Build(SceneObject parent, int order = LayerOrders.Mission)
     {
         var f = PopupFrame.Create(parent, "Popup_Mission", order, Ui.V(500, 760), "#mission_title");
         Loc.Key(f.Title);
-        var popup = Attach<Popup_Mission>(f);
+        var popup = f.Attach<Popup_Mission>();
         f.CloseButton().OnClick.AddListener(popup.Hide);
 
         var main = Ui.Group(f.Card, "Main");
@@ -62,7 +50,7 @@ public static class RewardPopups
             var image = Ui.Fill(icon, Theme.Violet, 30);
             image.PreserveAspect = true;
             popup.levelIcons.Add(image);
-            var caption = Caption(button);
+            var caption = Ui.Caption(button);
             caption.SceneObject.Rect.Place(Ui.V(0.5f, 1), Ui.V(0, -6), Ui.V(170, 40));
             caption.Text = "#step";
             caption.Color = Theme.Ink;
@@ -102,7 +90,7 @@ public static class RewardPopups
         popup.reloadTimer = Ui.TextBox(finished, "Timer", "00:00:00", Theme.DisplaySize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 430), Ui.V(400, 90));
         var ok = f.Button("Ok", "#ok", 620, Theme.Primary);
         ok.SceneObject.SetParent(finished);
-        Loc.Key(Caption(ok));
+        Loc.Key(Ui.Caption(ok));
         ok.OnClick.AddListener(popup.Hide);
         ok.SceneObject.AddComponent<PrimaryButton>();
         finished.SetActive(false);
@@ -126,63 +114,5 @@ public static class RewardPopups
         gradient.Stops = [new(0f, Theme.Gold), new(1f, Theme.Primary)];
         gradient.Enabled = false;
         return gradient;
-    }
-
-    /// <summary>The announcement of the next mission step; closing it opens the board.</summary>
-    public static Popup_NewMission NewMission(SceneObject parent, int order = LayerOrders.NewMission)
-    {
-        var f = PopupFrame.Create(parent, "Popup_NewMission", order, Ui.V(470, 500), "#mission_new_title");
-        Loc.Key(f.Title);
-        var popup = Attach<Popup_NewMission>(f);
-        var icon = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(120, 120));
-        popup.iconImage = Ui.Fill(icon, Theme.Violet, 60);
-        popup.iconImage.PreserveAspect = true;
-        popup.titleText = f.Body("Step", "", 200, 60, Theme.TitleSize);
-        Loc.FontOnly(popup.titleText);
-        popup.counterText = f.Body("Counter", "", 270, 44);
-        Loc.FontOnly(popup.counterText);
-        var go = f.Button("Continue", "#continue", 370, Theme.Primary);
-        Loc.Key(Caption(go));
-        go.OnClick.AddListener(popup.Hide);
-        go.SceneObject.AddComponent<PrimaryButton>();
-
-        var show = f.Card.AddComponent<UIScaleEffect>();
-        show.targetRectTransform = f.Card.Rect;
-        show.scale = new System.Numerics.Vector3(1, 1, 1);
-        show.duration = 0.35f;
-        show.easeType = Ease.OutBack;
-        var shrink = f.Card.AddComponent<UIScaleEffect>();
-        shrink.targetRectTransform = f.Card.Rect;
-        shrink.scale = new System.Numerics.Vector3(0.8f, 0.8f, 1);
-        shrink.duration = 0.01f;
-        shrink.nextEffects.Add(show);
-        popup.showEffect = shrink;
-
-        var sparks = Ui.Group(f.Root, "Sparks");
-        var emitter = sparks.AddComponent<ParticleEmitter>();
-        emitter.Colors = [Theme.Gold, Theme.Sky, Theme.Primary];
-        popup.reachLevelEffect = emitter;
-        return popup;
-    }
-
-    /// <summary>The shop: stars for a rewarded video.</summary>
-    public static Popup_Shop Shop(SceneObject parent, int order = LayerOrders.Shop)
-    {
-        var f = PopupFrame.Create(parent, "Popup_Shop", order, Ui.V(470, 470), "#shop_title");
-        Loc.Key(f.Title);
-        var popup = Attach<Popup_Shop>(f);
-        f.CloseButton().OnClick.AddListener(popup.Hide);
-        Loc.Key(f.Body("Text", "#shop_text", 70, 100));
-        var line = Ui.Box(f.Card, "Reward", Ui.V(0.5f, 0), Ui.V(0, 190), Ui.V(240, 80));
-        var star = Icons.Star(line, 60);
-        star.Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 60));
-        Ui.Mirrored(star);
-        Ui.Mirrored(Ui.TextBox(line, "Stars", "+" + popup.videoStarsReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Theme.GoldDeep,
-            Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(150, 70), TextAlign.Left));
-        var watch = f.Button("Watch", "#shop_get_stars", 310, Theme.Secondary);
-        Loc.Key(Caption(watch));
-        watch.OnClick.AddListener(popup.OnClickVideoStars);
-        watch.SceneObject.AddComponent<PrimaryButton>();
-        return popup;
     }
 }

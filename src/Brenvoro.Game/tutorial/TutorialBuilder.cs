@@ -2,14 +2,12 @@ using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Menus;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Scenes;
-using Brenvoro.Game.Tutorial;
 using Brenvoro.Game.UiKit;
-using vexlo.UIEffects;
 using Position = Brenvoro.Game.Tutorial.TutorialUIDialog.DialogPosition;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.Tutorial;
 
 /// <summary>
 /// The tutorial of the game scene: the welcome window with the first-run language choice, the
@@ -17,15 +15,8 @@ namespace Brenvoro.Game.Scenes;
 /// (the current level's card, the stars, the play button); stage 1 through the question screen
 /// (the hint, the answers) when a level first starts.
 /// </summary>
-public static class TutorialSceneObjects
+public static class TutorialBuilder
 {
-    /// <summary>Drawing orders: above the game's screens and popups, below the ad windows.</summary>
-    public const int WELCOME_ORDER = LayerOrders.Welcome;
-    public const int TINT_ORDER = LayerOrders.TutorialTint;
-    public const int DIALOG_ORDER = LayerOrders.TutorialDialog;
-    /// <summary>Lifted widgets sit above the dialog's background, so a highlighted widget takes taps.</summary>
-    public const int HIGHLIGHT_ORDER = LayerOrders.TutorialHighlights;
-
     /// <summary>What the tutorial points at, and where it is built.</summary>
     /// <param name="LevelCard">The current level's card of the menu.</param>
     /// <param name="PlayButton">The card's play button.</param>
@@ -58,7 +49,7 @@ public static class TutorialSceneObjects
         // On the root, so it registers the welcome window before that window looks at the player.
         var popups = root.AddComponent<PopupCollection>();
         var controller = root.AddComponent<TutorialController>();
-        var (welcome, languageChoice) = Welcome(root);
+        var (welcome, languageChoice) = Popup_FirstEnterBuilder.Build(root);
         popups.popups.Add(welcome);
         var highliter = Overlay(root);
         var dialog = Dialog(root);
@@ -67,54 +58,12 @@ public static class TutorialSceneObjects
         return new Parts(controller, highliter, dialog, welcome, languageChoice, popups);
     }
 
-    private static (Popup_FirstEnter, FirstLanguageSetDropdown) Welcome(SceneObject root)
-    {
-        var f = PopupFrame.Create(root, "Popup_FirstEnter", WELCOME_ORDER, Ui.V(470, 660), "#tutorial_welcome_title");
-        Loc.Key(f.Title);
-        // The game's own icon greets a new player (in place of a level's icon).
-        var iconBox = TitleArt.GameIcon(f.Card, "Icon", 150);
-        iconBox.Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(150, 150));
-        Loc.Key(f.Body("Text", "#tutorial_welcome_text", 226, 110));
-
-        var language = Ui.Box(f.Card, "Language", Ui.V(0.5f, 0), Ui.V(0, 350), Ui.V(400, 150));
-        Loc.Key(Ui.TextBox(language, "Prompt", "#choose_language", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(400, 40)));
-        var box = Ui.Panel(language, "Languages", Ui.V(0.5f, 0), Ui.V(0, 52), Ui.V(320, 70), Theme.PanelSoft, 20);
-        var dropdown = box.AddComponent<Dropdown>();
-        dropdown.CaptionText = Ui.Text(box, "Label", "", Theme.BodySize, Theme.Ink, TextAlign.Center, 8);
-        Loc.FontOnly(dropdown.CaptionText);
-        box.AddComponent<LocalizationSelector>();
-        DropdownArabicItem.AttachTo(dropdown);
-
-        var play = f.Button("Play", "#tutorial_welcome_button", 540, Theme.Primary);
-        Loc.Key(play.SceneObject.Find("Label")!.GetComponent<Label>()!);
-        play.SceneObject.AddComponent<PrimaryButton>();
-        play.SceneObject.SetActive(false);
-        var choice = language.AddComponent<FirstLanguageSetDropdown>();
-        choice.dropdown = dropdown;
-        choice.playButton = play.SceneObject;
-
-        // The window's own object comes after the language choice, so the choice reads the
-        // first-run flag before the window clears it.
-        var window = Ui.Group(f.Root, "Window");
-        var popup = window.AddComponent<Popup_FirstEnter>();
-        popup.canvas = f.Canvas;
-        popup.showEffect = (UIEffect)f.Card.AddComponent(new UIScaleEffect
-        {
-            targetRectTransform = iconBox.Rect,
-            scale = Vector3.One,
-            duration = 0.5f,
-            easeType = Engine.Tweening.Ease.OutElastic,
-        });
-        play.OnClick.AddListener(popup.Hide);
-        return (popup, choice);
-    }
-
     private static TutorialUIHighliter Overlay(SceneObject root)
     {
-        var tint = Ui.Layer("TutorialTint", TINT_ORDER, root);
+        var tint = Ui.HiddenLayer(root, "TutorialTint", LayerOrders.TutorialTint);
         var canvas = tint.GetComponent<Canvas>()!;
-        canvas.Enabled = false;
-        var lifted = Ui.Layer("TutorialHighlights", HIGHLIGHT_ORDER, root);
+        // Lifted widgets sit above the dialog's background, so a highlighted widget takes taps.
+        var lifted = Ui.Layer("TutorialHighlights", LayerOrders.TutorialHighlights, root);
         var highliter = root.AddComponent<TutorialUIHighliter>();
         highliter.highlightCanvas = canvas;
         highliter.highlitedParent = lifted;
@@ -125,15 +74,14 @@ public static class TutorialSceneObjects
 
     private static TutorialUIDialog Dialog(SceneObject root)
     {
-        var layer = Ui.Layer("TutorialDialog", DIALOG_ORDER, root);
+        var layer = Ui.HiddenLayer(root, "TutorialDialog", LayerOrders.TutorialDialog);
         var canvas = layer.GetComponent<Canvas>()!;
-        canvas.Enabled = false;
         var dialog = root.AddComponent<TutorialUIDialog>();
         dialog.dialogCanvas = canvas;
         var background = Ui.Group(layer, "Background");
         Ui.Fill(background, Color.Clear, 0, catchesPointer: true);
         dialog.backgroundButton = background.AddComponent<Button>();
-        dialog.containers.Add(Container(layer, Position.Top, Ui.V(0.5f, 0), TopBar.Height + 20));
+        dialog.containers.Add(Container(layer, Position.Top, Ui.V(0.5f, 0), TopBarBuilder.Height + 20));
         dialog.containers.Add(Container(layer, Position.Center, Ui.V(0.5f, 0.5f), 0));
         dialog.containers.Add(Container(layer, Position.Bottom, Ui.V(0.5f, 1), -24));
         return dialog;
@@ -145,7 +93,7 @@ public static class TutorialSceneObjects
         var title = Ui.TextBox(panel, "Title", "", Theme.BodySize + 2, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 16), Ui.V(460, 44));
         var text = Ui.TextBox(panel, "Text", "", Theme.CaptionSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(460, 104));
         var action = Ui.Button(panel, "Action", "", Ui.V(0.5f, 1), Ui.V(0, -16), Ui.V(240, 68), Theme.Primary);
-        var actionText = action.SceneObject.Find("Label")!.GetComponent<Label>()!;
+        var actionText = Ui.Caption(action);
         foreach (var label in new[] { title, text, actionText }) Loc.FontOnly(label);
         action.SceneObject.SetActive(false);
         panel.SetActive(false);

@@ -2,18 +2,17 @@ using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.Menus;
 using Brenvoro.Game.UiKit;
 using vexlo.UIEffects;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.Menus;
 
 /// <summary>
 /// The menu's vertical strip of level cards: passed levels below, the current level's big card,
 /// the coming levels above. The first sibling of the strip is its top slot (the far end from the
 /// passed levels), and the strip moves down one slot for each level passed.
 /// </summary>
-public static class LevelStrip
+public static class LevelStripBuilder
 {
     public const int CARD_COUNT = 6;
     public const float CardWidth = 460;
@@ -85,7 +84,7 @@ public static class LevelStrip
 
         var open = Ui.Group(big, "Unlocked");
         var play = Ui.Button(open, "Play", "#level_play", Ui.V(0.5f, 1), Ui.V(0, -22), Ui.V(300, 74), Theme.Primary);
-        Loc.Key(Caption(play));
+        Loc.Key(Ui.Caption(play));
         play.OnClick.AddListener(container.OnClick);
         ui.unlockedBlock = open;
 
@@ -96,7 +95,7 @@ public static class LevelStrip
         Ui.Mirrored(padlock);
         Ui.Mirrored(Loc.Key(Ui.TextBox(locked, "Text", "#level_open_text", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0), Ui.V(200, 92), Ui.V(240, 40), TextAlign.Left)));
         var buy = Ui.Button(locked, "Open", "#level_open_for", Ui.V(0.5f, 1), Ui.V(0, -22), Ui.V(300, 74), Theme.GoldDeep);
-        Loc.Formatted(Caption(buy), LevelContainer.OPEN_LEVEL_COST.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Loc.Formatted(Ui.Caption(buy), LevelContainer.OPEN_LEVEL_COST.ToString(System.Globalization.CultureInfo.InvariantCulture));
         buy.OnClick.AddListener(container.OnClickOpenAndPlay);
         ui.lockedBlock = locked;
         container.selectedObj = big.Rect;
@@ -122,15 +121,5 @@ public static class LevelStrip
         return label;
     }
 
-    private static Label Caption(Button button) => button.SceneObject.Find("Label")!.GetComponent<Label>()!;
-
-    private static UIScaleEffect Pulse(SceneObject card, float scale, float duration)
-    {
-        var effect = card.AddComponent<UIScaleEffect>();
-        effect.targetRectTransform = card.Rect;
-        effect.scale = new System.Numerics.Vector3(scale, scale, 1);
-        effect.duration = duration;
-        effect.easeType = Ease.OutBack;
-        return effect;
-    }
+    private static UIScaleEffect Pulse(SceneObject card, float scale, float duration) => Ui.ScaleEffect(card, card.Rect, scale, duration, Ease.OutBack);
 }

@@ -1,20 +1,18 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.Rewards;
+using Brenvoro.Game.Menus;
 using Brenvoro.Game.UiKit;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.Rewards;
 
 /// <summary>The pill under the star counter that announces each gain of stars, above every window.</summary>
-public static class StarGainToastView
+public static class StarGainToastBuilder
 {
-    public const int ORDER = LayerOrders.StarGainToast;
-
     public static StarGainToast Build(SceneObject parent, AudioMixerGroup? soundGroup)
     {
-        var layer = Ui.Layer("StarGainToast", ORDER, parent);
-        var pill = Ui.Panel(layer, "Toast", Ui.V(1, 0), Ui.V(-14, TopBar.Height + 2), Ui.V(150, 54), Theme.Night.WithAlpha(0.92f), 27);
+        var layer = Ui.Layer("StarGainToast", LayerOrders.StarGainToast, parent);
+        var pill = Ui.Panel(layer, "Toast", Ui.V(1, 0), Ui.V(-14, TopBarBuilder.Height + 2), Ui.V(150, 54), Theme.Night.WithAlpha(0.92f), 27);
         pill.GetComponent<Image>()!.RaycastTarget = false;
         // Under the star counter, which stands on the left in Arabic; the star leads on the reader's side.
         Ui.Mirrored(pill);
@@ -26,7 +24,7 @@ public static class StarGainToastView
         var toast = layer.AddComponent<StarGainToast>();
         toast.toast = pill;
         toast.amountText = amount;
-        toast.sound = RewardsSceneObjects.SoundSource(layer, "GainSound", "sounds/reward.wav", soundGroup);
+        toast.sound = OptionalAssets.SoundSource(layer, "GainSound", "sounds/reward.wav", soundGroup);
         return toast;
     }
 }

@@ -1,15 +1,14 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.Menus;
 using Brenvoro.Game.UiKit;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.Menus;
 
 /// <summary>
 /// The top bar: home button, the title area with its three looks, and a slot for the star counter.
 /// In Arabic the bar reads from the right: the home button on the right, the stars on the left.
 /// </summary>
-public static class TopBar
+public static class TopBarBuilder
 {
     public const float Height = 112;
 
@@ -17,11 +16,8 @@ public static class TopBar
 
     public static Parts Build(SceneObject parent)
     {
-        var root = Ui.Group(parent, "TopBar");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = LayerOrders.TopBar;
-        canvas.Enabled = false;
+        var root = Ui.HiddenLayer(parent, "TopBar", LayerOrders.TopBar);
+        var canvas = root.GetComponent<Canvas>()!;
         var bar = Ui.Box(root, "Bar", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(540, Height));
         bar.AddComponent<GradientBackdrop>().Top = Theme.Violet;
         bar.GetComponent<GradientBackdrop>()!.Bottom = Theme.Indigo;

@@ -3,10 +3,10 @@ using Brenvoro.Engine.UI;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.UiKit;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.Menus;
 
 /// <summary>The menu's two rows of tiles under the level strip, each opening a window.</summary>
-public static class MenuBar
+public static class MenuBarBuilder
 {
     // The tiles end above the banner strip (84 units) that the menu shows along the bottom.
     public const float Top = 672;
@@ -31,7 +31,7 @@ public static class MenuBar
             var (row, column) = (i / perRow, i % perRow);
             var button = Ui.Button(bar, tile.Name, tile.Key, Ui.V(0, 0),
                 Ui.V(column * (TileWidth + Gap), row * (TileHeight + Gap)), Ui.V(TileWidth, TileHeight), tile.Color, Theme.OnDark, Theme.CaptionSize);
-            var caption = button.SceneObject.Find("Label")!.GetComponent<Label>()!;
+            var caption = Ui.Caption(button);
             caption.MinFontSize = Theme.MinTextSize;
             // A narrow margin leaves room for one long word ("Leaderboard", "Clasificación") at the smallest size.
             caption.SceneObject.Rect.Stretch(4);

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.Play;
+using Brenvoro.Game.Menus;
 using Brenvoro.Game.UiKit;
-using vexlo.UIEffects;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Game.Play;
 
 /// <summary>The question screen: the picture, the question card, four answers and the hint button.</summary>
-public static class QuestionScreen
+public static class QuestionScreenBuilder
 {
     public const int AnswerCount = 4;
     public static readonly string[] KeyHints = ["1", "2", "3", "4"];
@@ -17,11 +16,8 @@ public static class QuestionScreen
 
     public static Parts Build(SceneObject parent)
     {
-        var root = Ui.Group(parent, "QuestionScreen");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = LayerOrders.QuestionScreen;
-        canvas.Enabled = false;
+        var root = Ui.HiddenLayer(parent, "QuestionScreen", LayerOrders.QuestionScreen);
+        var canvas = root.GetComponent<Canvas>()!;
         Ui.Fill(root, Theme.Night, 0, catchesPointer: true);
 
         var picture = Ui.Group(root, "Background");
@@ -62,7 +58,7 @@ public static class QuestionScreen
             var bg = button.SceneObject.GetComponent<Image>()!;
             bg.CornerRadius = 22;
             ui.answersBG.Add(bg);
-            var label = button.SceneObject.Find("Label")!.GetComponent<Label>()!;
+            var label = Ui.Caption(button);
             label.SceneObject.Rect.Stretch();
             label.SceneObject.Rect.SizeDelta = new Vector2(-150, -12);
             label.Color = Color.Black;
@@ -94,22 +90,10 @@ public static class QuestionScreen
         emitter.EmissionRate = 28;
         controller.helpEffect = emitter;
         var hint = Ui.Button(hintHolder, "Hint", "#hint", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(300, 80), Theme.Gold, Theme.Night);
-        Loc.Key(hint.SceneObject.Find("Label")!.GetComponent<Label>()!);
+        Loc.Key(Ui.Caption(hint));
         hint.OnClick.AddListener(controller.OnClickHelp);
-        ui.helpShowEffect = hintHolder.AddComponent(new UIScaleEffect
-        {
-            targetRectTransform = hintHolder.Rect,
-            scale = Vector3.One,
-            duration = 0.25f,
-            easeType = Engine.Tweening.Ease.OutBack,
-        }) as UIEffect;
-        ui.helpHideEffect = hintHolder.AddComponent(new UIScaleEffect
-        {
-            targetRectTransform = hintHolder.Rect,
-            scale = new Vector3(0, 0, 1),
-            duration = 0.2f,
-            easeType = Engine.Tweening.Ease.InBack,
-        }) as UIEffect;
+        ui.helpShowEffect = Ui.ScaleEffect(hintHolder, hintHolder.Rect, 1, 0.25f, Engine.Tweening.Ease.OutBack);
+        ui.helpHideEffect = Ui.ScaleEffect(hintHolder, hintHolder.Rect, 0, 0.2f, Engine.Tweening.Ease.InBack);
 
         return new Parts(ui, controller, answers, hint);
     }
@@ -126,7 +110,7 @@ public static class QuestionScreen
 
     public static Layout Slots()
     {
-        const float top = TopBar.Height;
+        const float top = TopBarBuilder.Height;
         const float bottom = 960 - BannerHeight;
         var content = CardHeight + AnswerCount * AnswerHeight + (AnswerCount - 1) * AnswerGap + HintHeight;
         var gap = (bottom - top - content) / 4;

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Brenvoro.Engine;
+using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
+using Brenvoro.Game.UiKit;
+
+namespace Brenvoro.Game.Audio;
+
+/// <summary>The settings window: music and sound switches, the tutorial button and the language drop-down.</summary>
+public static class Popup_SettingsBuilder
+{
+    /// <summary>What <see cref="Build"/> made; the tutorial button is left for the tutorial to bind.</summary>
+    public sealed record SettingsObjects(Popup_Settings Popup, Toggle MusicToggle, Toggle SoundToggle, Button TutorialButton,
+        SceneObject LanguageSlot, Dropdown LanguageDropdown);
+
+    /// <summary>
+    /// The settings window: music and sound switches bound to <paramref name="settings"/>, a
+    /// tutorial button and the language drop-down.
+    /// </summary>
+    public static SettingsObjects Build(SceneObject parent, SettingsController settings, AudioMixerGroup? soundGroup = null,
+        int order = LayerOrders.Settings)
+    {
+        var frame = PopupFrame.Create(parent, "Popup_Settings", order, Ui.V(480, 560), "#settings_title");
+        Loc.Key(frame.Title);
+        var popup = frame.Attach<Popup_Settings>();
+        frame.CloseButton().OnClick.AddListener(popup.Hide);
+
+        var music = SwitchRow(frame.Card, "Music", "#settings_music", 70);
+        music.OnValueChanged.AddListener(settings.SetMusic);
+        var sound = SwitchRow(frame.Card, "Sound", "#settings_sound", 160);
+        sound.OnValueChanged.AddListener(settings.SetSound);
+        popup.musicToggle = music;
+        popup.soundToggle = sound;
+
+        var slot = Ui.Box(frame.Card, "LanguageSlot", Ui.V(0.5f, 0), Ui.V(0, 250), Ui.V(420, 120));
+        Loc.Key(Ui.TextBox(slot, "Caption", "#settings_language", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0), Vector2.Zero, Ui.V(420, 40)));
+        var dropdownObject = Ui.Panel(slot, "LanguageDropdown", Ui.V(0.5f, 0), Ui.V(0, 48), Ui.V(420, 66), Theme.PanelSoft, 18);
+        var dropdown = dropdownObject.AddComponent<Dropdown>();
+        var caption = Ui.Text(dropdownObject, "Label", "", Theme.BodySize, Theme.Ink, TextAlign.Center, 10);
+        Loc.FontFollows(caption);
+        dropdown.CaptionText = caption;
+        dropdown.ItemFont = Theme.MainFont;
+        dropdownObject.AddComponent<LocalizationSelector>();
+        // The Arabic entry needs the Arabic font and shaping, as in the first-run list.
+        DropdownArabicItem.AttachTo(dropdown);
+
+        var tutorial = frame.Button("TutorialButton", "#settings_tutorial", 420, Theme.Secondary);
+        Loc.Key(Ui.Caption(tutorial));
+        return new SettingsObjects(popup, music, sound, tutorial, slot, dropdown);
+    }
+
+    // A caption and an on/off pill; the pill shows "On" or "Off" through its swapper.
+    private static Toggle SwitchRow(SceneObject card, string name, string key, float y)
+    {
+        var row = Ui.Box(card, name + "Row", Ui.V(0.5f, 0), Ui.V(0, y), Ui.V(420, 74));
+        // In Arabic the caption stands on the right and its switch on the left.
+        Ui.Mirrored(Ui.TextBox(row, "Caption", key, Theme.BodySize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(240, 60), TextAlign.Left)).SceneObject
+            .AddComponent<LocalizationTarget_Text>();
+        var pill = Ui.Mirrored(Ui.Box(row, name + "Toggle", Ui.V(1, 0.5f), Vector2.Zero, Ui.V(160, 64)));
+        Ui.Fill(pill, Theme.PanelSoft, 32, catchesPointer: true);
+        var toggle = pill.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(true);
+        var on = Ui.Group(pill, "On");
+        Ui.Fill(on, Theme.Primary, 32);
+        Loc.Key(Ui.Text(on, "Label", "#on", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 8));
+        var off = Ui.Group(pill, "Off");
+        Ui.Fill(off, Theme.InkSoft, 32);
+        Loc.Key(Ui.Text(off, "Label", "#off", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 8));
+        var swapper = pill.AddComponent<ToggleSwapper>();
+        swapper.onObject = on;
+        swapper.offObject = off;
+        swapper.UpdateObjects();
+        return toggle;
+    }
+}

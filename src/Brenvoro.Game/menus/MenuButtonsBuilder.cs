@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.Rewards;
+using Brenvoro.Game.Services;
+using Brenvoro.Game.UiKit;
+
+namespace Brenvoro.Game.Menus;
+
+/// <summary>
+/// Single menu buttons that open a window (or a mail draft), and a row of three of them, for
+/// screens that place their buttons one by one; the game's own menu uses the tiles of
+/// <see cref="MenuBarBuilder"/>.
+/// </summary>
+public static class MenuButtonsBuilder
+{
+    /// <summary>A menu button that opens a popup of one kind; <paramref name="key"/> is its caption's message key.</summary>
+    public static Button MenuButton(SceneObject parent, string name, string key, PopupType target,
+        Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float textSize = Theme.CaptionSize + 2)
+    {
+        var button = Ui.Button(parent, name, key, anchor, position, size, color ?? Theme.Secondary, Theme.OnDark, textSize);
+        Loc.Key(Ui.Caption(button));
+        button.SceneObject.AddComponent<PopupButton>().targetPopup = target;
+        return button;
+    }
+
+    public sealed record ButtonParts(SceneObject Row, Button Missions, Button Shop, Button Archive);
+
+    /// <summary>A row of three buttons under the level strip: missions, shop, question archive.</summary>
+    public static ButtonParts MenuButtons(SceneObject parent, float y = 800)
+    {
+        var row = Ui.Box(parent, "MenuButtons", Ui.V(0.5f, 0), Ui.V(0, y), Ui.V(510, 96));
+        var missions = InRow(row, "Missions", "#menu_missions", PopupType.Mission, -170, Theme.Violet);
+        var shop = InRow(row, "Shop", "#menu_shop", PopupType.Shop, 0, Theme.GoldDeep);
+        var archive = InRow(row, "Archive", "#menu_archive", PopupType.QuestionsBase, 170, Theme.Secondary);
+        return new ButtonParts(row, missions, shop, archive);
+    }
+
+    private static Button InRow(SceneObject row, string name, string key, PopupType type, float x, Color color) =>
+        MenuButton(row, name, key, type, Ui.V(0.5f, 0.5f), Ui.V(x, 0), Ui.V(160, 88), color, Theme.CaptionSize);
+
+    /// <summary>The button that opens the daily reward calendar.</summary>
+    public static Button DailyRewardButton(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        MenuButton(parent, "DailyRewardButton", "#menu_daily_reward", PopupType.DailyReward, anchor, position, size, Theme.GoldDeep);
+
+    /// <summary>The button that opens the wheel, with a dot that shows while free spins are left.</summary>
+    public static Button FortuneButton(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var button = MenuButton(parent, "FortuneButton", "#menu_fortune", PopupType.Fortune, anchor, position, size, Theme.Violet);
+        var badge = Ui.Box(button.SceneObject, "SpinsBadge", Ui.V(1, 0), Ui.V(6, -6), Ui.V(26, 26));
+        Ui.Fill(badge, Theme.Wrong, 13);
+        badge.SetActive(false);
+        var listener = button.SceneObject.AddComponent<FortuneSpinsListener>();
+        listener.onHasSpins.AddListener(() => badge.SetActive(true));
+        listener.onNoSpins.AddListener(() => badge.SetActive(false));
+        return button;
+    }
+
+    /// <summary>The menu button that opens the settings window.</summary>
+    public static Button SettingsButton(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        MenuButton(parent, "SettingsButton", "#menu_settings", PopupType.Settings, anchor, position, size, Theme.Indigo);
+
+    /// <summary>A button that opens the game's own leaderboard window.</summary>
+    public static Button LeaderboardButton(SceneObject parent, Vector2 anchor, Vector2 position, string caption = "Leaderboard")
+    {
+        var button = Ui.Button(parent, "LeaderboardButton", caption, anchor, position, Ui.V(260, 74), Theme.Secondary);
+        button.SceneObject.AddComponent<PopupButton>().targetPopup = PopupType.Leaderboard;
+        return button;
+    }
+
+    /// <summary>A button that opens a mail draft to <paramref name="emailTarget"/>.</summary>
+    public static MailButton MailButton(SceneObject parent, string emailTarget, string subject, string body,
+        Vector2 anchor, Vector2 position, string caption = "Contact us")
+    {
+        var button = Ui.Button(parent, "MailButton", caption, anchor, position, Ui.V(260, 74), Theme.Secondary);
+        var mail = button.SceneObject.AddComponent<MailButton>();
+        mail.emailTarget = emailTarget;
+        mail.subject = subject;
+        mail.body = body;
+        return mail;
+    }
+}

@@ -1,0 +1,60 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.UiKit;
+
+namespace Brenvoro.Game.Play;
+
+/// <summary>The window of a level completed: the next level's icon and name, the three stars and the confetti.</summary>
+public static class Popup_NewLevelBuilder
+{
+    public static Popup_NewLevel Build(SceneObject parent)
+    {
+        var f = PopupFrame.Create(parent, "Popup_NewLevel", LayerOrders.NewLevel, Ui.V(470, 590), "#new_level_title");
+        Loc.Key(f.Title);
+        var popup = f.Attach<Popup_NewLevel>();
+        var iconBox = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(180, 180));
+        Ui.Fill(iconBox, Theme.PanelSoft, 90);
+        var icon = Ui.Group(iconBox, "Mask", 20);
+        popup.iconImage = icon.AddComponent<Image>();
+        popup.iconImage.PreserveAspect = true;
+        popup.iconImage.Color = Theme.Violet;
+        popup.titleText = f.Body("Level", "", 256, 60, Theme.TitleSize);
+        Loc.FontOnly(popup.titleText);
+        popup.counterText = f.Body("Counter", "", 316, 40, Theme.CaptionSize);
+        Loc.FontOnly(popup.counterText);
+        var go = f.Button("Continue", "#continue", 470, Theme.Primary);
+        Loc.Key(Ui.Caption(go));
+        go.OnClick.AddListener(popup.Hide);
+        Ui.Back(go);
+
+        // The level just completed: a burst, then its three stars pop in one by one.
+        var celebration = f.Card.AddComponent<LevelCelebration>();
+        var row = Ui.Box(f.Card, "Stars", Ui.V(0.5f, 0), Ui.V(0, 370), Ui.V(220, 64));
+        for (var i = 0; i < 3; i++)
+        {
+            var star = Icons.Star(row, 56, "Star" + i);
+            star.Rect.Place(Ui.V(0.5f, 0.5f), Ui.V((i - 1) * 72, 0), Ui.V(56, 56));
+            celebration.stars.Add(star);
+        }
+        var party = Ui.Group(f.Card, "Burst");
+        var emitter = party.AddComponent<ParticleEmitter>();
+        emitter.Colors = [Theme.Gold, Theme.Sky, Theme.Correct, Theme.Wrong, Color.White];
+        emitter.Direction = -90;
+        emitter.Spread = 160;
+        emitter.MinSpeed = 180;
+        emitter.MaxSpeed = 420;
+        emitter.UseUnscaledTime = true;
+        celebration.burst = emitter;
+        popup.onShow.AddListener(celebration.Play);
+        popup.showEffect = Ui.ScaleEffect(f.Card, iconBox.Rect, 1, 0.5f, Engine.Tweening.Ease.OutElastic);
+        var burst = Ui.Group(f.Root, "Confetti");
+        var confetti = burst.AddComponent<ParticleEmitter>();
+        confetti.Colors = [Theme.Gold, Theme.Sky, Theme.Correct, Theme.Wrong, Color.White];
+        confetti.EmissionRate = 60;
+        confetti.Direction = 90;
+        confetti.Spread = 40;
+        popup.reachLevelEffect = confetti;
+        Ui.Primary(go);
+        return popup;
+    }
+}

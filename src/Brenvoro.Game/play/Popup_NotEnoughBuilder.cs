@@ -1,0 +1,17 @@
+using Brenvoro.Engine;
+using Brenvoro.Game.UiKit;
+
+namespace Brenvoro.Game.Play;
+
+/// <summary>The window that says the stars are not enough, and offers a video for more.</summary>
+public static class Popup_NotEnoughBuilder
+{
+    public static Popup_NotEnough Build(SceneObject parent)
+    {
+        var popup = PopupFrame.Offer<Popup_NotEnough>(parent, "Popup_NotEnough", LayerOrders.NotEnoughStars, 460, "#not_enough_title", "#not_enough_text", 140, 120,
+            "Watch", "#watch_video", Theme.Secondary, p => p.OnClickGetStars);
+        var card = popup.SceneObject.Find("Card")!;
+        Icons.Star(card, 70).Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(70, 70));
+        return popup;
+    }
+}

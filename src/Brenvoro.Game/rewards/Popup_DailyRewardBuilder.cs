@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using Brenvoro.Engine;
+using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.UiKit;
+
+namespace Brenvoro.Game.Rewards;
+
+/// <summary>The seven-day calendar of daily rewards.</summary>
+public static class Popup_DailyRewardBuilder
+{
+    /// <summary>Stars paid by the seven calendar days, in order.</summary>
+    public static readonly int[] DailyAmounts = [50, 75, 100, 150, 200, 250, 500];
+
+    private static readonly Color Dim = new(0.09f, 0.1f, 0.2f, 0.55f);
+
+    /// <summary>
+    /// The daily reward window: seven days (two per row, the seventh across the whole card), a
+    /// close button and the flying stars. <paramref name="starsTarget"/> is where the stars fly
+    /// (the star counter); without one they fly to the top of the screen.
+    /// </summary>
+    public static Popup_DailyReward Build(SceneObject parent, RectTransform? starsTarget = null,
+        AudioMixerGroup? soundGroup = null, int order = LayerOrders.DailyReward)
+    {
+        var frame = PopupFrame.Create(parent, "Popup_DailyReward", order, Ui.V(500, 800), "#daily_title");
+        Loc.Key(frame.Title);
+        var popup = frame.Attach<Popup_DailyReward>();
+        Loc.Key(frame.Body("Text", "#daily_text", 56, 64));
+        frame.CloseButton().OnClick.AddListener(popup.Hide);
+
+        const float cellW = 220, cellH = 150, gap = 12, top = 132;
+        for (var i = 0; i < DailyAmounts.Length; i++)
+        {
+            var last = i == DailyAmounts.Length - 1;
+            var row = i / 2;
+            var x = last ? 0 : (i % 2 == 0 ? -(cellW + gap) / 2 : (cellW + gap) / 2);
+            var size = last ? Ui.V(2 * cellW + gap, cellH) : Ui.V(cellW, cellH);
+            popup.rewardElements.Add(DayCell(frame.Card, i, DailyAmounts[i], Ui.V(x, top + row * (cellH + gap)), size));
+        }
+
+        popup.starsEffect = StarsFlightBuilder.Build(frame.Root, starsTarget);
+        var sound = OptionalAssets.SoundSource(frame.Root, "RewardSound", "sounds/reward.wav", soundGroup);
+        if (sound != null) popup.onTakeReward.AddListener(sound.Play);
+        return popup;
+    }
+
+    // In Arabic the calendar reads from the right: day 1 at the top right, the star on the right of its amount.
+    private static DailyRewardElement DayCell(SceneObject card, int index, int amount, Vector2 position, Vector2 size)
+    {
+        var o = Ui.Mirrored(Ui.Box(card, "Day" + (index + 1), Ui.V(0.5f, 0), position, size));
+        var background = Ui.Fill(o, Theme.PanelSoft, 20, catchesPointer: true);
+        var button = o.AddComponent<Button>();
+        var element = o.AddComponent<DailyRewardElement>();
+        element.backgroundImage = background;
+        element.rewardAmount = amount;
+        button.OnClick.AddListener(element.OnClick);
+
+        Loc.Key(Ui.TextBox(o, "Title", "#daily_day_" + (index + 1), Theme.CaptionSize + 2, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 4), Ui.V(size.X - 20, 42)));
+        var icon = Ui.Mirrored(Ui.Box(o, "StarsIcon", Ui.V(0.5f, 0), Ui.V(-44, 50), Ui.V(36, 36)));
+        element.starsIcon = Icons.StarFilling(icon);
+        Ui.Mirrored(Ui.TextBox(o, "Amount", amount.ToString(CultureInfo.InvariantCulture), Theme.TitleSize - 6, Theme.GoldDeep,
+            Ui.V(0.5f, 0), Ui.V(30, 44), Ui.V(110, 46), TextAlign.Left));
+
+        var strip = Ui.V(size.X - 16, 54);
+        var stripAt = Ui.V(0, -8);
+        var taken = Ui.Group(o, "Taken");
+        Ui.Fill(taken, Dim, 20);
+        var takenStrip = Ui.Panel(taken, "Strip", Ui.V(0.5f, 1), stripAt, strip, Theme.Correct, 16);
+        Loc.Key(Ui.Text(takenStrip, "Label", "#daily_taken", Theme.CaptionSize, Theme.OnDark, TextAlign.Center, 4));
+        element.takenStatus = taken;
+
+        var next = Ui.Group(o, "NextToTake");
+        var timer = Ui.TextBox(next, "Timer", "", Theme.CaptionSize - 2, Theme.InkSoft, Ui.V(0.5f, 1), stripAt, strip);
+        timer.MinFontSize = Theme.MinTextSize;
+        Loc.FontFollows(timer);
+        element.timerText = timer;
+        element.nextToTakeStatus = next;
+
+        var ready = Ui.Group(o, "ReadyToTake");
+        var readyStrip = Ui.Panel(ready, "Strip", Ui.V(0.5f, 1), stripAt, strip, Theme.Primary, 16);
+        readyStrip.GetComponent<Image>()!.RaycastTarget = false;
+        Loc.Key(Ui.Text(readyStrip, "Label", "#daily_take", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 4));
+        element.readyToTakeStatus = ready;
+
+        var blocked = Ui.Group(o, "Blocked");
+        Ui.Fill(blocked, Dim.WithAlpha(0.3f), 20);
+        element.blockedStatus = blocked;
+
+        foreach (var status in new[] { taken, next, ready, blocked }) status.SetActive(false);
+        takenStrip.GetComponent<Image>()!.RaycastTarget = false;
+        return element;
+    }
+}

@@ -1,0 +1,41 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.Tweening;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Popups;
+using Brenvoro.Game.UiKit;
+
+namespace Brenvoro.Game.Rewards;
+
+/// <summary>The announcement of the next mission step; closing it opens the board.</summary>
+public static class Popup_NewMissionBuilder
+{
+    public static Popup_NewMission Build(SceneObject parent, int order = LayerOrders.NewMission)
+    {
+        var f = PopupFrame.Create(parent, "Popup_NewMission", order, Ui.V(470, 500), "#mission_new_title");
+        Loc.Key(f.Title);
+        var popup = f.Attach<Popup_NewMission>();
+        var icon = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(120, 120));
+        popup.iconImage = Ui.Fill(icon, Theme.Violet, 60);
+        popup.iconImage.PreserveAspect = true;
+        popup.titleText = f.Body("Step", "", 200, 60, Theme.TitleSize);
+        Loc.FontOnly(popup.titleText);
+        popup.counterText = f.Body("Counter", "", 270, 44);
+        Loc.FontOnly(popup.counterText);
+        var go = f.Button("Continue", "#continue", 370, Theme.Primary);
+        Loc.Key(Ui.Caption(go));
+        go.OnClick.AddListener(popup.Hide);
+        go.SceneObject.AddComponent<PrimaryButton>();
+
+        // Shown from a little smaller, it springs to its size.
+        var show = Ui.ScaleEffect(f.Card, f.Card.Rect, 1, 0.35f, Ease.OutBack);
+        var shrink = Ui.ScaleEffect(f.Card, f.Card.Rect, 0.8f, 0.01f);
+        shrink.nextEffects.Add(show);
+        popup.showEffect = shrink;
+
+        var sparks = Ui.Group(f.Root, "Sparks");
+        var emitter = sparks.AddComponent<ParticleEmitter>();
+        emitter.Colors = [Theme.Gold, Theme.Sky, Theme.Primary];
+        popup.reachLevelEffect = emitter;
+        return popup;
+    }
+}

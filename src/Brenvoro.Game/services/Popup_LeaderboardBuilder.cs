@@ -1,0 +1,45 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.UiKit;
+
+namespace Brenvoro.Game.Services;
+
+/// <summary>The all-time leaderboard: ten rows and a loading cover with its countdown.</summary>
+public static class Popup_LeaderboardBuilder
+{
+    public const int LEADERBOARD_ROWS = 10;
+
+    public static Popup_Leaderboard Build(SceneObject parent, int order)
+    {
+        var frame = PopupFrame.Create(parent, "Popup_Leaderboard", order, Ui.V(500, 820), "#leaderboard_title");
+        Loc.Key(frame.Title);
+        var popup = frame.Attach<Popup_Leaderboard>();
+        frame.CloseButton().OnClick.AddListener(popup.Hide);
+
+        for (var i = 0; i < LEADERBOARD_ROWS; i++) popup.elements.Add(Row(frame.Card, i));
+
+        var cover = Ui.Group(frame.Card, "DataLoad", 0);
+        Ui.Fill(cover, Theme.Panel with { A = 0.94f }, 28, catchesPointer: true);
+        Loc.Key(Ui.TextBox(cover, "Caption", "#loading", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0.5f), Ui.V(0, -70), Ui.V(420, 50)));
+        popup.loadText = Ui.TextBox(cover, "Countdown", "0:25", Theme.TitleSize, Theme.Violet, Ui.V(0.5f, 0.5f), Ui.V(0, -10), Ui.V(200, 60));
+        popup.loadSlider = Ui.ProgressBar(cover, "LoadSlider", Ui.V(0.5f, 0.5f), Ui.V(0, 60), Ui.V(380, 26), Theme.PanelSoft, Theme.Gold);
+        popup.dataLoadPanel = cover;
+        cover.SetActive(false);
+        return popup;
+    }
+
+    private static LeaderboardElement Row(SceneObject card, int index)
+    {
+        var row = Ui.Panel(card, $"Row{index + 1}", Ui.V(0.5f, 0), Ui.V(0, 70 + index * 70), Ui.V(440, 60), Theme.PanelSoft, 18);
+        var own = Ui.Group(row, "Own");
+        Ui.Fill(own, Theme.Gold, 18);
+        own.SetActive(false);
+        var element = row.AddComponent<LeaderboardElement>();
+        element.isOwnObj = own;
+        // In Arabic the place leads the row from the right and the score closes it on the left.
+        element.placeText = Ui.Mirrored(Ui.TextBox(row, "Place", "", Theme.BodySize, Theme.Violet, Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 50)));
+        element.usernameText = Ui.Mirrored(Ui.TextBox(row, "Name", "-", Theme.CaptionSize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(80, 0), Ui.V(250, 50), TextAlign.Left));
+        element.scoreText = Ui.Mirrored(Ui.TextBox(row, "Score", "", Theme.BodySize, Theme.InkSoft, Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(100, 50), TextAlign.Right));
+        return element;
+    }
+}

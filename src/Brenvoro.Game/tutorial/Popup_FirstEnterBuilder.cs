@@ -1,0 +1,46 @@
+using Brenvoro.Engine;
+using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
+using Brenvoro.Game.UiKit;
+
+namespace Brenvoro.Game.Tutorial;
+
+/// <summary>The welcome window of a first run: the game's icon, a greeting and the first-run language choice.</summary>
+public static class Popup_FirstEnterBuilder
+{
+    public static (Popup_FirstEnter Popup, FirstLanguageSetDropdown LanguageChoice) Build(SceneObject root)
+    {
+        var f = PopupFrame.Create(root, "Popup_FirstEnter", LayerOrders.Welcome, Ui.V(470, 660), "#tutorial_welcome_title");
+        Loc.Key(f.Title);
+        // The game's own icon greets a new player (in place of a level's icon).
+        var iconBox = TitleArt.GameIcon(f.Card, "Icon", 150);
+        iconBox.Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(150, 150));
+        Loc.Key(f.Body("Text", "#tutorial_welcome_text", 226, 110));
+
+        var language = Ui.Box(f.Card, "Language", Ui.V(0.5f, 0), Ui.V(0, 350), Ui.V(400, 150));
+        Loc.Key(Ui.TextBox(language, "Prompt", "#choose_language", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(400, 40)));
+        var box = Ui.Panel(language, "Languages", Ui.V(0.5f, 0), Ui.V(0, 52), Ui.V(320, 70), Theme.PanelSoft, 20);
+        var dropdown = box.AddComponent<Dropdown>();
+        dropdown.CaptionText = Ui.Text(box, "Label", "", Theme.BodySize, Theme.Ink, TextAlign.Center, 8);
+        Loc.FontOnly(dropdown.CaptionText);
+        box.AddComponent<LocalizationSelector>();
+        DropdownArabicItem.AttachTo(dropdown);
+
+        var play = f.Button("Play", "#tutorial_welcome_button", 540, Theme.Primary);
+        Loc.Key(Ui.Caption(play));
+        Ui.Primary(play);
+        play.SceneObject.SetActive(false);
+        var choice = language.AddComponent<FirstLanguageSetDropdown>();
+        choice.dropdown = dropdown;
+        choice.playButton = play.SceneObject;
+
+        // The window's own object comes after the language choice, so the choice reads the
+        // first-run flag before the window clears it.
+        var window = Ui.Group(f.Root, "Window");
+        var popup = window.AddComponent<Popup_FirstEnter>();
+        popup.canvas = f.Canvas;
+        popup.showEffect = Ui.ScaleEffect(f.Card, iconBox.Rect, 1, 0.5f, Engine.Tweening.Ease.OutElastic);
+        play.OnClick.AddListener(popup.Hide);
+        return (popup, choice);
+    }
+}
