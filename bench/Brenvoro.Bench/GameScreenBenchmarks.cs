@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Brenvoro.Desktop;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;

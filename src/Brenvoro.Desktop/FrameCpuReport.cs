@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Brenvoro.Engine;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Tutorial;
 
 namespace Brenvoro.Desktop;

@@ -1,5 +1,5 @@
+using Brenvoro.Desktop;
 using Brenvoro.Game.Localization;
-using Brenvoro.Game.Scenes;
 
 namespace Brenvoro.Game.Tests.FullGame;
 

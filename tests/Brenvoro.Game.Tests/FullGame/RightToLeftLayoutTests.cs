@@ -1,7 +1,7 @@
+using Brenvoro.Desktop;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Localization;
-using Brenvoro.Game.Scenes;
 
 namespace Brenvoro.Game.Tests.FullGame;
 

@@ -1,14 +1,14 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Ads;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
-using Brenvoro.Game.Menus;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.UiKit;
 
-namespace Brenvoro.Game.Scenes;
+namespace Brenvoro.Desktop;
 
 /// <summary>
 /// Visits every screen and popup of the running game, one after another: the menu, the question
@@ -46,7 +46,7 @@ public static class ScreenTour
     /// <summary>Starts the current level as its loading window would: the banner goes away first.</summary>
     private static void StartSampleLevel()
     {
-        Ads.AdsController.Instance?.HideAd(Ads.AdsController.AdType.Banner);
+        AdsController.Instance?.HideAd(AdsController.AdType.Banner);
         if (CurrentLevel() is { Quiestions.Count: > 0 } level) GameController.Instance?.StartLevel(level);
     }
 
