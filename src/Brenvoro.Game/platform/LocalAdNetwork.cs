@@ -66,9 +66,9 @@ public sealed class LocalAdNetwork : Component, IAdMediationSdk
         VideoSeconds = LocalAdSettings.Seconds(World, "Ads:VideoSeconds", VideoSeconds);
         RetrySeconds = LocalAdSettings.Seconds(World, "Ads:RetrySeconds", RetrySeconds);
         InitDelaySeconds = LocalAdSettings.Seconds(World, "Ads:InitDelaySeconds", InitDelaySeconds);
-        video = LocalAdViews.BuildVideo();
+        video = LocalAdViewsBuilder.BuildVideo();
         video.Finished += () => Raise(RewardedVideoFinished);
-        banner = LocalAdViews.BuildBanner();
+        banner = LocalAdViewsBuilder.BuildBanner();
     }
 
     protected override void OnDestroy()

@@ -9,16 +9,14 @@ namespace Brenvoro.Game.Platform;
 /// is a root layer of its own above the game's screens, kept across scene switches, drawn only
 /// while an ad is on screen.
 /// </summary>
-public static class LocalAdViews
+public static class LocalAdViewsBuilder
 {
-    public const int BANNER_ORDER = LayerOrders.Banner;
     /// <summary>Height of the banner strip along the bottom of the screen, in layout units.</summary>
     public const float BANNER_HEIGHT = 84;
-    public const int VIDEO_ORDER = LayerOrders.AdVideo;
 
     public static LocalRewardedVideo BuildVideo()
     {
-        var layer = Ui.Layer("AdVideo", VIDEO_ORDER);
+        var layer = Ui.Layer("AdVideo", LayerOrders.AdVideo);
         var canvas = layer.GetComponent<Canvas>()!;
         canvas.Enabled = false;
         Ui.Fill(layer, Theme.Night, 0, catchesPointer: true);
@@ -26,7 +24,7 @@ public static class LocalAdViews
         Loc.Key(Ui.TextBox(layer, "Sponsored", "#ad_sponsored", Theme.CaptionSize, Theme.OnDark with { A = 0.7f },
             Ui.V(0, 0), Ui.V(24, 28), Ui.V(300, 46), TextAlign.Left));
         var close = Ui.Button(layer, "Close", "#ad_close", Ui.V(1, 0), Ui.V(-20, 20), Ui.V(140, 60), Theme.Secondary);
-        Loc.Key(close.SceneObject.Find("Label")!.GetComponent<Label>()!);
+        Loc.Key(Ui.Caption(close));
 
         var screen = Ui.Panel(layer, "Screen", Ui.V(0.5f, 0.5f), Ui.V(0, -60), Ui.V(500, 320), Theme.Indigo);
         var badge = Ui.Box(screen, "Badge", Ui.V(0.5f, 0), Ui.V(0, 36), Ui.V(96, 96));
@@ -58,7 +56,7 @@ public static class LocalAdViews
 
     public static Canvas BuildBanner()
     {
-        var layer = Ui.Layer("AdBanner", BANNER_ORDER);
+        var layer = Ui.Layer("AdBanner", LayerOrders.Banner);
         var canvas = layer.GetComponent<Canvas>()!;
         canvas.Enabled = false;
         var strip = Ui.Panel(layer, "Strip", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(540, BANNER_HEIGHT), Theme.Indigo, 0);
