@@ -1,4 +1,5 @@
 using Brenvoro.Engine;
+using Brenvoro.Game.Localization;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.UiKit;
 
@@ -23,7 +24,8 @@ public static class GameApp
             return fault;
         }
         Content.LevelsPackContainer.HandOver(world, result.Packs!);
-        Theme.LoadFonts(world);
+        GameFonts.Load(world);
+        world.UI.Background = Theme.Night;
         // The new-spins reminder is written in the player's language.
         Playerdata.PlayerDataFortune.GetMessage = Localization.LocalizationController.GetMessage;
         world.Scenes.BuildList.Clear();

@@ -40,7 +40,7 @@ public static class Popup_SettingsBuilder
         var caption = Ui.Text(dropdownObject, "Label", "", Theme.BodySize, Theme.Ink, TextAlign.Center, 10);
         Loc.FontFollows(caption);
         dropdown.CaptionText = caption;
-        dropdown.ItemFont = Theme.MainFont;
+        dropdown.ItemFont = GameFonts.Of(dropdown.World).Main;
         dropdownObject.AddComponent<LocalizationSelector>();
         // The Arabic entry needs the Arabic font and shaping, as in the first-run list.
         DropdownArabicItem.AttachTo(dropdown);

@@ -48,7 +48,7 @@ public static class ContentCheck
 
     private static ContentFault? Fonts(IContentLoader content)
     {
-        foreach (var path in Theme.FontFiles)
+        foreach (var path in GameFonts.Files)
         {
             var fault = Guard(path, () =>
             {

@@ -1,6 +1,5 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Localization;
 
@@ -29,7 +28,7 @@ public sealed class DropdownArabicItem : Component
             arabicFixer = textRenderer.SceneObject.GetComponent<ArabicFixer>() ?? textRenderer.SceneObject.AddComponent<ArabicFixer>();
             arabicFixer.target = textRenderer;
         }
-        fontAsset ??= Theme.ArabicFont;
+        fontAsset ??= GameFonts.Of(World).Arabic;
         defaultFont = textRenderer?.Font;
     }
 

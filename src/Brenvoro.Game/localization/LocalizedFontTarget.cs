@@ -1,6 +1,5 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Localization;
 
@@ -21,7 +20,7 @@ public abstract class LocalizedFontTarget : LocalizationTarget
         _renderer = GetComponent<Label>();
         arabicFixer = GetComponent<ArabicFixer>() ?? AddComponent<ArabicFixer>();
         arabicFixer.target = _renderer;
-        arabicFont ??= Theme.ArabicFont;
+        arabicFont ??= GameFonts.Of(World).Arabic;
         defaultFont = _renderer?.Font;
     }
 

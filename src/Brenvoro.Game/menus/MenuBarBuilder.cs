@@ -1,5 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.UiKit;
 
@@ -53,7 +54,7 @@ public static class MenuBarBuilder
         var badge = Ui.Mirrored(Ui.Box(tile, "Badge", Ui.V(1, 0), Ui.V(6, -12), Ui.V(30, 30)));
         Ui.Fill(badge, Theme.Badge, 15);
         var number = Ui.Text(badge, "Count", "", 18, Color.White);
-        number.Font = Theme.BoldFont;
+        number.Font = GameFonts.Of(number.World).Bold;
         var watcher = tile.AddComponent<Menus.MenuBadge>();
         watcher.badge = badge;
         watcher.number = number;

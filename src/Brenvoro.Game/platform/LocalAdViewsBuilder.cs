@@ -1,5 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
 using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Platform;
@@ -31,7 +32,7 @@ public static class LocalAdViewsBuilder
         Ui.Fill(badge, Theme.Gold, 48);
         Ui.Text(badge, "Mark", "?", 60, Theme.Night with { A = 0.9f });
         var name = Ui.TextBox(screen, "Name", "BRENVORO", Theme.TitleSize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 146), Ui.V(460, 56));
-        name.Font = Theme.BoldFont;
+        name.Font = GameFonts.Of(name.World).Bold;
         Loc.Key(Ui.TextBox(screen, "Tagline", "#ad_tagline", Theme.CaptionSize, Theme.Gold,
             Ui.V(0.5f, 0), Ui.V(0, 214), Ui.V(460, 46)));
 

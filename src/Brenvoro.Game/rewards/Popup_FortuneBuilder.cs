@@ -4,6 +4,7 @@ using Brenvoro.Engine.Audio;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;
+using Brenvoro.Game.Localization;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.UiKit;
@@ -68,7 +69,7 @@ public static class Popup_FortuneBuilder
         // Each win announced on a pill over the wheel's centre: the stars, the spins, the multiplier.
         var callout = Ui.Panel(card, "WinCallout", Ui.V(0.5f, 0), Ui.V(0, wheelTop + wheelSize / 2 - 40), Ui.V(280, 80), Theme.Night.WithAlpha(0.9f), 40);
         var amount = Ui.Text(callout, "StarAmount", "", Theme.TitleSize, Theme.Correct, TextAlign.Center, 12);
-        amount.Font = Theme.BoldFont;
+        amount.Font = GameFonts.Of(amount.World).Bold;
         popup.starAmountText = amount;
         popup.starAmountEffect = PopEffect(callout);
         popup.winCallout = callout;
@@ -175,7 +176,7 @@ public static class Popup_FortuneBuilder
         // The label stays upright (texts are drawn level), so it sits where the wedge is wide enough
         // in every direction: well inside the rim. Dark on the light colours, white on the deep ones.
         var label = Ui.TextBox(piece, "Text", sector.Label, 22, LabelOn(sector.Color), Ui.V(0.5f, 0), Ui.V(0, radius * 0.42f - 28), Ui.V(radius * 0.56f, 56));
-        label.Font = Theme.BoldFont;
+        label.Font = GameFonts.Of(label.World).Bold;
         if (sector.Formatted) Loc.Formatted(label, "2");
         else if (sector.Label.StartsWith('#')) Loc.Key(label);
         container.rewardText = label;

@@ -1,6 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
 using Brenvoro.Game.Menus;
 using Brenvoro.Game.UiKit;
 
@@ -20,7 +21,7 @@ public static class StarGainToastBuilder
         star.Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(34, 34));
         Ui.Mirrored(star);
         var amount = Ui.Mirrored(Ui.TextBox(pill, "Amount", "", Theme.BodySize, Theme.Gold, Ui.V(1, 0.5f), Ui.V(-12, 0), Ui.V(92, 44), TextAlign.Right));
-        amount.Font = Theme.BoldFont;
+        amount.Font = GameFonts.Of(amount.World).Bold;
         var toast = layer.AddComponent<StarGainToast>();
         toast.toast = pill;
         toast.amountText = amount;

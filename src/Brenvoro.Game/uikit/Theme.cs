@@ -42,42 +42,4 @@ public static class Theme
     /// <summary>No text is drawn smaller: a text that does not fit at this size wraps, or its box grows.</summary>
     public const float MinTextSize = 18;
     public const float Radius = 22;
-
-    private static readonly WorldValue<FontAsset?> mainFontSlot = new();
-    /// <summary>The font of every language but Arabic (Latin and Cyrillic).</summary>
-    public static FontAsset? MainFont
-    {
-        get => mainFontSlot.Value;
-        set => mainFontSlot.Value = value;
-    }
-    private static readonly WorldValue<FontAsset?> arabicFontSlot = new();
-    /// <summary>The Arabic font, with the main font behind it for Latin letters.</summary>
-    public static FontAsset? ArabicFont
-    {
-        get => arabicFontSlot.Value;
-        set => arabicFontSlot.Value = value;
-    }
-    private static readonly WorldValue<FontAsset?> boldFontSlot = new();
-    public static FontAsset? BoldFont
-    {
-        get => boldFontSlot.Value;
-        set => boldFontSlot.Value = value;
-    }
-
-    /// <summary>Loads the shipped fonts through the content loader; a missing file names itself.</summary>
-    public const string MAIN_FONT_FILE = "fonts/NotoSans-Regular.ttf";
-    public const string BOLD_FONT_FILE = "fonts/NotoSans-Bold.ttf";
-    public const string ARABIC_FONT_FILE = "fonts/NotoSansArabic-Regular.ttf";
-
-    /// <summary>Every font file the game draws with.</summary>
-    public static readonly string[] FontFiles = [MAIN_FONT_FILE, BOLD_FONT_FILE, ARABIC_FONT_FILE];
-
-    public static void LoadFonts(World world)
-    {
-        MainFont = world.Content.LoadFont(MAIN_FONT_FILE);
-        BoldFont = world.Content.LoadFont(BOLD_FONT_FILE);
-        ArabicFont = world.Content.LoadFont(ARABIC_FONT_FILE, MAIN_FONT_FILE);
-        world.UI.DefaultFont = MainFont;
-        world.UI.Background = Night;
-    }
 }

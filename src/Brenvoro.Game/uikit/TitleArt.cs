@@ -1,5 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
 
 namespace Brenvoro.Game.UiKit;
 
@@ -12,9 +13,9 @@ public static class TitleArt
         GameIcon(art, "Badge", 140).Rect.Place(Ui.V(0.5f, 0), Ui.V(0, -4), Ui.V(140, 140));
         // The name in gold over a deep shadow, so it stands off the backdrop.
         var shadow = Ui.TextBox(art, "NameShadow", "BRENVORO", Theme.DisplaySize, Theme.Night.WithAlpha(0.8f), Ui.V(0.5f, 0), Ui.V(3, 155), Ui.V(460, 84));
-        shadow.Font = Theme.BoldFont;
+        shadow.Font = GameFonts.Of(shadow.World).Bold;
         var name = Ui.TextBox(art, "Name", "BRENVORO", Theme.DisplaySize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 150), Ui.V(460, 84));
-        name.Font = Theme.BoldFont;
+        name.Font = GameFonts.Of(name.World).Bold;
         Loc.Key(Ui.TextBox(art, "Underline", "#game_subtitle", Theme.CaptionSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 232), Ui.V(460, 34)));
         return art;
     }

@@ -26,9 +26,9 @@ public sealed class LanguageListTests : IDisposable
         var labels = game.World.Scenes.FindAll<Label>().Where(l => l.SceneObject.Parent?.Name.StartsWith("Item ", StringComparison.Ordinal) == true).ToList();
         Assert.Equal(4, labels.Count);
         var arabic = Assert.Single(labels, l => l.Text == DropdownArabicItem.ARABIC_NAME);
-        Assert.Same(Theme.ArabicFont, arabic.Font);
+        Assert.Same(GameFonts.Of(game.World).Arabic, arabic.Font);
         Assert.True(arabic.RightToLeft);
-        Assert.All(labels.Where(l => l != arabic), l => Assert.NotSame(Theme.ArabicFont, l.Font));
+        Assert.All(labels.Where(l => l != arabic), l => Assert.NotSame(GameFonts.Of(game.World).Arabic, l.Font));
         Assert.All(labels.Where(l => l != arabic), l => Assert.False(l.RightToLeft));
     }
 }

@@ -20,7 +20,7 @@ public sealed class LocalizedWidgetTests : IDisposable
             .Write("localization/ru.json", ContentFolder.Localization("ru", ("#language", "Русский"), ("#title", "Привет"), ("#score", "{0} из {1}")))
             .Write("localization/ar.json", ContentFolder.Localization("ar", ("#language", "عرب"), ("#title", "مرحبا"), ("#score", "{0} من {1}")));
         host = folder.Host();
-        Theme.ArabicFont = arabic;
+        GameFonts.Of(host.World).Arabic = arabic;
     }
 
     public void Dispose()

@@ -1,0 +1,37 @@
+using Brenvoro.Engine;
+
+namespace Brenvoro.Game.Localization;
+
+/// <summary>
+/// The fonts the game draws with, one set per world, loaded from the world's content when the game
+/// is installed: the main font for Latin and Cyrillic, its bold cut for figures and titles, and the
+/// Arabic font (with the main font behind it for Latin letters).
+/// </summary>
+public sealed class GameFonts
+{
+    public const string MAIN_FONT_FILE = "fonts/NotoSans-Regular.ttf";
+    public const string BOLD_FONT_FILE = "fonts/NotoSans-Bold.ttf";
+    public const string ARABIC_FONT_FILE = "fonts/NotoSansArabic-Regular.ttf";
+
+    /// <summary>Every font file the game draws with.</summary>
+    public static readonly string[] Files = [MAIN_FONT_FILE, BOLD_FONT_FILE, ARABIC_FONT_FILE];
+
+    private static readonly WorldLocal<GameFonts> PerWorld = new(() => new GameFonts());
+
+    /// <summary>The fonts of <paramref name="world"/> (all null until <see cref="Load"/>; widgets then draw with the default).</summary>
+    public static GameFonts Of(World world) => PerWorld.Of(world);
+
+    public FontAsset? Main { get; set; }
+    public FontAsset? Bold { get; set; }
+    public FontAsset? Arabic { get; set; }
+
+    /// <summary>Loads the shipped fonts through the world's content loader; the main one becomes the widgets' default.</summary>
+    public static void Load(World world)
+    {
+        var fonts = Of(world);
+        fonts.Main = world.Content.LoadFont(MAIN_FONT_FILE);
+        fonts.Bold = world.Content.LoadFont(BOLD_FONT_FILE);
+        fonts.Arabic = world.Content.LoadFont(ARABIC_FONT_FILE, MAIN_FONT_FILE);
+        world.UI.DefaultFont = fonts.Main;
+    }
+}
