@@ -26,14 +26,7 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
         private set => instanceSlot.Value = value;
     }
 
-    private static readonly WorldValue<Func<int>> lastLevelIndexSourceSlot = new(() => PlayersLevel);
-    /// <summary>The player's current level index (0 before a player state is installed); tests may replace it.</summary>
-    public static Func<int> LastLevelIndexSource
-    {
-        get => lastLevelIndexSourceSlot.Value;
-        set => lastLevelIndexSourceSlot.Value = value;
-    }
-
+    // The player's current level index (0 before a player state is installed).
     private static int PlayersLevel() => PlayerData.Data?.Levels.LastLevelIndex ?? 0;
 
     /// <summary>One pack per language; read from <see cref="packsFolder"/> when the scene leaves it empty.</summary>
@@ -53,7 +46,7 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
         get
         {
             var highest = generatedPack.levels.Count == 0 ? int.MinValue : generatedPack.levels.Max(l => l.index);
-            if (highest < LastLevelIndexSource()) GeneratePack();
+            if (highest < PlayersLevel()) GeneratePack();
             return generatedPack;
         }
     }
@@ -136,7 +129,7 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
     {
         if (MasterFault(jsonPacks, packsFolder) is { } fault) Fail(fault);
         var master = jsonPacks.First(p => p.locale == MASTER_LOCALE);
-        var lastLevelIndex = LastLevelIndexSource();
+        var lastLevelIndex = PlayersLevel();
         var random = SceneObject?.World.Random ?? ContentRandom.Source;
         generatedPack = new LevelsPackData();
         AllQuestions = [];

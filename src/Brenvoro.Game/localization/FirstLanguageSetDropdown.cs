@@ -14,19 +14,12 @@ public sealed class FirstLanguageSetDropdown : Component
     public Dropdown? dropdown;
     public bool isChecked;
 
-    private static readonly WorldValue<Func<bool>> firstEnterSourceSlot = new(() => IsFirstRun);
-    /// <summary>Whether this is the player's first run (the level record's first-enter flag); tests may replace it.</summary>
-    public static Func<bool> FirstEnterSource
-    {
-        get => firstEnterSourceSlot.Value;
-        set => firstEnterSourceSlot.Value = value;
-    }
-
+    // The player's first run: the level record's first-enter flag.
     private static bool IsFirstRun() => PlayerData.Data?.Levels.FirstEnter ?? true;
 
     protected override void Start()
     {
-        if (!FirstEnterSource()) OnChanged();
+        if (!IsFirstRun()) OnChanged();
     }
 
     protected override void FixedUpdate()

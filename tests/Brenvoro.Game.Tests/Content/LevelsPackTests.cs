@@ -2,6 +2,7 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Playerdata;
 
 namespace Brenvoro.Game.Tests.Content;
 
@@ -23,7 +24,8 @@ public sealed class LevelsPackTests : IDisposable
             .Write("packs/ru.json", ContentFolder.Pack("ru", masterLevels, background: background))
             .Write("packs/en.json", ContentFolder.Pack("en", masterLevels, background: background));
         host = folder.Host();
-        LevelsPackContainer.LastLevelIndexSource = () => lastLevelIndex;
+        new PlayerData().Initialize();
+        PlayerData.Data!.Levels.LastLevelIndex = lastLevelIndex;
         LevelsPackContainer container = null!;
         var warmup = ContentFolder.LoadWarmupScene(host, s =>
         {
@@ -74,14 +76,13 @@ public sealed class LevelsPackTests : IDisposable
     [Fact]
     public void Passing_the_last_generated_level_builds_a_fresh_shuffle_numbered_from_the_new_level()
     {
-        var level = 0;
         var container = Warm([10, 10]);
-        LevelsPackContainer.LastLevelIndexSource = () => level;
+        var levels = PlayerData.Data!.Levels;
         var first = container.Pack;
         var firstQuestions = container.AllQuestions;
-        level = 2;
+        levels.LastLevelIndex = 2;
         Assert.Same(first, container.Pack); // level 2 is still in the pack
-        level = 3;
+        levels.LastLevelIndex = 3;
         var fresh = container.Pack;
         Assert.NotSame(first, fresh);
         Assert.Equal([3, 4], fresh.Levels.Select(l => l.LevelIndex));

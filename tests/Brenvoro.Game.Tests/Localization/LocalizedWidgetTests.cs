@@ -2,6 +2,7 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Tests.Content;
 using Brenvoro.Game.UiKit;
 
@@ -182,7 +183,8 @@ public sealed class LocalizedWidgetTests : IDisposable
     [InlineData(false)]
     public void The_first_run_drop_down_shows_the_play_button_after_the_list_was_opened_and_closed(bool firstRun)
     {
-        FirstLanguageSetDropdown.FirstEnterSource = () => firstRun;
+        new PlayerData().Initialize();
+        PlayerData.Data!.Levels.FirstEnter = firstRun;
         Dropdown dropdown = null!;
         SceneObject play = null!, holder = null!;
         Scene(r =>

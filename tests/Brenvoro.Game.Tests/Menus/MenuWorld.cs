@@ -36,7 +36,6 @@ internal sealed class MenuWorld : IDisposable
         data.Resources.Stars = stars;
         if (lastLevelIndex > 0) data.Levels.WipeData();
         setUp?.Invoke(data);
-        LevelsPackContainer.LastLevelIndexSource = () => PlayerData.Data?.Levels.LastLevelIndex ?? 0;
 
         Host.World.Scenes.BuildList.Add(new SceneBuilder("Menu", _ =>
         {
