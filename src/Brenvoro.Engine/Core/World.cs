@@ -33,8 +33,18 @@ public sealed class WorldServices
 public sealed class World : IDisposable
 {
     // Flows with the work of a world: background work it starts carries it, and worlds that run
-    // side by side (each on its own flow, as tests do) never see each other.
-    private static readonly AsyncLocal<World?> current = new();
+    // side by side (each on its own flow, as tests do) never see each other. What flows is a small
+    // holder the world empties when it ends, so a timer or a socket wait that captured the flow
+    // (a connection pool's clean-up timer) does not keep a finished world alive.
+    private static readonly AsyncLocal<Holder?> current = new();
+
+    private sealed class Holder(World world)
+    {
+        public World? World = world;
+    }
+
+    private readonly Holder self;
+    private readonly bool ownsWeb;
 
     private readonly List<Component> live = [];
     // Only components whose class overrides a per-frame hook are visited for it each frame.
@@ -47,7 +57,7 @@ public sealed class World : IDisposable
     private double fixedAccumulator;
 
     /// <summary>The world running in the calling flow of work (the one scene code builds into).</summary>
-    public static World? Current => current.Value;
+    public static World? Current => current.Value?.World;
 
     public World(WorldServices? services = null)
     {
@@ -63,6 +73,7 @@ public sealed class World : IDisposable
         Random = new RandomSource(services.RandomSeed);
         Preferences = services.Preferences ?? new MemoryPreferenceStore();
         Content = services.Content ?? new FileContentLoader(Path.Combine(AppContext.BaseDirectory, "assets"));
+        ownsWeb = services.Web == null;
         Web = services.Web ?? new WebClient();
         AudioDevice = services.AudioDevice ?? new SilentAudioDevice(() => Time.UnscaledTime);
         Scenes = new SceneManager(this);
@@ -70,7 +81,8 @@ public sealed class World : IDisposable
         TimedCalls = new TimedCallScheduler(this);
         Tweens = new TweenEngine();
         UI = new UISystem(this);
-        current.Value = this;
+        self = new Holder(this);
+        current.Value = self;
         Log.JoinFlow();
     }
 
@@ -99,7 +111,7 @@ public sealed class World : IDisposable
     public bool IsQuitting { get; private set; }
 
     /// <summary>Makes this world the current one of the calling flow (hosts that run several in turn).</summary>
-    public void MakeCurrent() => current.Value = this;
+    public void MakeCurrent() => current.Value = self;
 
     /// <summary>This world's class-wide values (see <see cref="WorldLocal{T}"/>).</summary>
     internal WorldLocalStore Locals { get; } = new();
@@ -110,7 +122,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void Frame(float realDelta)
     {
-        if (current.Value != this) current.Value = this;
+        if (current.Value != self) current.Value = self;
         Scenes.ProcessPendingLoad();
         Time.BeginFrame(realDelta);
         // First runs come before the first fixed step, so a fresh component sees every step.
@@ -263,6 +275,8 @@ public sealed class World : IDisposable
         Routines.Clear();
         Tweens.Clear();
         Locals.DisposeAll();
-        if (current.Value == this) current.Value = null;
+        if (ownsWeb) Web.Dispose();
+        self.World = null;
+        if (current.Value == self) current.Value = null;
     }
 }

@@ -17,6 +17,9 @@ public sealed class ErrosDebugger : Component
 
     protected override void Awake() => Log.MessageReceived += OnMessage;
 
+    // The log outlives the game: a console that is gone no longer listens (and is not kept alive by it).
+    protected override void OnDestroy() => Log.MessageReceived -= OnMessage;
+
     private void OnMessage(string message, string stackTrace, LogType type)
     {
         if (type is not (LogType.Error or LogType.Exception)) return;

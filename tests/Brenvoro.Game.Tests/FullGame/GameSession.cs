@@ -48,7 +48,7 @@ internal sealed class GameSession : IDisposable
         PlatformServices.Of(Host.World).Record(Analytics);
         ServicesLockstep.Attach(Host);
         Errors = [];
-        Log.MessageReceived += (m, s, t) => { if (t is LogType.Error or LogType.Exception) Errors.Add(m + "\n" + s); };
+        Log.MessageReceived += KeepError;
         Driver = new UIDriver(Host);
     }
 
@@ -148,8 +148,14 @@ internal sealed class GameSession : IDisposable
         Dispose();
     }
 
+    private void KeepError(string message, string stackTrace, LogType type)
+    {
+        if (type is LogType.Error or LogType.Exception) Errors.Add(message + "\n" + stackTrace);
+    }
+
     public void Dispose()
     {
+        Log.MessageReceived -= KeepError;
         Host.Dispose();
         probe.Dispose();
         try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

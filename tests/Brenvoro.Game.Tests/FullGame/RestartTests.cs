@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Play;
@@ -45,6 +46,30 @@ public sealed class RestartTests : IDisposable
             if (q < 2) game.Driver.Click("Popup_Correct/Card/Next");
         }
         game.Host.RunUntil(() => game.Driver.IsVisible("Popup_NewLevel"), 5, "the new-level window");
+    }
+
+    [Fact]
+    public void A_game_that_was_closed_lets_go_of_its_world_when_the_next_launch_runs()
+    {
+        var closed = PlayAndClose();
+        using var next = Launch();
+        next.Host.Step(10);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(closed.IsAlive, "the closed game's world is still held");
+    }
+
+    // Kept out of line, so no local of the test keeps the first launch alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference PlayAndClose()
+    {
+        var game = Launch();
+        PlayOneLevel(game);
+        var world = new WeakReference(game.World);
+        Exit(game);
+        return world;
     }
 
     [Fact]
