@@ -4,65 +4,46 @@ namespace Brenvoro.Engine.Tests.Text;
 
 public class ArabicShaperTests
 {
-    // Expected glyphs are taken from the Arabic Presentation Forms-A/B charts; the visual strings are
-    // in drawing order (left to right), so a right-to-left word reads backwards here.
-    [Theory]
-    [InlineData("single letter, isolated", "\u0628", "\uFE8F")]
-    [InlineData("two letters, initial + final", "\u0645\u0646", "\uFEE6\uFEE3")]
-    [InlineData("three letters with a medial", "\u0628\u064A\u062A", "\uFE96\uFEF4\uFE91")]
-    [InlineData("dal, alef, reh never join forward", "\u062F\u0627\u0631", "\uFEAD\uFE8D\uFEA9")]
-    [InlineData("waw, reh, dal", "\u0648\u0631\u062F", "\uFEA9\uFEAD\uFEED")]
-    [InlineData("alef in the middle breaks the word", "\u0643\u062A\u0627\u0628", "\uFE8F\uFE8E\uFE98\uFEDB")]
-    [InlineData("hamza on the line stands alone", "\u0645\u0627\u0621", "\uFE80\uFE8E\uFEE3")]
-    [InlineData("teh marbuta final after reh", "\u0645\u062F\u0631\u0633\u0629", "\uFE94\uFEB3\uFEAD\uFEAA\uFEE3")]
-    [InlineData("yeh with hamza initial", "\u0633\u0627\u0626\u0644", "\uFEDE\uFE8B\uFE8E\uFEB3")]
-    [InlineData("lam-alef isolated", "\u0644\u0627", "\uFEFB")]
-    [InlineData("lam-alef final, next letter isolated", "\u0633\u0644\u0627\u0645", "\uFEE1\uFEFC\uFEB3")]
-    [InlineData("lam-alef with madda isolated", "\u0627\u0644\u0622\u0646", "\uFEE5\uFEF5\uFE8D")]
-    [InlineData("lam-alef with hamza above isolated", "\u0644\u0623\u0646", "\uFEE5\uFEF7")]
-    [InlineData("lam-alef with hamza below final", "\u0633\u0644\u0625", "\uFEFA\uFEB3")]
-    [InlineData("marks between lam and alef stay after the ligature", "\u0644\u064E\u0627", "\uFEFB\u064E")]
-    [InlineData("diacritics keep the join and follow their letter", "\u0628\u0650\u0633\u0652\u0645\u0650",
-        "\uFEE2\u0650\uFEB4\u0652\uFE91\u0650")]
-    [InlineData("tatweel joins both sides", "\u0628\u0640\u0628", "\uFE90\u0640\uFE91")]
-    [InlineData("persian peh and keheh", "\u067E\u06A9", "\uFB8F\uFB58")]
-    [InlineData("western digits keep their order", "\u0627\u0644\u0645\u0633\u062A\u0648\u0649 12",
-        "12 \uFEEF\uFEEE\uFE98\uFEB4\uFEE4\uFEDF\uFE8D")]
-    [InlineData("arabic-indic digits keep their order", "\u0635\u0641\u062D\u0629 \u0661\u0662",
-        "\u0661\u0662 \uFE94\uFEA4\uFED4\uFEBB")]
-    [InlineData("decimal point stays inside the number", "\u0628 3.50", "3.50 \uFE8F")]
-    [InlineData("hyphen and percent sign belong to their numbers", "10-20, 50% \u0628", "\uFE8F 50% ,10-20")]
-    [InlineData("embedded latin with a number is one left-to-right run",
-        "\u0627\u0643\u062A\u0628 abc 42 def \u0647\u0646\u0627",
-        "\uFE8E\uFEE8\uFEEB abc 42 def \uFE90\uFE98\uFEDB\uFE8D")]
-    [InlineData("brackets mirror in right-to-left context", "(\u0645\u0631\u062D\u0628\u0627)",
-        "(\uFE8E\uFE92\uFEA3\uFEAE\uFEE3)")]
-    [InlineData("brackets around latin inside arabic", "\u0628 (a)", "(a) \uFE8F")]
-    [InlineData("closing punctuation goes to the left", "\u0645\u0631\u062D\u0628\u0627!",
-        "!\uFE8E\uFE92\uFEA3\uFEAE\uFEE3")]
-    [InlineData("latin only is unchanged", "Hello, world! (1) [x]", "Hello, world! (1) [x]")]
-    [InlineData("empty", "", "")]
-    public void ToVisual_GivesDrawingOrderGlyphs(string why, string logical, string expected)
-    {
-        Assert.True(expected == ArabicShaper.ToVisual(logical), $"{why}: got {Codes(ArabicShaper.ToVisual(logical))}");
-    }
+    /// <summary>The runs of a line in drawing order, left to right: "[>...]" reads left to right,
+    /// "[&lt;...]" right to left; each run's text is as written (the shaper lays a right-to-left
+    /// run out backwards and mirrors its brackets).</summary>
+    private static string Runs(string line) =>
+        string.Concat(ArabicShaper.VisualRuns(line).Select(r => "[" + (r.RightToLeft ? "<" : ">") + line.Substring(r.Start, r.Length) + "]"));
 
     [Theory]
-    [InlineData("\u0633\u0644\u0627\u0645", "\uFEB3\uFEFC\uFEE1")]
-    [InlineData("\u0628\u0650\u0633\u0652\u0645\u0650", "\uFE91\u0650\uFEB4\u0652\uFEE2\u0650")]
-    [InlineData("\u0627\u0644\u0645\u0633\u062A\u0648\u0649 12", "\uFE8D\uFEDF\uFEE4\uFEB4\uFE98\uFEEE\uFEEF 12")]
-    [InlineData("abc (1)", "abc (1)")]
-    public void Shape_KeepsLogicalOrder(string logical, string expected)
+    [InlineData("western digits keep their order, left of the word before them", "المستوى 12", "[>12][<المستوى ]")]
+    [InlineData("arabic-indic digits keep their order", "صفحة ١٢", "[>١٢][<صفحة ]")]
+    [InlineData("a decimal point stays inside its number", "ب 3.50", "[>3.50][<ب ]")]
+    [InlineData("hyphen and percent sign belong to their numbers", "10-20, 50% ب", "[< ب][>50%][<, ][>10-20]")]
+    [InlineData("latin words with a number between them are one left-to-right run", "اكتب abc 42 def هنا",
+        "[< هنا][>abc 42 def][<اكتب ]")]
+    [InlineData("brackets around arabic stay in its run, to be mirrored with it", "(مرحبا)", "[<(مرحبا)]")]
+    [InlineData("brackets around latin inside arabic take the arabic side", "ب (a)", "[<)][>a][<ب (]")]
+    [InlineData("a latin note after an arabic name", "سارة (You)", "[<)][>You][<سارة (]")]
+    [InlineData("closing punctuation ends the right-to-left run, on its left", "مرحبا!", "[<مرحبا!]")]
+    [InlineData("vowel marks stay in the run of their letter", "بِسْمِ 3", "[>3][<بِسْمِ ]")]
+    [InlineData("a leading arabic letter mark puts a number's full stop on its left", "\u061C12.", "[<.][>12][<\u061C]")]
+    [InlineData("empty", "", "")]
+    public void A_line_reads_right_to_left_with_digits_and_latin_left_to_right_inside(string why, string line, string expected)
     {
-        Assert.Equal(Codes(expected), Codes(ArabicShaper.Shape(logical)));
+        Assert.True(expected == Runs(line), $"{why}: got {Runs(line)}");
     }
 
     [Fact]
-    public void ToVisualLines_ConvertsEachLineAndKeepsTheirOrder()
+    public void A_text_of_several_lines_keeps_their_order_and_lays_each_out_on_its_own()
     {
-        var visual = ArabicShaper.ToVisualLines("\u0645\u0646\r\n\u0644\u0627\nabc");
+        var metrics = new ApproximateFontMetrics();
+        var font = new FontAsset("test", "test.ttf");
+        var lines = TextLayout.Wrap(metrics, font, "من هنا\r\nلا 7\nabc", 20, 0);
+        Assert.Equal(["من هنا", "لا 7", "abc"], lines);
 
-        Assert.Equal(Codes("\uFEE6\uFEE3\r\n\uFEFB\nabc"), Codes(visual));
+        // Drawn left to right: the glyphs' characters, read off in the order they stand.
+        var drawn = lines.Select(l => string.Concat(metrics.Shape(font, l, 20).Glyphs.Select(g => l[g.Cluster]))).ToList();
+        Assert.Equal(["انه نم", "7 ال", "abc"], drawn);
+
+        // Wrapped by width, the first words of the sentence stay on its first line.
+        var wrapped = TextLayout.Wrap(metrics, font, "واحد اثنان ثلاثة أربعة", 20, metrics.Measure(font, "ثلاثة أربعة", 20));
+        Assert.Equal(["واحد اثنان", "ثلاثة أربعة"], wrapped);
     }
 
     [Theory]
@@ -71,10 +52,9 @@ public class ArabicShaperTests
     [InlineData("Level \u0628", true)]
     [InlineData("\uFEFB", true)]
     [InlineData("\u0661", true)]
+    [InlineData("\u061C12.", true)]
     public void ContainsArabic_FindsArabicBlocks(string text, bool expected)
     {
         Assert.Equal(expected, ArabicShaper.ContainsArabic(text));
     }
-
-    private static string Codes(string text) => string.Join(' ', text.Select(c => ((int)c).ToString("X4")));
 }

@@ -43,6 +43,42 @@ public sealed class ShippedFontMetricsTests : IDisposable
     }
 
     [Fact]
+    public void Arabic_letters_join_brackets_turn_round_in_right_to_left_runs_and_a_line_without_arabic_is_left_as_written()
+    {
+        // The opening bracket comes first in reading order: it stands at the right, drawn opening to the left.
+        var word = LeftToRight(shaper.Shape(arabic, "(مرحبا)", 24));
+        Assert.Equal((6, 0), (word[0].Cluster, word[^1].Cluster));
+        Assert.Equal((GlyphOf(word[0], '('), GlyphOf(word[^1], ')')), (word[0].Glyph, word[^1].Glyph));
+        // The meem leads a joined word: its glyph is not the one it has standing alone.
+        var meem = word.Single(g => g.Cluster == 1);
+        Assert.NotEqual(shaper.Shape(arabic, "م", 24).Glyphs.Single().Glyph, meem.Glyph);
+
+        // Latin inside Arabic: the brackets round it belong to the Arabic side and turn round too.
+        var note = LeftToRight(shaper.Shape(arabic, "ب (a)", 24));
+        Assert.Equal([4, 3, 2, 1, 0], note.Select(g => g.Cluster));
+        Assert.Equal((GlyphOf(note[0], '('), GlyphOf(note[2], ')')), (note[0].Glyph, note[2].Glyph));
+
+        const string latin = "Hello, world! (1) [x]";
+        var plain = LeftToRight(shaper.Shape(main, latin, 24));
+        Assert.Equal(Enumerable.Range(0, latin.Length), plain.Select(g => g.Cluster));
+        Assert.Equal(latin.Select(c => shaper.GlyphOf(main.Path, c)), plain.Select(g => g.Glyph));
+        Assert.Empty(shaper.Shape(arabic, "", 24).Glyphs);
+    }
+
+    [Fact]
+    public void A_leading_arabic_letter_mark_draws_nothing_and_puts_a_numbers_full_stop_on_its_left()
+    {
+        var number = shaper.Shape(main, ArabicShaper.ArabicLetterMark + "12.", 24);
+        Assert.DoesNotContain(number.Glyphs, g => g.Glyph == 0);
+        Assert.Equal(shaper.Measure(main, "12.", 24), number.Width, 3);
+        Assert.Equal([3, 1, 2], LeftToRight(number).Where(g => g.Advance > 0).Select(g => g.Cluster));
+    }
+
+    private static List<PlacedGlyph> LeftToRight(ShapedLine line) => [.. line.Glyphs.OrderBy(g => g.X)];
+
+    private int GlyphOf(PlacedGlyph g, char c) => shaper.GlyphOf(g.Face == 0 ? arabic.Path : arabic.FallbackPath!, c);
+
+    [Fact]
     public void Every_arabic_text_of_the_game_has_its_glyphs_its_marks_on_their_letters_and_lam_alef_as_one_glyph()
     {
         var texts = ArabicTexts("packs/ar.json").Concat(ArabicTexts("localization/ar.json")).Distinct().ToList();
