@@ -3,9 +3,11 @@ using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
+using Brenvoro.Game.Services;
 using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Desktop;
@@ -33,6 +35,35 @@ public static class ScreenTour
             if (popup.Type is PopupType.Upper or PopupType.None) continue;
             var p = popup;
             yield return new Stop(StopName(p), () => Show(p), () => Leave(p));
+            if (p is Popup_Leaderboard board)
+                yield return new Stop("leaderboardrows", () => ShowSampleBoard(board), () => Leave(board));
+        }
+        var scenes = controller.World.Scenes;
+        if (scenes.FindByName("AdVideo")?.GetComponent<LocalRewardedVideo>() is { } video)
+            yield return new Stop("advideo", () => video.Play(SampleVideoSeconds), video.Close);
+        if (scenes.FindByName("AdBanner")?.GetComponent<Canvas>() is { } banner)
+        {
+            var was = false;
+            yield return new Stop("adbanner", () => (was, banner.Enabled) = (banner.Enabled, true), () => banner.Enabled = was);
+        }
+    }
+
+    /// <summary>Long enough that the countdown and the progress are under way, not done, when the picture is taken.</summary>
+    private const float SampleVideoSeconds = 10;
+
+    /// <summary>Players of the sample board: names in Arabic, Latin and Cyrillic letters, and the player's own row.</summary>
+    private static readonly (string Name, int Score, bool Own)[] SamplePlayers =
+        [("ليلى", 214, false), ("Lucas", 187, false), ("Мария", 150, false), ("سارة", 132, true), ("Sam O'Neill", 96, false)];
+
+    /// <summary>The leaderboard as it stands once its cover has gone: rows of sample players.</summary>
+    private static void ShowSampleBoard(Popup_Leaderboard board)
+    {
+        PopupController.Instance!.ShowPopup(board);
+        board.dataLoadPanel?.SetActive(false);
+        for (var i = 0; i < SamplePlayers.Length && i < board.elements.Count; i++)
+        {
+            var (name, score, own) = SamplePlayers[i];
+            board.elements[i].SetScore(name, score, i + 1, own);
         }
     }
 
@@ -165,8 +196,8 @@ public static class ScreenTour
         return ba != null && ba == ButtonOf(b);
     }
 
-    /// <summary>The texts drawn now that say "Can't find", run out of their boxes or are drawn below
-    /// the smallest size of the type scale, as readable lines.</summary>
+    /// <summary>The texts drawn now that say "Can't find", run out of their boxes, are drawn below
+    /// the smallest size of the type scale or hold characters their font cannot draw, as readable lines.</summary>
     public static List<string> TextFaults(World world)
     {
         world.UI.Refresh();
@@ -181,8 +212,18 @@ public static class ScreenTour
                 faults.Add($"{label.SceneObject.Path}: \"{label.Text}\" does not fit {label.Rect.Width:0}x{label.Rect.Height:0}");
             else if (label.Measure().size < Theme.MinTextSize - 0.01f)
                 faults.Add($"{label.SceneObject.Path}: \"{label.Text}\" is drawn at {label.Measure().size:0} units, below the type scale's {Theme.MinTextSize:0}");
+            else if (MissingGlyphs(world, label) is > 0 and var missing)
+                faults.Add($"{label.SceneObject.Path}: \"{label.Text}\" has {missing} characters its font cannot draw (empty boxes)");
         }
         return faults;
+    }
+
+    /// <summary>How many glyphs of the label's lines its font has no drawing for (glyph 0).</summary>
+    private static int MissingGlyphs(World world, Label label)
+    {
+        if (label.EffectiveFont is not { } font) return 0;
+        var (lines, size, _) = label.Measure();
+        return lines.Sum(line => world.FontMetrics.Shape(font, line, size).Glyphs.Count(g => g.Glyph == 0));
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Text;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;
@@ -144,5 +145,14 @@ public sealed class Popup_QuestionsBase : Popup
         listeningToLanguage = false;
     }
 
-    internal static string RowNumber(int number) => string.Format(CultureInfo.InvariantCulture, "{0}.", number);
+    /// <summary>
+    /// A row's number with its full stop. In Arabic it is written as a right-to-left line (an Arabic
+    /// letter mark, drawn as nothing, leads it), so the stop follows the number in reading order, on
+    /// its left, as in an Arabic numbered list; the digits stay Western, as everywhere in the game.
+    /// </summary>
+    internal static string RowNumber(int number)
+    {
+        var text = string.Format(CultureInfo.InvariantCulture, "{0}.", number);
+        return LocalizationController.IsArabic ? ArabicShaper.ArabicLetterMark + text : text;
+    }
 }

@@ -8,7 +8,8 @@ namespace Brenvoro.Game.Platform;
 /// <summary>
 /// Builds what the desktop ad network draws: the rewarded-video overlay and the banner strip. Each
 /// is a root layer of its own above the game's screens, kept across scene switches, drawn only
-/// while an ad is on screen.
+/// while an ad is on screen. In Arabic both read from the right like the game's windows: the close
+/// button, the tags and the texts change sides and the video's progress fills from the right.
 /// </summary>
 public static class LocalAdViewsBuilder
 {
@@ -22,9 +23,9 @@ public static class LocalAdViewsBuilder
         canvas.Enabled = false;
         Ui.Fill(layer, Theme.Night, 0, catchesPointer: true);
 
-        Loc.Key(Ui.TextBox(layer, "Sponsored", "#ad_sponsored", Theme.CaptionSize, Theme.OnDark with { A = 0.7f },
-            Ui.V(0, 0), Ui.V(24, 28), Ui.V(300, 46), TextAlign.Left));
-        var close = Ui.Button(layer, "Close", "#ad_close", Ui.V(1, 0), Ui.V(-20, 20), Ui.V(140, 60), Theme.Secondary);
+        Ui.Mirrored(Loc.Key(Ui.TextBox(layer, "Sponsored", "#ad_sponsored", Theme.CaptionSize, Theme.OnDark with { A = 0.7f },
+            Ui.V(0, 0), Ui.V(24, 28), Ui.V(300, 46), TextAlign.Left)));
+        var close = Ui.Mirrored(Ui.Button(layer, "Close", "#ad_close", Ui.V(1, 0), Ui.V(-20, 20), Ui.V(140, 60), Theme.Secondary));
         Loc.Key(Ui.Caption(close));
 
         var screen = Ui.Panel(layer, "Screen", Ui.V(0.5f, 0.5f), Ui.V(0, -60), Ui.V(500, 320), Theme.Indigo);
@@ -36,11 +37,7 @@ public static class LocalAdViewsBuilder
         Loc.Key(Ui.TextBox(screen, "Tagline", "#ad_tagline", Theme.CaptionSize, Theme.Gold,
             Ui.V(0.5f, 0), Ui.V(0, 214), Ui.V(460, 46)));
 
-        var bar = Ui.Box(layer, "Progress", Ui.V(0.5f, 0.5f), Ui.V(0, 150), Ui.V(440, 20));
-        Ui.Fill(bar, Theme.Indigo, 10);
-        var fill = Ui.Group(bar, "Fill");
-        var fillImage = Ui.Fill(fill, Theme.Gold, 10);
-        fillImage.FillAmount = 0;
+        var progress = Ui.ProgressBar(layer, "Progress", Ui.V(0.5f, 0.5f), Ui.V(0, 150), Ui.V(440, 24), Theme.Indigo, Theme.Gold);
         var countdown = Ui.TextBox(layer, "Countdown", "", Theme.BodySize, Theme.OnDark,
             Ui.V(0.5f, 0.5f), Ui.V(0, 206), Ui.V(480, 60));
         Loc.FontOnly(countdown);
@@ -48,7 +45,7 @@ public static class LocalAdViewsBuilder
         var video = layer.AddComponent<LocalRewardedVideo>();
         video.canvas = canvas;
         video.countdownText = countdown;
-        video.progressFill = fillImage;
+        video.progressBar = progress;
         video.closeButton = close;
         close.OnClick.AddListener(video.Close);
         layer.DontDestroyOnLoad();
@@ -61,15 +58,15 @@ public static class LocalAdViewsBuilder
         var canvas = layer.GetComponent<Canvas>()!;
         canvas.Enabled = false;
         var strip = Ui.Panel(layer, "Strip", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(540, BANNER_HEIGHT), Theme.Indigo, 0);
-        // The tag sits in the top right corner, clear of the badge, wide enough for "Anuncio".
-        var tag = Ui.Box(strip, "AdTag", Ui.V(1, 0), Ui.V(-8, 6), Ui.V(92, 40));
+        // The tag sits in the top corner away from the badge (the right one, the left in Arabic), wide enough for "Anuncio".
+        var tag = Ui.Mirrored(Ui.Box(strip, "AdTag", Ui.V(1, 0), Ui.V(-8, 6), Ui.V(92, 40)));
         Ui.Fill(tag, Theme.Gold, 8);
         Loc.Key(Ui.Text(tag, "Label", "#ad_tag", Theme.MinTextSize, Theme.Night));
-        var badge = Ui.Box(strip, "Badge", Ui.V(0, 0.5f), Ui.V(60, 0), Ui.V(56, 56));
+        var badge = Ui.Mirrored(Ui.Box(strip, "Badge", Ui.V(0, 0.5f), Ui.V(60, 0), Ui.V(56, 56)));
         Ui.Fill(badge, Theme.Gold, 28);
         Ui.Text(badge, "Mark", "?", 36, Theme.Night with { A = 0.9f });
-        Loc.Key(Ui.TextBox(strip, "Text", "#ad_banner_line", Theme.BodySize, Theme.OnDark,
-            Ui.V(0, 0.5f), Ui.V(132, 6), Ui.V(300, 70), TextAlign.Left));
+        Ui.Mirrored(Loc.Key(Ui.TextBox(strip, "Text", "#ad_banner_line", Theme.BodySize, Theme.OnDark,
+            Ui.V(0, 0.5f), Ui.V(132, 6), Ui.V(300, 70), TextAlign.Left)));
         layer.DontDestroyOnLoad();
         return canvas;
     }

@@ -16,7 +16,8 @@ public sealed class LocalRewardedVideo : Component
 
     public Canvas? canvas;
     public Label? countdownText;
-    public Image? progressFill;
+    /// <summary>The bar that fills as the video plays (from the right in Arabic).</summary>
+    public Slider? progressBar;
     /// <summary>The close button; whoever builds the overlay binds it to <see cref="Close"/>.</summary>
     public Button? closeButton;
 
@@ -68,6 +69,6 @@ public sealed class LocalRewardedVideo : Component
             countdownText.Text = remaining > 0
                 ? string.Format(CultureInfo.InvariantCulture, LocalizationController.GetMessage("#ad_reward_in"), Math.Ceiling(remaining - 1e-4))
                 : LocalizationController.GetMessage("#ad_reward_earned");
-        if (progressFill != null) progressFill.FillAmount = Duration <= 0 ? 1f : Math.Clamp(1f - remaining / Duration, 0f, 1f);
+        progressBar?.SetValueWithoutNotify(Duration <= 0 ? 1f : Math.Clamp(1f - remaining / Duration, 0f, 1f));
     }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Text;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
 
 namespace Brenvoro.Game.Services;
 
@@ -16,10 +18,25 @@ public sealed class LeaderboardElement : Component
     {
         var name = user ?? "Anonimous";
         if (isOwn) name += " (You)";
-        if (usernameText != null) usernameText.Text = name;
+        if (usernameText != null)
+        {
+            usernameText.Text = name;
+            usernameText.Font = NameFont(name);
+        }
         if (scoreText != null) scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
         SetPlace(place);
         isOwnObj?.SetActive(isOwn);
+    }
+
+    /// <summary>
+    /// A name is drawn in the letters it was written in, whatever the game's language: one with
+    /// Arabic letters in the Arabic font (with the main font behind it for Latin and Cyrillic), so
+    /// it comes out joined and reads right to left; any other in the main font, left to right.
+    /// </summary>
+    private FontAsset? NameFont(string name)
+    {
+        var fonts = GameFonts.Of(World);
+        return ArabicShaper.ContainsArabic(name) && fonts.Arabic != null ? fonts.Arabic : fonts.Main;
     }
 
     public void SetPlace(int place)

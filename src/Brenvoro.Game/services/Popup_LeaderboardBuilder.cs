@@ -38,7 +38,7 @@ public static class Popup_LeaderboardBuilder
         element.isOwnObj = own;
         // In Arabic the place leads the row from the right and the score closes it on the left.
         element.placeText = Ui.Mirrored(Ui.TextBox(row, "Place", "", Theme.BodySize, Theme.Violet, Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 50)));
-        element.usernameText = Ui.Mirrored(Ui.TextBox(row, "Name", "-", Theme.CaptionSize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(80, 0), Ui.V(250, 50), TextAlign.Left));
+        element.usernameText = Ui.Mirrored(Ui.TextBox(row, "Name", "-", Theme.CaptionSize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(80, 0), Ui.V(240, 50), TextAlign.Left));
         element.scoreText = Ui.Mirrored(Ui.TextBox(row, "Score", "", Theme.BodySize, Theme.InkSoft, Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(100, 50), TextAlign.Right));
         return element;
     }

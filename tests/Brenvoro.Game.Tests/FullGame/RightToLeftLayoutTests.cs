@@ -1,6 +1,8 @@
 using Brenvoro.Desktop;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Storage;
+using Brenvoro.Engine.Text;
+using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
 
 namespace Brenvoro.Game.Tests.FullGame;
@@ -21,6 +23,7 @@ public sealed class RightToLeftLayoutTests
     private const string Archive = "GameCanvas/Popup_QuestionsBase/Sheet/";
     private const string Daily = "GameCanvas/Popup_DailyReward/Card/";
     private const string Board = "GameCanvas/Popup_Mission/Card/Main/";
+    private const string Board10 = "GameCanvas/Popup_Leaderboard/Card/";
 
     private static readonly Widget[] Widgets =
     [
@@ -67,6 +70,17 @@ public sealed class RightToLeftLayoutTests
         new("mission", Board + "Path1"),
         // A progress bar fills from the right.
         new("loadlevel", "GameCanvas/Popup_LoadLevel/Card/Progress/Fill Area/Fill"),
+        // A leaderboard row: the place leads it, the score closes it.
+        new("leaderboardrows", Board10 + "Row1/Place"),
+        new("leaderboardrows", Board10 + "Row1/Name"),
+        new("leaderboardrows", Board10 + "Row1/Score"),
+        // The ad network's video: its tag, its close button and its progress; the banner's tag, badge and line.
+        new("advideo", "AdVideo/Sponsored"),
+        new("advideo", "AdVideo/Close"),
+        new("advideo", "AdVideo/Progress/Fill Area/Fill"),
+        new("adbanner", "AdBanner/Strip/AdTag"),
+        new("adbanner", "AdBanner/Strip/Badge"),
+        new("adbanner", "AdBanner/Strip/Text"),
     ];
 
     /// <summary>Where each widget and its parent stand on the screen, visiting each screen of the table once.</summary>
@@ -161,6 +175,82 @@ public sealed class RightToLeftLayoutTests
 
         Switch(game, "en");
         AssertMirrored(Measure(game), arabic);
+        Assert.Empty(game.Errors);
+    }
+
+    /// <summary>The glyphs of a one-line label, left to right as drawn.</summary>
+    private static List<PlacedGlyph> Glyphs(GameSession game, Label label)
+    {
+        var (lines, size, _) = label.Measure();
+        return [.. game.World.FontMetrics.Shape(label.EffectiveFont!, Assert.Single(lines), size).Glyphs.OrderBy(g => g.X)];
+    }
+
+    /// <summary>The characters of a one-line label in the order they stand on the screen, left to right.</summary>
+    private static string Drawn(GameSession game, Label label) =>
+        string.Concat(Glyphs(game, label).Where(g => g.Advance > 0).Select(g => label.Text[g.Cluster]));
+
+    private static void Visit(GameSession game, string stopName, Action look)
+    {
+        var stop = ScreenTour.Stops().Single(s => s.Name == stopName);
+        stop.Enter();
+        game.Host.Advance(1.5);
+        game.World.UI.Refresh();
+        look();
+        stop.Leave();
+        game.Host.Step(3);
+    }
+
+    [Theory]
+    [InlineData("en", "1.")]
+    [InlineData("ar", ".1")]
+    [InlineData("ru", "1.")]
+    public void An_archive_rows_number_has_its_full_stop_after_it_in_reading_order(string language, string drawn)
+    {
+        using var game = new GameSession().Start();
+        Switch(game, language);
+        Visit(game, "questionsbase", () =>
+        {
+            var number = game.World.Scenes.Find(Archive + "Row0/Number")!.GetComponent<Label>()!;
+            Assert.Equal(drawn, Drawn(game, number));
+            Assert.Equal(language == "ar" ? TextAlign.Right : TextAlign.Left, number.Alignment);
+        });
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ar")]
+    public void Leaderboard_names_in_arabic_letters_come_out_joined_right_to_left_and_latin_ones_left_to_right(string language)
+    {
+        using var game = new GameSession().Start();
+        Switch(game, language);
+        Visit(game, "leaderboardrows", () =>
+        {
+            Label Name(int row) => game.World.Scenes.Find(Board10 + $"Row{row}/Name")!.GetComponent<Label>()!;
+            var arabic = Name(1);
+            Assert.Equal("ليلى", arabic.Text);
+            var glyphs = Glyphs(game, arabic);
+            Assert.DoesNotContain(glyphs, g => g.Glyph == 0);
+            // Right to left: the first letter stands at the right, each following one to its left
+            // (the font may draw lam with the final yeh as one glyph).
+            Assert.Equal(glyphs.Select(g => g.Cluster).Order().Reverse(), glyphs.Select(g => g.Cluster));
+            Assert.Equal(0, glyphs[^1].Cluster);
+            Assert.True(glyphs.Count >= 3, $"{glyphs.Count} glyphs");
+            // Joined: no letter is drawn with the glyph it has standing alone.
+            foreach (var g in glyphs)
+            {
+                var alone = game.World.FontMetrics.Shape(arabic.EffectiveFont!, arabic.Text[g.Cluster].ToString(), arabic.Measure().size);
+                Assert.NotEqual(alone.Glyphs.Single().Glyph, g.Glyph);
+            }
+
+            Assert.Equal("Lucas", Drawn(game, Name(2)));
+            Assert.Equal("Мария", Drawn(game, Name(3)));
+            // The player's own row in Arabic letters, with its Latin note: the name first from the right.
+            Assert.Equal("سارة (You)", Name(4).Text);
+            Assert.Equal([9, 6, 7, 8, 5, 4, 3, 2, 1, 0], Glyphs(game, Name(4)).Where(g => g.Advance > 0).Select(g => g.Cluster));
+            Assert.All(Enumerable.Range(1, 5), row => Assert.DoesNotContain(Glyphs(game, Name(row)), g => g.Glyph == 0));
+            Assert.All(Enumerable.Range(1, 5), row => Assert.Equal(language == "ar" ? TextAlign.Right : TextAlign.Left, Name(row).Alignment));
+        });
         Assert.Empty(game.Errors);
     }
 
