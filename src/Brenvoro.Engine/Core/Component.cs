@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Brenvoro.Engine;
 
@@ -15,6 +16,8 @@ namespace Brenvoro.Engine;
 /// App pause, focus and quit reach every active component. An exception in any hook is logged
 /// and the frame goes on.
 /// </summary>
+// Every component class keeps its methods in a trimmed build: the frame loop looks up which hooks it overrides.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

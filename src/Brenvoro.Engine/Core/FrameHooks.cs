@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Brenvoro.Engine;
@@ -17,15 +18,19 @@ internal static class FrameHooks
 
     private static readonly ConcurrentDictionary<Type, Kind> Known = new();
 
-    public static Kind Of(Type type) => Known.GetOrAdd(type, static t =>
-    {
-        var kind = Kind.None;
-        if (Overrides(t, nameof(Component.FixedUpdate))) kind |= Kind.Fixed;
-        if (Overrides(t, nameof(Component.Update))) kind |= Kind.Update;
-        if (Overrides(t, nameof(Component.LateUpdate))) kind |= Kind.Late;
-        return kind;
-    });
+    // Component keeps the methods of every class derived from it, so the lookup works in a precompiled (trimmed) build too.
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    private static bool Overrides(Type t, string hook) =>
+    public static Kind Of([DynamicallyAccessedMembers(Methods)] Type type)
+    {
+        if (Known.TryGetValue(type, out var known)) return known;
+        var kind = Kind.None;
+        if (Overrides(type, nameof(Component.FixedUpdate))) kind |= Kind.Fixed;
+        if (Overrides(type, nameof(Component.Update))) kind |= Kind.Update;
+        if (Overrides(type, nameof(Component.LateUpdate))) kind |= Kind.Late;
+        return Known.GetOrAdd(type, kind);
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type t, string hook) =>
         t.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

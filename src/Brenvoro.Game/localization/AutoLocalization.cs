@@ -24,7 +24,7 @@ public static class AutoLocalization
     // The translation is the first "text" member, taken as it stands (escapes are not decoded).
     private static readonly Regex TextPattern = new("\"text\":\"(.*?)\"", RegexOptions.CultureInvariant);
     // Plain JSON escaping (\" and \n); the body goes to a web service, never into a page.
-    private static readonly JsonSerializerOptions BodyOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions BodyOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     // Each world has its own queue and worker; the worker ends with its world.
     private static readonly WorldLocal<Worker> Workers = new(world => new Worker(world));
@@ -129,7 +129,7 @@ public static class AutoLocalization
 
     private static async Task Translate(Worker worker, string text, string lang, Action<string> callback)
     {
-        var body = JsonSerializer.Serialize(new[] { new { Text = text } }, BodyOptions);
+        var body = Body(text);
         var address = worker.BaseAddress + TRANSLATE_PATH + lang;
         if (PlainTextRefusal(address, worker.key) is { } refusal) throw new InvalidOperationException(refusal);
         using var client = new HttpClient();
@@ -141,6 +141,21 @@ public static class AutoLocalization
         var answer = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
         var match = TextPattern.Match(answer);
         callback(match.Success ? match.Groups[1].Value : "");
+    }
+
+    /// <summary>The request body: [{"Text": text}].</summary>
+    private static string Body(string text)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, BodyOptions))
+        {
+            json.WriteStartArray();
+            json.WriteStartObject();
+            json.WriteString("Text", text);
+            json.WriteEndObject();
+            json.WriteEndArray();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Brenvoro.Engine;
 
 namespace Brenvoro.Game.Platform;
@@ -13,7 +14,6 @@ public sealed class DesktopNotificationService : ILocalNotifications
     public const string FILE_NAME = "notifications.json";
     public const string LAUNCH_OPTION = "--opened-from-notification";
 
-    private static readonly JsonSerializerOptions FileOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
     private readonly Func<string> folder;
     private List<NotificationChannel>? channels;
     private List<ScheduledNotification>? pending;
@@ -75,7 +75,7 @@ public sealed class DesktopNotificationService : ILocalNotifications
         if (path == null || !File.Exists(path)) return;
         try
         {
-            var file = JsonSerializer.Deserialize<ScheduleFile>(File.ReadAllText(path), FileOptions);
+            var file = JsonSerializer.Deserialize(File.ReadAllText(path), ScheduleJson.Default.ScheduleFile);
             if (file?.Channels != null) channels.AddRange(file.Channels.Where(c => c?.Id != null));
             if (file?.Pending != null) pending.AddRange(file.Pending.Where(n => n?.Notification != null && n.ChannelId != null));
         }
@@ -94,7 +94,7 @@ public sealed class DesktopNotificationService : ILocalNotifications
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(new ScheduleFile(channels!, pending!), FileOptions));
+            File.WriteAllText(temp, JsonSerializer.Serialize(new ScheduleFile(channels!, pending!), ScheduleJson.Default.ScheduleFile));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -103,5 +103,10 @@ public sealed class DesktopNotificationService : ILocalNotifications
         }
     }
 
-    private sealed record ScheduleFile(List<NotificationChannel> Channels, List<ScheduledNotification> Pending);
+    internal sealed record ScheduleFile(List<NotificationChannel> Channels, List<ScheduledNotification> Pending);
 }
+
+/// <summary>The schedule file's contract, generated at build time: camel-case names, as the file has always been written.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(DesktopNotificationService.ScheduleFile))]
+internal sealed partial class ScheduleJson : JsonSerializerContext;
