@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -33,13 +34,27 @@ public sealed class FontCache(string contentRoot) : IDisposable
         return pages[page];
     }
 
-    private static Texture2D NewPage()
+    // A page starts white and fully transparent, so that filtering at a glyph's edge blends towards white.
+    private static unsafe Texture2D NewPage()
     {
-        var image = RL.GenImageColor(GlyphAtlas.PageSize, GlyphAtlas.PageSize, new Raylib_cs.Color(255, 255, 255, 0));
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        const int size = GlyphAtlas.PageSize * GlyphAtlas.PageSize * GlyphAtlas.BytesPerPixel;
+        var pixels = (byte*)NativeMemory.Alloc(size);
+        try
+        {
+            new Span<ushort>(pixels, size / 2).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+            var image = new Image
+            {
+                Data = pixels,
+                Width = GlyphAtlas.PageSize,
+                Height = GlyphAtlas.PageSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            var texture = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+        finally { NativeMemory.Free(pixels); }
     }
 
     public void Dispose()

@@ -11,15 +11,20 @@ namespace Brenvoro.Engine.Raylib;
 /// </summary>
 public sealed class GlyphAtlas : IDisposable
 {
-    /// <summary>Width and height of one page, in pixels.</summary>
-    public const int PageSize = 1024;
     /// <summary>
-    /// Pages kept at most (4 MB each). Glyphs are kept per pixel size, and the window's scale picks
+    /// Width and height of one page, in pixels. The first frames' text fits one page; a page is
+    /// two bytes a pixel (white and the glyph's coverage), half a megabyte.
+    /// </summary>
+    public const int PageSize = 512;
+    /// <summary>Bytes of one pixel of a page: its brightness (always white) and its coverage.</summary>
+    public const int BytesPerPixel = 2;
+    /// <summary>
+    /// Pages kept at most (16 MB in all). Glyphs are kept per pixel size, and the window's scale picks
     /// the pixel size, so dragging the window's edge for long would otherwise grow the atlas without
     /// end: when a glyph needs one page more than this, every glyph is dropped and drawn again as it
     /// is next asked for (one frame may show a stale glyph).
     /// </summary>
-    public const int MaxPages = 8;
+    public const int MaxPages = 32;
     private const int Gap = 1;
 
     /// <summary>Where a glyph's bitmap lies on its page, and where it sits relative to the pen
@@ -29,7 +34,7 @@ public sealed class GlyphAtlas : IDisposable
         public bool IsBlank => Width == 0 || Height == 0;
     }
 
-    /// <summary>A rectangle of a page to copy into its texture: RGBA, white with the glyph's coverage as alpha.</summary>
+    /// <summary>A rectangle of a page to copy into its texture: two bytes a pixel, white and the glyph's coverage as alpha.</summary>
     public readonly record struct Upload(int Page, int X, int Y, int Width, int Height, byte[] Pixels);
 
     private readonly Dictionary<(string File, int Pixels, int Glyph), Slot> slots = [];
@@ -112,17 +117,17 @@ public sealed class GlyphAtlas : IDisposable
         var (page, x, y) = Place(width, height);
         var coverage = bitmap.GetPixelSpan();
         var rowBytes = bitmap.RowBytes;
-        var rgba = new byte[width * height * 4];
+        var pixels = new byte[width * height * BytesPerPixel];
         for (var row = 0; row < height; row++)
         {
             for (var col = 0; col < width; col++)
             {
-                var at = (row * width + col) * 4;
-                rgba[at] = rgba[at + 1] = rgba[at + 2] = 255;
-                rgba[at + 3] = coverage[row * rowBytes + col];
+                var at = (row * width + col) * BytesPerPixel;
+                pixels[at] = 255;
+                pixels[at + 1] = coverage[row * rowBytes + col];
             }
         }
-        uploads.Add(new Upload(page, x, y, width, height, rgba));
+        uploads.Add(new Upload(page, x, y, width, height, pixels));
         return new Slot(page, x, y, width, height, left, top);
     }
 

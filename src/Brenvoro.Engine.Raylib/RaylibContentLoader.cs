@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 namespace Brenvoro.Engine.Raylib;
 
 /// <summary>
-/// The content loader of the window: pictures become GPU textures, fonts are drawn from the glyph atlas of <see cref="Fonts"/>,
+/// The content loader of the window: pictures become GPU textures when they are first drawn (<see cref="RaylibPicture"/>), fonts are drawn from the glyph atlas of <see cref="Fonts"/>,
 /// short sounds are decoded when a device can play them. Missing files still raise
 /// <see cref="AssetLoadException"/> from the base loader. Unloads everything it made on dispose.
 /// </summary>
@@ -22,16 +22,12 @@ public sealed class RaylibContentLoader : FileContentLoader, IDisposable
 
     public FontCache Fonts { get; }
 
+    /// <summary>The picture's size comes from its file's header; its pixels are decoded when it is first drawn.</summary>
     public override Texture LoadTexture(string path)
     {
         if (textures.TryGetValue(path, out var known)) return known;
-        base.LoadTexture(path);
-        var full = FullPath(path);
-        var tex = RL.LoadTexture(full);
-        if (!RL.IsTextureValid(tex)) throw new AssetLoadException(path, "raylib could not decode the picture");
-        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
-        RL.SetTextureWrap(tex, TextureWrap.Clamp);
-        var texture = new Texture(path, tex.Width, tex.Height) { Native = tex };
+        var texture = base.LoadTexture(path);
+        texture.Native = new RaylibPicture(path, FullPath(path));
         textures[path] = texture;
         return texture;
     }
@@ -56,7 +52,7 @@ public sealed class RaylibContentLoader : FileContentLoader, IDisposable
     public void Dispose()
     {
         foreach (var t in textures.Values)
-            if (t.Native is Texture2D tex) RL.UnloadTexture(tex);
+            if (t.Native is RaylibPicture picture) picture.Unload();
         textures.Clear();
         audio.StopAll();
         foreach (var s in sounds) RL.UnloadSound(s);

@@ -90,7 +90,7 @@ public sealed class RaylibRenderer(FontCache fonts) : IRenderer
 
     public void DrawTexture(Texture texture, RectF? source, RectF dest, Color tint, float rotation = 0, Vector2 origin = default)
     {
-        if (texture.Native is not Texture2D tex || tint.A <= 0) return;
+        if (tint.A <= 0 || texture.Native is not RaylibPicture picture || picture.Texture() is not { } tex) return;
         var s = source ?? new RectF(0, 0, tex.Width, tex.Height);
         var p = Box.ToPixels(dest);
         var o = origin * Box.Scale;
