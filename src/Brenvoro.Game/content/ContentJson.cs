@@ -10,7 +10,9 @@ internal static class ContentJson
     {
         try
         {
-            return JsonDocument.Parse(json);
+            // Parsed from UTF-8 bytes of the text's own size: parsing the text itself would borrow a
+            // buffer of three bytes a character from the shared pool, which keeps it for the process.
+            return JsonDocument.Parse(System.Text.Encoding.UTF8.GetBytes(json));
         }
         catch (JsonException e)
         {

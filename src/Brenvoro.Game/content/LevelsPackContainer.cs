@@ -98,9 +98,10 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
     /// </summary>
     public static List<LevelsPackData> ReadPacks(IContentLoader content, string folder)
     {
-        // One file per language, read side by side; a fault is raised for the first file in folder order.
-        var reading = content.List(folder, "*.json").Select(path => (path, pack: Task.Run(() => LevelsPackReader.Read(path, content.ReadText(path))))).ToList();
-        var read = reading.Select(r => (r.path, pack: r.pack.GetAwaiter().GetResult())).ToList();
+        // One file per language, one after another: each parse borrows a buffer as large as its file
+        // from the shared pool, which keeps what it lent, so one thread reuses one buffer. A fault is
+        // raised for the first file in folder order.
+        var read = content.List(folder, "*.json").Select(path => (path, pack: LevelsPackReader.Read(path, content.ReadText(path)))).ToList();
         var master = read.FirstOrDefault(p => p.pack.locale == MASTER_LOCALE).pack;
         if (master != null)
             foreach (var (path, pack) in read)
