@@ -161,8 +161,16 @@ public static class Program
     private static int RunWindow(DesktopOptions options, DataFolder data, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
         IApplicationHost application)
     {
-        // The content check only reads files: it runs while the window opens.
-        var check = Task.Run(() => Game.Content.ContentCheck.Run(new FileContentLoader(contentDir)));
+        // The content check only reads files: it runs while the window opens. What it leaves behind
+        // (every picture decoded once, the packs' text) is collected on its own thread as soon as it
+        // is done, while this thread is still opening the window in native code: no frame of the
+        // game then stops for that collection.
+        var check = Task.Run(() =>
+        {
+            var result = Game.Content.ContentCheck.Run(new FileContentLoader(contentDir));
+            GC.Collect();
+            return result;
+        });
         using var host = WindowHost.Open(out var failure, "Brenvoro", Path.Combine(contentDir, "pictures", "icon.png"));
         if (host == null)
         {
