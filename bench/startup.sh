@@ -18,8 +18,8 @@ frames=${2:-600}
 screens=${3:-fortune,question,menu}
 
 if [ -z "${BRENVORO_BENCH_DISPLAY:-}" ]; then
-  # Published first: publishing builds again and leaves plain assemblies in the build's output,
-  # which the Release build then replaces with its precompiled ones.
+  # Published first: publishing builds again and leaves the plain launcher in the build's output,
+  # which the Release build then replaces with its native executable.
   published=$(mktemp -d)
   dotnet publish -c Release src/Brenvoro.Desktop -o "$published" -v q -nologo >/dev/null
   dotnet build -c Release src/Brenvoro.Desktop -v q -nologo >/dev/null
