@@ -32,37 +32,57 @@ public static class MediaHeaders
     /// <summary>Length in seconds of a WAV (from its format and data chunks) or an OGG Vorbis file (from its last granule).</summary>
     public static float SoundLength(string file)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(file); }
+        // Only the headers are read (the start, the chunk headers, the last page), not the whole sound.
+        try
+        {
+            using var s = File.OpenRead(file);
+            Span<byte> head = stackalloc byte[12];
+            var read = s.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            if (read >= 12 && "RIFF"u8.SequenceEqual(head[..4]) && "WAVE"u8.SequenceEqual(head.Slice(8, 4))) return WavLength(file, s);
+            if (read >= 4 && "OggS"u8.SequenceEqual(head[..4])) return OggLength(file, s);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new AssetLoadException(file, e.Message); }
-        if (bytes.Length >= 12 && "RIFF"u8.SequenceEqual(bytes.AsSpan(0, 4)) && "WAVE"u8.SequenceEqual(bytes.AsSpan(8, 4))) return WavLength(file, bytes);
-        if (bytes.Length >= 4 && bytes[0] == 'O' && bytes[1] == 'g' && bytes[2] == 'g' && bytes[3] == 'S') return OggLength(file, bytes);
         throw new AssetLoadException(file, "not a WAV or OGG sound");
     }
 
-    private static float WavLength(string file, byte[] b)
+    private static float WavLength(string file, FileStream s)
     {
         // Chunk sizes are unsigned; a streaming writer leaves 0xFFFFFFFF in the data size, meaning "to the end".
         long byteRate = 0, dataSize = -1;
         long p = 12;
-        while (p + 8 <= b.Length)
+        var length = s.Length;
+        Span<byte> chunk = stackalloc byte[20];
+        while (p + 8 <= length)
         {
-            var at = (int)p;
-            var size = (long)BinaryPrimitives.ReadUInt32LittleEndian(b.AsSpan(at + 4));
-            if ("fmt "u8.SequenceEqual(b.AsSpan(at, 4)) && p + 20 <= b.Length) byteRate = BinaryPrimitives.ReadUInt32LittleEndian(b.AsSpan(at + 16));
-            if ("data"u8.SequenceEqual(b.AsSpan(at, 4))) { dataSize = Math.Min(size, b.Length - p - 8); break; }
+            s.Position = p;
+            var got = s.ReadAtLeast(chunk, chunk.Length, throwOnEndOfStream: false);
+            var size = (long)BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
+            if ("fmt "u8.SequenceEqual(chunk[..4]) && p + 20 <= length && got >= 20) byteRate = BinaryPrimitives.ReadUInt32LittleEndian(chunk[16..]);
+            if ("data"u8.SequenceEqual(chunk[..4])) { dataSize = Math.Min(size, length - p - 8); break; }
             p += 8 + size + (size & 1);
         }
         if (byteRate <= 0 || dataSize < 0) throw new AssetLoadException(file, "broken WAV header");
         return (float)(dataSize / (double)byteRate);
     }
 
-    private static float OggLength(string file, byte[] b)
+    // An Ogg page is at most 65,307 bytes, so the last page starts within the file's last 64 KiB.
+    private const int OggTail = 65536;
+    // The identification header sits in the first page.
+    private const int OggHead = 4096;
+
+    private static float OggLength(string file, FileStream s)
     {
         // The identification header carries the sample rate; the last page's granule the sample count.
-        var vorbis = IndexOf(b, "\u0001vorbis"u8, 0);
-        if (vorbis < 0 || vorbis + 16 > b.Length) throw new AssetLoadException(file, "broken OGG header");
-        var rate = BitConverter.ToInt32(b, vorbis + 12);
+        s.Position = 0;
+        var head = new byte[(int)Math.Min(OggHead, s.Length)];
+        s.ReadExactly(head);
+        var vorbis = IndexOf(head, "\u0001vorbis"u8, 0);
+        if (vorbis < 0 || vorbis + 16 > head.Length) throw new AssetLoadException(file, "broken OGG header");
+        var rate = BitConverter.ToInt32(head, vorbis + 12);
+        var tailStart = Math.Max(0, s.Length - OggTail);
+        s.Position = tailStart;
+        var b = new byte[(int)(s.Length - tailStart)];
+        s.ReadExactly(b);
         long granule = 0;
         for (var i = b.Length - 27; i >= 0; i--)
         {

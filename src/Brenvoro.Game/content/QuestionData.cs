@@ -42,7 +42,7 @@ public sealed class QuestionData
 
         public void GenerateLocalization(string locale, int levelLocaleIndex, int questLocaleIndex)
         {
-            localeID = string.Format(System.Globalization.CultureInfo.InvariantCulture, "#level{0}_quest{1}", levelLocaleIndex, questLocaleIndex);
+            localeID = LocaleKeys.Question(levelLocaleIndex, questLocaleIndex);
             LocalizationController.AddMessage(locale, localeID, text);
         }
     }
@@ -59,8 +59,7 @@ public sealed class QuestionData
 
         public void GenerateLocalization(string locale, int levelLocaleIndex, int questLocaleIndex, int answerLocaleIndex)
         {
-            localeID = string.Format(System.Globalization.CultureInfo.InvariantCulture, "#level{0}_quest{1}_answer{2}",
-                levelLocaleIndex, questLocaleIndex, answerLocaleIndex);
+            localeID = LocaleKeys.Answer(levelLocaleIndex, questLocaleIndex, answerLocaleIndex);
             LocalizationController.AddMessage(locale, localeID, text);
         }
     }
