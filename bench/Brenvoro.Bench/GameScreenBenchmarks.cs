@@ -47,6 +47,9 @@ public class GameScreenBenchmarks
             },
         });
         var world = host.World;
+        // The warm-up waits on the game services' database worker; frames here run far faster than
+        // the window's, so each one waits for the work asked so far, as the whole-game tests do.
+        host.BeforeStep = () => (Game.Platform.PlatformServices.Of(world).GameServices as Game.Platform.DesktopGameServices)?.WaitForWork(TimeSpan.FromSeconds(10));
         GameApp.Install(world);
         host.RunUntil(() => world.Scenes.Active?.Name == GameScene.Name
             && world.Scenes.Active.FindRoot("Warmup")?.GetComponent<WarmupController>()?.IsWarmupEnded == true, 60, "the game scene's warm-up");
@@ -58,6 +61,7 @@ public class GameScreenBenchmarks
         stop.Enter();
         // Past the opening animation, so every measured frame is the screen at rest (the wheel still turning).
         host.Advance(2);
+        host.BeforeStep = null;
     }
 
     [GlobalCleanup]
