@@ -37,8 +37,8 @@ public sealed class SceneObject
     public Scene Scene { get; private set; }
     public SceneObject? Parent { get; private set; }
     public RectTransform Rect { get; }
-    public IReadOnlyList<SceneObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyItems<SceneObject> Children => new(children);
+    public ReadOnlyItems<Component> Components => new(components);
     public bool IsDestroyed { get; private set; }
     /// <summary>Free-form label for scene code and tests.</summary>
     public string Tag { get; set; } = "";
