@@ -41,16 +41,20 @@ public abstract class LayoutGroup : Component
 
     protected abstract bool IsVertical { get; }
 
-    internal IEnumerable<SceneObject> LaidOutChildren() =>
-        SceneObject.Children.Where(c => c.ActiveSelf && c.GetComponent<LayoutElement>() is not { IgnoreLayout: true });
+    // Reused by every arrangement: groups are laid out each frame, and a frame should leave no garbage.
+    private readonly List<SceneObject> arranged = [];
+    private readonly List<Vector2> sizes = [];
+
+    private static bool IsLaidOut(SceneObject child) => child.ActiveSelf && child.GetComponent<LayoutElement>() is not { IgnoreLayout: true };
 
     /// <summary>The size this group wants for its children.</summary>
     public Vector2 PreferredSize()
     {
         float main = 0, cross = 0;
         var n = 0;
-        foreach (var child in LaidOutChildren())
+        foreach (var child in SceneObject.Children)
         {
+            if (!IsLaidOut(child)) continue;
             var s = LayoutRebuilder.PreferredSize(child, IsVertical ? Rect.Width - Padding.Left - Padding.Right : -1);
             main += IsVertical ? s.Y : s.X;
             cross = Math.Max(cross, IsVertical ? s.X : s.Y);
@@ -66,17 +70,29 @@ public abstract class LayoutGroup : Component
     public void Arrange()
     {
         var size = Rect.Size;
-        var children = LaidOutChildren().ToList();
+        var children = arranged;
+        children.Clear();
+        foreach (var child in SceneObject.Children)
+            if (IsLaidOut(child)) children.Add(child);
         if (ReverseArrangement) children.Reverse();
         var innerW = size.X - Padding.Left - Padding.Right;
         var innerH = size.Y - Padding.Top - Padding.Bottom;
-        var sizes = children.Select(c => ChildSize(c, innerW, innerH)).ToList();
-        var mainTotal = sizes.Sum(s => IsVertical ? s.Y : s.X) + Spacing * Math.Max(0, children.Count - 1);
+        sizes.Clear();
+        // Summed as a double, as the sum of sizes always was.
+        double sum = 0;
+        foreach (var child in children)
+        {
+            var s = ChildSize(child, innerW, innerH);
+            sizes.Add(s);
+            sum += IsVertical ? s.Y : s.X;
+        }
+        var mainTotal = (float)sum + Spacing * Math.Max(0, children.Count - 1);
         var mainAvail = IsVertical ? innerH : innerW;
         if (ChildForceExpand && children.Count > 0 && mainTotal < mainAvail)
         {
             var extra = (mainAvail - mainTotal) / children.Count;
-            sizes = sizes.Select(s => IsVertical ? s with { Y = s.Y + extra } : s with { X = s.X + extra }).ToList();
+            for (var i = 0; i < sizes.Count; i++)
+                sizes[i] = IsVertical ? sizes[i] with { Y = sizes[i].Y + extra } : sizes[i] with { X = sizes[i].X + extra };
             mainTotal = mainAvail;
         }
         var h = (int)ChildAlignment % 3;
