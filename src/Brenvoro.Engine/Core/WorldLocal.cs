@@ -28,15 +28,7 @@ public sealed class WorldLocal<T> where T : class
     public T Of(World world) => (T)world.Locals.GetOrAdd(slot, world, create);
 
     /// <summary>The value of the running world.</summary>
-    public T Value
-    {
-        get
-        {
-            var world = World.Current;
-            var store = world?.Locals ?? WorldLocalSlots.Detached;
-            return (T)store.GetOrAdd(slot, world, create);
-        }
-    }
+    public T Value => World.Current is { } world ? Of(world) : (T)WorldLocalSlots.Detached.GetOrAdd(slot, null, create);
 }
 
 /// <summary>The numbered slots of the class-wide values of one world.</summary>
@@ -51,8 +43,12 @@ internal sealed class WorldLocalStore
         if (slot < held.Length && held[slot] is { } found) return found;
         lock (gate)
         {
+            if (slot < values.Length && values[slot] is { } again) return again;
+            // Made before the table may grow: making one value can ask for another, which may
+            // replace the table, and the new value must land in the table that stays.
+            var made = create(world);
             if (slot >= values.Length) Array.Resize(ref values, Math.Max(slot + 1, values.Length * 2));
-            return values[slot] ??= create(world);
+            return values[slot] ??= made;
         }
     }
 

@@ -52,6 +52,22 @@ public sealed class WorldLocalTests
     }
 
     [Fact]
+    public void A_value_that_asks_for_another_while_it_is_made_is_kept_when_the_table_grows()
+    {
+        WorldLocal<object>? inner = null;
+        var outer = new WorldLocal<List<object>>(() => [inner!.Value]);
+        // Slots far past the outer one, so asking for the inner value grows the world's table.
+        var later = Enumerable.Range(0, 200).Select(_ => new WorldLocal<object>(() => new object())).ToList();
+        inner = later[^1];
+        using var world = new World();
+
+        var made = outer.Value;
+
+        Assert.Same(made, outer.Value);
+        Assert.Same(inner.Value, made[0]);
+    }
+
+    [Fact]
     public void A_value_that_holds_something_is_let_go_with_its_world()
     {
         var world = new World();
