@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Brenvoro.Game.Content;
@@ -9,24 +10,14 @@ namespace Brenvoro.Game.Content;
 /// </summary>
 internal static class LocaleKeys
 {
-    // Keys never change, so one table serves every world; the lock guards worlds side by side.
-    private static readonly Lock Gate = new();
-    private static readonly Dictionary<(int Level, int Question, int Answer), string> Made = [];
+    // Keys never change, so one table serves every world, worlds side by side included.
+    private static readonly ConcurrentDictionary<(int Level, int Question, int Answer), string> Made = new();
 
-    public static string Question(int level, int question) => Get(level, question, -1);
+    public static string Question(int level, int question) => Made.GetOrAdd((level, question, -1), Make);
 
-    public static string Answer(int level, int question, int answer) => Get(level, question, answer);
+    public static string Answer(int level, int question, int answer) => Made.GetOrAdd((level, question, answer), Make);
 
-    private static string Get(int level, int question, int answer)
-    {
-        lock (Gate)
-        {
-            if (Made.TryGetValue((level, question, answer), out var key)) return key;
-            key = answer < 0
-                ? string.Create(CultureInfo.InvariantCulture, $"#level{level}_quest{question}")
-                : string.Create(CultureInfo.InvariantCulture, $"#level{level}_quest{question}_answer{answer}");
-            Made[(level, question, answer)] = key;
-            return key;
-        }
-    }
+    private static string Make((int Level, int Question, int Answer) at) => at.Answer < 0
+        ? string.Create(CultureInfo.InvariantCulture, $"#level{at.Level}_quest{at.Question}")
+        : string.Create(CultureInfo.InvariantCulture, $"#level{at.Level}_quest{at.Question}_answer{at.Answer}");
 }
