@@ -171,7 +171,7 @@ public static class Program
             GC.Collect();
             return result;
         });
-        using var host = WindowHost.Open(out var failure, "Brenvoro", Path.Combine(contentDir, "pictures", "icon.png"));
+        using var host = WindowHost.Open(out var failure, "Brenvoro", Path.Combine(contentDir, Game.UiKit.TitleArt.ICON_PATH));
         if (host == null)
         {
             Console.Error.WriteLine($"brenvoro: could not open a window: {failure}. Run with a display, or try --headless.");

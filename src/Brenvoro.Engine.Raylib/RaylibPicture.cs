@@ -14,7 +14,7 @@ public sealed class RaylibPicture(string path, string fullPath)
     private bool tried;
 
     /// <summary>True once the texture exists on the graphics card.</summary>
-    public bool IsLoaded { get; private set; }
+    private bool IsLoaded { get; set; }
 
     /// <summary>The texture, loaded now if it is not yet; null when the file cannot be decoded (logged once).</summary>
     public Texture2D? Texture()

@@ -2,7 +2,7 @@ namespace Brenvoro.Engine.Hosting;
 
 /// <summary>
 /// Decides, frame by frame, how much of the window a host must draw again. The frame is recorded
-/// into <see cref="Recording"/>; compared with the frame last shown it needs nothing when the two
+/// into the list <see cref="Begin"/> returns; compared with the frame last shown it needs nothing when the two
 /// draw the same, the box where they differ when they do, and everything on the first frame, after
 /// the window changed size, or after <see cref="Invalidate"/>.
 /// </summary>
@@ -19,9 +19,6 @@ public sealed class Repaint
     /// as the shown frame's, whatever else changed (a host may keep their picture).
     /// </summary>
     public readonly record struct Plan(bool Draw, RectF? Area, int Unchanged);
-
-    /// <summary>The list to record this frame's drawing into; cleared by <see cref="Begin"/>.</summary>
-    public DrawList Recording => recording;
 
     /// <summary>The drawing of the frame last planned (what the window shows once that plan is drawn).</summary>
     public DrawList Shown => shown;

@@ -55,8 +55,7 @@ public static class Popup_SettingsBuilder
     {
         var row = Ui.Box(card, name + "Row", Ui.V(0.5f, 0), Ui.V(0, y), Ui.V(420, 74));
         // In Arabic the caption stands on the right and its switch on the left.
-        Ui.Mirrored(Ui.TextBox(row, "Caption", key, Theme.BodySize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(240, 60), TextAlign.Left)).SceneObject
-            .AddComponent<LocalizationTarget_Text>();
+        Loc.Key(Ui.Mirrored(Ui.TextBox(row, "Caption", key, Theme.BodySize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(240, 60), TextAlign.Left)));
         var pill = Ui.Mirrored(Ui.Box(row, name + "Toggle", Ui.V(1, 0.5f), Vector2.Zero, Ui.V(160, 64)));
         Ui.Fill(pill, Theme.PanelSoft, 32, catchesPointer: true);
         var toggle = pill.AddComponent<Toggle>();

@@ -60,10 +60,10 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
     {
         Instance = this;
         if (LocalizationController.LoadError is { } broken) Fail("the localization content is broken: " + broken);
-        if (jsonPacks.Count == 0 && packsFolder == CheckedFolder && Checked.TryGetValue(World, out var handed))
+        if (jsonPacks.Count == 0 && packsFolder == CheckedFolder && Checked.Of(World).Packs is { } handed)
         {
             // The content check read these very files before the game started.
-            Checked.Remove(World);
+            Checked.Of(World).Packs = null;
             jsonPacks = handed;
         }
         if (jsonPacks.Count == 0) jsonPacks = LoadPacks();
@@ -73,10 +73,15 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
     }
 
     private const string CheckedFolder = "packs";
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<LevelsPackData>> Checked = [];
+    private sealed class HandedOver
+    {
+        public List<LevelsPackData>? Packs;
+    }
+
+    private static readonly WorldLocal<HandedOver> Checked = new(() => new HandedOver());
 
     /// <summary>Hands the packs the content check read (from "packs") to the first container of the world, which then reads none.</summary>
-    internal static void HandOver(World world, List<LevelsPackData> packs) => Checked.AddOrUpdate(world, packs);
+    internal static void HandOver(World world, List<LevelsPackData> packs) => Checked.Of(world).Packs = packs;
 
     private List<LevelsPackData> LoadPacks()
     {
