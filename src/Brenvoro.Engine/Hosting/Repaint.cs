@@ -40,9 +40,10 @@ public sealed class Repaint
     public Plan Decide(int pixelWidth, int pixelHeight)
     {
         Plan plan;
-        var unchanged = DrawList.CommonHead(shown, recording);
+        // One walk over both lists finds what differs and how many first commands stayed alike.
+        var differs = DrawList.Differs(shown, recording, out var changed, out var unchanged);
         if (whole || pixelWidth != width || pixelHeight != height) plan = new Plan(true, null, unchanged);
-        else if (!DrawList.Differs(shown, recording, out var changed) || changed.Width <= 0 || changed.Height <= 0) plan = new Plan(false, null, unchanged);
+        else if (!differs || changed.Width <= 0 || changed.Height <= 0) plan = new Plan(false, null, unchanged);
         else plan = new Plan(true, changed, unchanged);
         whole = false;
         width = pixelWidth;

@@ -100,17 +100,25 @@ public sealed class DrawList : IRenderer
     /// start and end with are set aside and everything between them counts as changed. A
     /// difference that colours nothing (a fully clipped command) leaves the box empty.
     /// </summary>
-    public static bool Differs(DrawList before, DrawList after, out RectF changed)
+    public static bool Differs(DrawList before, DrawList after, out RectF changed) => Differs(before, after, out changed, out _);
+
+    /// <summary>
+    /// <see cref="Differs(DrawList, DrawList, out RectF)"/>, also telling how many commands, from the
+    /// first on, the two lists have alike (found on the same walk).
+    /// </summary>
+    public static bool Differs(DrawList before, DrawList after, out RectF changed, out int head)
     {
         var a = before.commands;
         var b = after.commands;
         var union = new Union();
         var differs = false;
+        head = Math.Min(a.Count, b.Count);
         if (a.Count == b.Count)
         {
             for (var i = 0; i < a.Count; i++)
             {
                 if (a[i].Equals(b[i])) continue;
+                if (!differs) head = i;
                 differs = true;
                 union.Add(a[i].Bounds);
                 union.Add(b[i].Bounds);
@@ -119,8 +127,8 @@ public sealed class DrawList : IRenderer
         else
         {
             differs = true;
-            var shorter = Math.Min(a.Count, b.Count);
-            var head = 0;
+            var shorter = head;
+            head = 0;
             while (head < shorter && a[head].Equals(b[head])) head++;
             var tail = 0;
             while (tail < shorter - head && a[a.Count - 1 - tail].Equals(b[b.Count - 1 - tail])) tail++;
@@ -154,9 +162,7 @@ public sealed class DrawList : IRenderer
     /// <summary>How many commands, from the first on, two lists have alike.</summary>
     public static int CommonHead(DrawList a, DrawList b)
     {
-        var shorter = Math.Min(a.commands.Count, b.commands.Count);
-        var head = 0;
-        while (head < shorter && a.commands[head].Equals(b.commands[head])) head++;
+        Differs(a, b, out _, out var head);
         return head;
     }
 
