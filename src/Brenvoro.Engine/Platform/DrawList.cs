@@ -41,8 +41,21 @@ public sealed class DrawList : IRenderer
         commands.Add(new Command(kind, rect, source, hasSource, color, color2, radius, rotation, origin, item, item2, flag, CurrentClip, Clipped, bounds));
     }
 
-    public void FillRect(RectF rect, Color color, float cornerRadius = 0, float rotation = 0, Vector2 origin = default) =>
+    public void FillRect(RectF rect, Color color, float cornerRadius = 0, float rotation = 0, Vector2 origin = default)
+    {
+        // A circle turned about its centre looks the same: recorded unturned it stays the same
+        // command from frame to frame (a turning wheel's disc is not drawn again).
+        if (rotation != 0 && IsCircleTurnedAboutCentre(rect, cornerRadius, origin))
+        {
+            rotation = 0;
+            origin = default;
+        }
         Add(Kind.Fill, rect, Turned(rect, rotation, origin), color, radius: cornerRadius, rotation: rotation, origin: origin);
+    }
+
+    private static bool IsCircleTurnedAboutCentre(RectF rect, float cornerRadius, Vector2 origin) =>
+        Math.Abs(rect.Width - rect.Height) < 0.01f && cornerRadius * 2 >= rect.Width
+        && Math.Abs(origin.X - rect.Width / 2) < 0.01f && Math.Abs(origin.Y - rect.Height / 2) < 0.01f;
 
     public void DrawTexture(Texture texture, RectF? source, RectF dest, Color tint, float rotation = 0, Vector2 origin = default) =>
         Add(Kind.Texture, dest, Turned(dest, rotation, origin), tint, source: source ?? default, hasSource: source.HasValue,

@@ -12,10 +12,6 @@ public sealed class Image : Graphic
     /// <summary>Shows the picture's proportions by covering the rectangle (cropping the overflow).</summary>
     public bool Cover { get; set; }
 
-    private bool IsCircleTurnedAboutCentre(RectF rect, System.Numerics.Vector2 origin) =>
-        Math.Abs(rect.Width - rect.Height) < 0.01f && CornerRadius * 2 >= rect.Width
-        && Math.Abs(origin.X - rect.Width / 2) < 0.01f && Math.Abs(origin.Y - rect.Height / 2) < 0.01f;
-
     public override void Draw(IRenderer renderer, in DrawContext context)
     {
         var rect = context.Rect;
@@ -24,11 +20,7 @@ public sealed class Image : Graphic
         if (color.A <= 0.001f || rect.Width <= 0 || rect.Height <= 0) return;
         if (Sprite == null)
         {
-            // A circle turned about its centre looks the same: drawn unturned it stays the same
-            // picture from frame to frame (a turning wheel's disc is not drawn again).
-            var rotation = context.Rotation;
-            if (rotation != 0 && IsCircleTurnedAboutCentre(rect, context.Origin)) rotation = 0;
-            renderer.FillRect(rect, color, CornerRadius, rotation, rotation == 0 ? default : context.Origin);
+            renderer.FillRect(rect, color, CornerRadius, context.Rotation, context.Rotation == 0 ? default : context.Origin);
             return;
         }
         var tex = Sprite.Texture;
