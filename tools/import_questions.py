@@ -2,7 +2,7 @@
 """Builds the question packs' later levels from the question sources in tools/questions/.
 
 The first HAND_MADE_LEVELS levels of assets/packs/*.json were written level by level (level 0 is
-the opening level of a new player) and are kept as they are. Every later level is rebuilt from
+the opening level of a new player) and are kept as they are. Every later level is built from
 the sources: each source file is a JSON array of questions holding all four languages side by
 side, the correct answer first:
 
@@ -10,12 +10,23 @@ side, the correct answer first:
      "ru": {"q": "...", "a": ["correct", "wrong", "wrong", "wrong"]}, "en": {...}, "es": {...}, "ar": {...},
      "note": "why the correct answer is right"}
 
-Questions are ordered by difficulty, ten to a level, with as many fields in each level as the
-pool allows; the correct answer's position is spread over the four places by a hash of the
-question, so the same sources always give the same packs. Questions left over after the last
-full level are reported and wait for the next import.
+Levels already shipped stay where they are. tools/question_levels.json records, level by level,
+which source question stands at each place ("W1-art-01.json#29", the file and the question's
+position in it) and where its correct answer goes among the four. The import rebuilds those levels
+from the sources as they are now, so a mended question changes its texts but not its level, its
+place or its answer's position, and the message keys and the question archive stay as they were.
 
-Usage: python3 tools/import_questions.py
+Questions that are in no recorded level are the new ones. They are ordered by difficulty, ten to
+a level, with as many fields in each level as the pool allows, and appended after the recorded
+levels; the new levels are then recorded too. The correct answer's position in a new question is
+spread over the four places by a hash of the question, so the same sources always give the same
+packs. Questions left over after the last full level are reported and wait for the next import.
+
+So a question, once imported, must keep its position in its file: mend it or replace it in place,
+never delete it or insert another before it. The import stops when a recorded question is missing.
+
+Usage: python3 tools/import_questions.py [--check]
+  --check  builds the packs in memory and fails if they differ from assets/packs (nothing written)
 """
 import glob, hashlib, json, os, sys
 from collections import Counter
@@ -23,6 +34,7 @@ from collections import Counter
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 PACKS = os.path.join(ROOT, "assets", "packs")
 SOURCES = os.path.join(ROOT, "tools", "questions")
+LAYOUT = os.path.join(ROOT, "tools", "question_levels.json")
 LANGUAGES = ["ru", "en", "es", "ar"]
 HAND_MADE_LEVELS = 12
 LEVEL_SIZE = 10
@@ -33,28 +45,43 @@ def stable(text, salt=""):
 
 
 def load_sources():
-    questions = []
+    """Every source question by its reference "file#position", in file order."""
+    questions = {}
     for path in sorted(glob.glob(os.path.join(SOURCES, "*.json"))):
+        name = os.path.basename(path)
         with open(path, encoding="utf-8-sig") as f:
-            for item in json.load(f):
-                item["_from"] = os.path.basename(path)
-                questions.append(item)
+            for i, item in enumerate(json.load(f)):
+                questions[f"{name}#{i}"] = item
     return questions
 
 
-def build_levels(questions):
+def load_layout():
+    if not os.path.exists(LAYOUT):
+        return []
+    with open(LAYOUT, encoding="utf-8") as f:
+        return json.load(f)["levels"]
+
+
+def save_layout(levels):
+    lines = ",\n".join("    " + json.dumps(level, ensure_ascii=False) for level in levels)
+    with open(LAYOUT, "w", encoding="utf-8") as f:
+        f.write('{\n  "levels": [\n' + lines + "\n  ]\n}\n")
+
+
+def build_levels(refs, questions):
     """Ten questions a level, easiest first, each level drawing on as many fields as it can."""
-    pool = sorted(questions, key=lambda q: (q["difficulty"], stable(q["ru"]["q"])))
+    key = lambda r: stable(questions[r]["ru"]["q"])
+    pool = sorted(refs, key=lambda r: (questions[r]["difficulty"], key(r)))
     levels = []
     while len(pool) >= LEVEL_SIZE:
         level, fields = [], Counter()
-        lowest = pool[0]["difficulty"]
-        window = [q for q in pool if q["difficulty"] <= lowest + 1]
+        lowest = questions[pool[0]]["difficulty"]
+        window = [r for r in pool if questions[r]["difficulty"] <= lowest + 1]
         while len(level) < LEVEL_SIZE:
             candidates = window if window else pool
-            pick = min(candidates, key=lambda q: (fields[q["field"]], q["difficulty"], stable(q["ru"]["q"])))
+            pick = min(candidates, key=lambda r: (fields[questions[r]["field"]], questions[r]["difficulty"], key(r)))
             level.append(pick)
-            fields[pick["field"]] += 1
+            fields[questions[pick]["field"]] += 1
             pool.remove(pick)
             if pick in window:
                 window.remove(pick)
@@ -62,10 +89,13 @@ def build_levels(questions):
     return levels, pool
 
 
-def pack_question(item, lang):
+def place_of(item):
+    return stable(item["ru"]["q"], "place") % len(item["ru"]["a"])
+
+
+def pack_question(item, place, lang):
     text = item[lang]
     answers = [a.strip() for a in text["a"]]
-    place = stable(item["ru"]["q"], "place") % len(answers)
     order = answers[1:]
     order.insert(place, answers[0])
     return {
@@ -74,25 +104,55 @@ def pack_question(item, lang):
     }
 
 
+def lay_out(questions, recorded):
+    """The recorded levels followed by the new ones, each place as [reference, answer position]."""
+    used = set()
+    for li, level in enumerate(recorded):
+        for ref, _ in level:
+            if ref not in questions:
+                sys.exit(f"question_levels.json level {HAND_MADE_LEVELS + li}: {ref} is not in the sources "
+                         "(a question once imported is mended or replaced in place, never removed)")
+            if ref in used:
+                sys.exit(f"question_levels.json: {ref} stands in two places")
+            used.add(ref)
+    fresh = [r for r in questions if r not in used]
+    new_levels, left = build_levels(fresh, questions)
+    return recorded + [[[r, place_of(questions[r])] for r in level] for level in new_levels], len(new_levels), left
+
+
 def main():
+    check = "--check" in sys.argv[1:]
     questions = load_sources()
-    levels, left = build_levels(questions)
+    levels, added, left = lay_out(questions, load_layout())
+    stale = []
     for lang in LANGUAGES:
         path = os.path.join(PACKS, lang + ".json")
         with open(path, encoding="utf-8") as f:
             pack = json.load(f)
         pack["levels"] = pack["levels"][:HAND_MADE_LEVELS] + [
-            {"questions": [pack_question(q, lang) for q in level]} for level in levels]
-        with open(path, "w", encoding="utf-8") as f:
-            f.write(json.dumps(pack, indent=2, ensure_ascii=False) + "\n")
+            {"questions": [pack_question(questions[ref], place, lang) for ref, place in level]} for level in levels]
+        text = json.dumps(pack, indent=2, ensure_ascii=False) + "\n"
+        with open(path, encoding="utf-8") as f:
+            if f.read() != text:
+                stale.append(lang)
+        if not check:
+            with open(path, "w", encoding="utf-8") as f:
+                f.write(text)
+    if check:
+        if stale or added:
+            sys.exit(f"the packs are not built from the sources as they are ({', '.join(stale) or 'new levels'}): "
+                     "run python3 tools/import_questions.py")
+        print("the packs match the sources", file=sys.stderr)
+        return
+    save_layout(levels)
     total = HAND_MADE_LEVELS + len(levels)
-    print(f"{len(questions)} source questions: {len(levels)} new levels, {total} levels in all "
+    print(f"{len(questions)} source questions: {added} new levels, {total} levels in all "
           f"({total * LEVEL_SIZE} questions); {len(left)} left over", file=sys.stderr)
-    fields = Counter(q["field"] for level in levels for q in level)
+    fields = Counter(questions[ref]["field"] for level in levels for ref, _ in level)
     for field, count in fields.most_common():
         print(f"  {field}: {count}", file=sys.stderr)
-    for q in left:
-        print(f"  left over: {q['_from']}: {q['en']['q']}", file=sys.stderr)
+    for ref in left:
+        print(f"  left over: {ref}: {questions[ref]['en']['q']}", file=sys.stderr)
 
 
 if __name__ == "__main__":
