@@ -11,6 +11,7 @@ public static class StoredDate
     private const long LocalMark = unchecked((long)0x8000_0000_0000_0000);
     private const long UtcMark = 0x4000_0000_0000_0000;
     private const long TicksMask = 0x3FFF_FFFF_FFFF_FFFF;
+    private const long TicksWrap = 0x4000_0000_0000_0000;
 
     // Dates this close to the ends of the calendar cannot take the timers' day and hour arithmetic.
     private static readonly long MinTicks = DateTime.MinValue.Ticks + 2 * TimeSpan.TicksPerDay;
@@ -28,7 +29,7 @@ public static class StoredDate
     /// <summary>The moment <paramref name="stored"/> holds, as a local time of <paramref name="zone"/>; unusable dates read as the nearest usable one.</summary>
     public static DateTimeOffset ToLocal(long stored, TimeZoneInfo zone)
     {
-        if (!TryGetUtcTicks(stored, zone, out var utcTicks)) utcTicks = stored < 0 ? MaxTicks : MinTicks;
+        var utcTicks = Math.Clamp(DecodeUtcTicks(stored, zone), MinTicks, MaxTicks);
         return InZone(new DateTimeOffset(utcTicks, TimeSpan.Zero), zone);
     }
 
@@ -48,19 +49,25 @@ public static class StoredDate
 
     private static bool TryGetUtcTicks(long stored, TimeZoneInfo zone, out long utcTicks)
     {
-        var ticks = stored & TicksMask;
-        if ((stored & LocalMark) != 0 || (stored & UtcMark) != 0)
-        {
-            utcTicks = ticks;
-        }
-        else
-        {
-            // No mark: a wall-clock time of the device's zone.
-            utcTicks = 0;
-            if (ticks < MinTicks || ticks > MaxTicks) return false;
-            utcTicks = FromWallClock(new DateTime(ticks, DateTimeKind.Unspecified), zone).UtcTicks;
-        }
+        utcTicks = DecodeUtcTicks(stored, zone);
         return utcTicks >= MinTicks && utcTicks <= MaxTicks;
+    }
+
+    // The moment as UTC ticks, which may lie outside the calendar on either side: the side a
+    // broken date is clamped to follows the moment it holds, never the sign of the stored number.
+    private static long DecodeUtcTicks(long stored, TimeZoneInfo zone)
+    {
+        var ticks = stored & TicksMask;
+        if ((stored & LocalMark) != 0)
+        {
+            // A local date written in a zone east of UTC close to the calendar's first day holds
+            // negative UTC ticks, which the platform's encoding wraps to just below 2^62.
+            return ticks > TicksWrap - TimeSpan.TicksPerDay ? ticks - TicksWrap : ticks;
+        }
+        if ((stored & UtcMark) != 0) return ticks;
+        // No mark: a wall-clock time of the device's zone.
+        if (ticks < MinTicks || ticks > MaxTicks) return ticks;
+        return FromWallClock(new DateTime(ticks, DateTimeKind.Unspecified), zone).UtcTicks;
     }
 
     // Some historical zone offsets carry seconds, which a date with offset cannot hold.

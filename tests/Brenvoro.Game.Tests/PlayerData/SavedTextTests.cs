@@ -66,14 +66,21 @@ public sealed class SavedTextTests : IDisposable
         Assert.True(Equals(expected, pick(read)), $"{rule}: {pick(read)}");
     }
 
+    // The usable ends of the calendar: two days in from either end, so the timers' day and hour
+    // arithmetic has room.
+    private static readonly DateTimeOffset EarlyEnd = new(1, 1, 3, 0, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset LateEnd = new DateTimeOffset(9999, 12, 29, 0, 0, 0, TimeSpan.Zero).AddDays(1).AddTicks(-1);
+
     [Theory]
-    [InlineData("0")]
-    [InlineData("1")]
-    [InlineData("-1")]
-    [InlineData("9223372036854775807")]
-    [InlineData("-9223372036854775808")]
-    [InlineData("4611686018427387904")]
-    public void A_date_at_the_ends_of_the_calendar_is_clamped_and_the_rest_of_the_state_is_kept(string date)
+    [InlineData("0", true)]                       // unmarked, the calendar's first tick
+    [InlineData("1", true)]
+    [InlineData("-1", true)]                      // every bit set: a local date one tick before the calendar
+    [InlineData("-9223372036854775808", true)]    // the local mark with no ticks
+    [InlineData("-4611686353227387904", true)]    // the earliest local date written under Asia/Tokyo (ticks wrapped below 2^62)
+    [InlineData("4611686018427387904", true)]     // the UTC mark with no ticks
+    [InlineData("9223372036854775807", false)]    // UTC ticks beyond the year 9999
+    [InlineData("-5764607523034234880", false)]   // a local date with ticks beyond the year 9999
+    public void A_date_at_the_ends_of_the_calendar_is_clamped_to_its_own_end_and_the_rest_of_the_state_is_kept(string date, bool early)
     {
         fixture.Started();
         fixture.ClearLogs();
@@ -84,9 +91,13 @@ public sealed class SavedTextTests : IDisposable
         var data = fixture.Data;
         Assert.Empty(fixture.Errors);
         Assert.Equal((5, 777, 3), (data.Levels.LastLevelIndex, data.Resources.Stars, data.DailyReward.NextRewardIndex));
-        var clamped = StoredDate.ToLocal(long.Parse(date, System.Globalization.CultureInfo.InvariantCulture), fixture.Clock.LocalTimeZone);
-        Assert.Equal(clamped, data.DailyReward.LastRewardDate);
-        Assert.Equal(clamped, data.Fortune.LastSpinTime);
+        var end = early ? EarlyEnd : LateEnd;
+        Assert.Equal(end, data.DailyReward.LastRewardDate);
+        Assert.Equal(end, data.Fortune.LastSpinTime);
+        // A reward last taken at the calendar's start is due today and a new mission day has begun;
+        // a date at the calendar's end is never followed by either.
+        Assert.Equal(early, data.DailyReward.CanTake);
+        Assert.Equal(early ? PlayerDataWorld.Noon.Date : LateEnd.Date, data.Mission.LastMissionDate.Date);
         // What is written back is a date every later start reads.
         fixture.Controller.SaveData(true);
         Assert.Equal(fixture.Saved, PlayerDataWriter.Write(PlayerDataReader.Read(fixture.Saved!)));

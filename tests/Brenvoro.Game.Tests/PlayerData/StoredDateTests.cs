@@ -40,7 +40,7 @@ public sealed class StoredDateTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1L, false)]                       // local mark with ticks past the end of the calendar
+    [InlineData(-1L, false)]                       // a local date one tick before the calendar
     [InlineData(long.MaxValue, false)]             // UTC mark with ticks past the end of the calendar
     [InlineData(0L, false)]                        // the calendar's first day: no room for the timers' arithmetic
     [InlineData(0x4000_0000_0000_0000L | 638772048000000000L, true)]    // UTC-marked 2025-03-10 12:00
