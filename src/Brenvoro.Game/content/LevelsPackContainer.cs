@@ -97,9 +97,10 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
     }
 
     /// <summary>
-    /// Reads every pack of <paramref name="folder"/>; a pack the game cannot play, or a translation
-    /// whose shape differs from the master pack's, raises <see cref="ContentFormatException"/>
-    /// naming its file and the place of the first fault.
+    /// Reads every pack of <paramref name="folder"/>; a master pack the game cannot play, or a
+    /// translation whose shape differs from the master pack's, raises
+    /// <see cref="ContentFormatException"/> naming its file and the place of the first fault. A
+    /// translation that marks other answers correct is played by the master's flags, with a warning.
     /// </summary>
     public static List<LevelsPackData> ReadPacks(IContentLoader content, string folder)
     {
@@ -107,10 +108,18 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
         // from the shared pool, which keeps what it lent, so one thread reuses one buffer. A fault is
         // raised for the first file in folder order.
         var read = content.List(folder, "*.json").Select(path => (path, pack: LevelsPackReader.Read(path, content.ReadText(path)))).ToList();
-        var master = read.FirstOrDefault(p => p.pack.locale == MASTER_LOCALE).pack;
+        var (masterPath, master) = read.FirstOrDefault(p => p.pack.locale == MASTER_LOCALE);
         if (master != null)
+        {
+            if (ContentRules.MasterPackFault(master) is { } masterFault) throw new ContentFormatException(masterPath!, masterFault);
             foreach (var (path, pack) in read)
-                if (pack != master && ContentRules.ShapeFault(pack, master) is { } fault) throw new ContentFormatException(path, fault);
+            {
+                if (pack == master) continue;
+                if (ContentRules.ShapeFault(pack, master) is { } fault) throw new ContentFormatException(path, fault);
+                if (ContentRules.FlagsDifference(pack, master) is { } place)
+                    Log.Warning($"Content file '{path}': {place} marks another answer correct than the master pack \"{MASTER_LOCALE}\"; the master's answer is the one played");
+            }
+        }
         return read.Select(p => p.pack).ToList();
     }
 

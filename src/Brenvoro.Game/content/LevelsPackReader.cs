@@ -5,8 +5,8 @@ namespace Brenvoro.Game.Content;
 /// <summary>
 /// Reads a question pack file: <c>{"locale": "ru", "levels": [{"questions": [{"info": {"text", "backgroundID"},
 /// "answers": [{"text", "isCorrect"}]}]}]}</c>. The pack's language is its "locale" member, or the
-/// file name ("ru.json") when the member is absent. A pack the game cannot play (see
-/// <see cref="ContentRules"/>) is refused with the place of its first fault.
+/// file name ("ru.json") when the member is absent. What a pack must hold to be played depends on
+/// whether it is the master pack or a translation, which the reader of the whole folder decides.
 /// </summary>
 public static class LevelsPackReader
 {
@@ -31,7 +31,6 @@ public static class LevelsPackReader
                     data.questions.Add(ReadQuestion(path, q, $"{where}.questions[{qi}]"));
             pack.levels.Add(data);
         }
-        if (ContentRules.PackFault(pack) is { } fault) throw new ContentFormatException(path, fault);
         return pack;
     }
 

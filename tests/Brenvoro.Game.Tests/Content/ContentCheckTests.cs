@@ -1,3 +1,4 @@
+using Brenvoro.Engine;
 using Brenvoro.Game.Content;
 
 namespace Brenvoro.Game.Tests.Content;
@@ -44,8 +45,8 @@ public sealed class ContentCheckTests : IDisposable
         { "placeholder without a number", "localization/en.json", "the placeholder '{count}' at character 1 has no argument number" },
         { "3 answers", "packs/ru.json", "levels[0].questions[0] has 3 answers; a question needs 4" },
         { "5 answers", "packs/ru.json", "levels[0].questions[0] has 5 answers; a question needs 4" },
-        { "no correct answer", "packs/ru.json", "levels[0].questions[0] has 0 correct answers; a question needs exactly one" },
-        { "two correct answers", "packs/ru.json", "levels[0].questions[0] has 2 correct answers; a question needs exactly one" },
+        { "no correct answer", "packs/ru.json", "levels[0].questions[0] has no correct answer; a question needs at least one" },
+        { "three correct answers", "packs/ru.json", "levels[0].questions[0] has 1 wrong answer; a question needs two for the hint to strike out" },
         { "opening level of 2", "packs/ru.json", "levels[0] has 2 questions; the opening level is played as it stands and needs at least 3" },
         { "later level of 2 in a translation", "packs/en.json", "levels[1] has 2 questions, the master pack's 10" },
         { "translation with a level less", "packs/en.json", "the pack has 1 level, the master pack \"ru\" 2" },
@@ -72,7 +73,7 @@ public sealed class ContentCheckTests : IDisposable
             case "3 answers": folder.Write("packs/ru.json", PackWithFirstAnswers(Answers(3, 1))).Write("packs/en.json", ContentFolder.Pack("en", [3])); break;
             case "5 answers": folder.Write("packs/ru.json", PackWithFirstAnswers(Answers(5, 1))).Write("packs/en.json", ContentFolder.Pack("en", [3])); break;
             case "no correct answer": folder.Write("packs/ru.json", PackWithFirstAnswers(Answers(4, 0))).Write("packs/en.json", ContentFolder.Pack("en", [3])); break;
-            case "two correct answers": folder.Write("packs/ru.json", PackWithFirstAnswers(Answers(4, 2))).Write("packs/en.json", ContentFolder.Pack("en", [3])); break;
+            case "three correct answers": folder.Write("packs/ru.json", PackWithFirstAnswers(Answers(4, 3))).Write("packs/en.json", ContentFolder.Pack("en", [3])); break;
             case "opening level of 2": folder.Write("packs/ru.json", ContentFolder.Pack("ru", [2, 10])); break;
             case "later level of 2 in a translation": folder.Write("packs/en.json", ContentFolder.Pack("en", [3, 2])); break;
             case "translation with a level less": folder.Write("packs/en.json", ContentFolder.Pack("en", [3])); break;
@@ -100,6 +101,23 @@ public sealed class ContentCheckTests : IDisposable
         folder.Write("localization/es.json", ContentFolder.Localization("es", ("#language", "{{Español}}"), ("#level_counter", "{0,-3:D2} de {1}")));
         Assert.Null(ContentCheck.FirstFault(folder.Loader));
         Assert.Null(ContentCheck.FirstFault(new Engine.FileContentLoader(Shipped)));
+    }
+
+    [Fact]
+    public void The_master_packs_flags_decide_so_translations_are_checked_for_shape_and_only_warned_of_other_flags()
+    {
+        var warnings = new List<string>();
+        Log.MessageReceived += (m, _, t) => { if (t == LogType.Warning) warnings.Add(m); };
+        // The master's first question has two correct answers (the first one counts); the English
+        // pack leaves every flag unset; the Spanish one marks one answer of that first question.
+        folder.Write("packs/ru.json", PackWithFirstAnswers(Answers(4, 2)))
+            .Write("packs/en.json", ContentFolder.Pack("en", [3]).Replace("true", "false", StringComparison.Ordinal))
+            .Write("packs/es.json", ContentFolder.Pack("es", [3]));
+
+        Assert.Null(ContentCheck.FirstFault(folder.Loader));
+
+        Assert.Contains(warnings, w => w.Contains("'packs/en.json': levels[0].questions[0] (and 2 more) marks another answer correct", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("'packs/es.json': levels[0].questions[0] marks another answer correct", StringComparison.Ordinal));
     }
 
     [Fact]
