@@ -137,9 +137,9 @@ public sealed class GameController : Component
     private void CorrectAnswer()
     {
         correctAudio?.Play();
-        // A mission step plays a level of its own: the road's current level keeps its progress.
+        // The current road level's record of right answers rises in mission steps too.
         var record = Data.Levels.LastLevelData;
-        if (!isMissionLevel && record.CorrectAnswers < actualQuestIndex + 1) record.CorrectAnswers = actualQuestIndex + 1;
+        if (record.CorrectAnswers < actualQuestIndex + 1) record.CorrectAnswers = actualQuestIndex + 1;
         Log("correct_answer");
         var level = actualLevel!;
         if (actualQuestIndex < LevelData.QUESTIONS_COUNT - 1)

@@ -31,7 +31,7 @@ public sealed class RoadAndRewardsTests : IDisposable
     }
 
     [Fact]
-    public void A_mission_step_played_to_the_end_leaves_the_locked_road_level_untouched()
+    public void A_mission_step_played_to_the_end_raises_the_road_levels_record_but_neither_opens_nor_passes_it()
     {
         // The player has just passed the opening level: the next road level is still locked.
         Data.Levels.LastLevelIndex += 1;
@@ -46,8 +46,10 @@ public sealed class RoadAndRewardsTests : IDisposable
             if (question < 2) game.Driver.Click("Popup_Correct/Card/Next");
         }
         Assert.Equal(1, Data.Mission.LevelPassCount);
-        Assert.Equal(0, Data.Levels.LastLevelData.CorrectAnswers);
+        // Every right answer in a mission step counts towards the current road level's record too.
+        Assert.Equal(3, Data.Levels.LastLevelData.CorrectAnswers);
         Assert.False(Data.Levels.LastLevelData.IsOpen);
+        Assert.Equal(1, Data.Levels.LastLevelIndex);
     }
 
     [Fact]
