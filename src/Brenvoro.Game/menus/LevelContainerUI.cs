@@ -57,8 +57,11 @@ public sealed class LevelContainerUI : Component
             counter = isPassed ? LocalizationController.GetMessage("#completed") : Counter(0);
             unlockedBlock?.SetActive(true);
         }
+        // Only a level above the current one is still to come: the current level's card shows no
+        // lock, even while it is not yet selected (the strip scrolls to it after a start).
+        var coming = PlayerData.Data is { } state && data.LevelIndex > state.Levels.LastLevelIndex;
         passedMark?.SetActive(!isSelected && isPassed);
-        lockedMark?.SetActive(!isSelected && !isPassed);
+        lockedMark?.SetActive(!isSelected && coming);
         foreach (var c in levelCounters) c.Text = counter;
         if (LocalizationController.IsArabic)
         {

@@ -41,6 +41,22 @@ public sealed class LevelStripTests
     }
 
     [Fact]
+    public void While_the_strip_scrolls_to_the_current_level_its_card_never_shows_a_lock()
+    {
+        // A restart: the strip opens a few levels back and scrolls to the current one.
+        using var menu = new MenuWorld(10);
+        var current = menu.Scroll.levelContainers.Single(c => c.ContainedData!.LevelIndex == 10);
+        for (var t = 0.0; t <= ScrollTime; t += 0.1)
+        {
+            var coming = current.SceneObject.Find("Unselected/Coming")!;
+            Assert.False(coming.ActiveInHierarchy, $"the current level's card shows a lock {t:0.0} s into the scroll");
+            foreach (var card in menu.Scroll.levelContainers.Where(c => c.ContainedData!.LevelIndex > 10 && !c.IsSelected))
+                Assert.True(card.SceneObject.Find("Unselected/Coming")!.ActiveSelf);
+            menu.Host.Advance(0.1);
+        }
+    }
+
+    [Fact]
     public void A_new_player_has_the_first_card_selected_at_once_without_a_scroll()
     {
         using var menu = new MenuWorld(0);
