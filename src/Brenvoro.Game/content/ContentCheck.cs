@@ -92,12 +92,16 @@ public static class ContentCheck
     {
         var files = content.List(LocalizationData.Folder, "*.json");
         if (files.Count == 0) return new ContentFault(LocalizationData.Folder + "/", "no language file (*.json) in the folder");
+        var languages = 0;
         foreach (var path in files)
         {
-            var fault = Guard(path, () => LocalizationData.Read(path, content.ReadText(path)), "cannot be read");
+            var fault = Guard(path, () => languages += LocalizationData.Read(path, content.ReadText(path)).Packs.Count, "cannot be read");
             if (fault != null) return fault;
         }
-        return null;
+        // A file of examples alone adds no language; without any language no text can be shown.
+        return languages == 0
+            ? new ContentFault(LocalizationData.Folder + "/", "the language files give no language: none has \"Packs\" or \"Language\" and \"Messages\"")
+            : null;
     }
 
     private static (ContentFault?, List<LevelsPackData>?) Packs(IContentLoader content)

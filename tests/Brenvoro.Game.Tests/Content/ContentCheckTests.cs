@@ -39,6 +39,7 @@ public sealed class ContentCheckTests : IDisposable
         { "picture not a PNG", "pictures/masks/circle.png", "is not a PNG picture that can be decoded" },
         { "picture cut short", "pictures/masks/circle.png", "is not a PNG picture that can be decoded" },
         { "no language file", "localization/", "no language file" },
+        { "language files without a language", "localization/", "the language files give no language" },
         { "language file not JSON", "localization/en.json", "not valid JSON (line 2, position" },
         { "placeholder not closed", "localization/en.json", "Messages[1].Localization (\"#level_counter\"): the placeholder at character 8 is not closed" },
         { "stray closing brace", "localization/en.json", "a '}' at character 5 closes no placeholder" },
@@ -65,6 +66,7 @@ public sealed class ContentCheckTests : IDisposable
                 File.WriteAllBytes(Path.Combine(folder.Root, "pictures/masks/circle.png"), png[..(png.Length / 2)]);
                 break;
             case "no language file": File.Delete(Path.Combine(folder.Root, "localization/en.json")); break;
+            case "language files without a language": folder.Write("localization/en.json", "{\"ExampleMessages\": []}").Write("localization/ru.json", "{}"); break;
             case "language file not JSON": folder.Write("localization/en.json", "{\"Language\": \"en\",\n  \"Messages\": [}"); break;
             case "placeholder not closed":
                 folder.Write("localization/en.json", ContentFolder.Localization("en", ("#language", "English"), ("#level_counter", "{0} of {"))); break;
