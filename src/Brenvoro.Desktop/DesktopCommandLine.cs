@@ -64,6 +64,13 @@ public static class DesktopCommandLine
             if (values is [_, var frames] && !TryCount(frames, out _))
                 result.AddError($"--report-frame-cpu needs a positive whole number of frames, not '{frames}'");
         });
+        // A value-taking option given with no value must not swallow the option after it.
+        foreach (var path in new[] { DataDir, ContentDir, Screenshot, Tour })
+            path.Validators.Add(result =>
+            {
+                if (result.GetValueOrDefault<string>() is { } value && root.Options.Any(o => o.Name == value || o.Aliases.Contains(value)))
+                    result.AddError($"{result.Option.Name} needs a {result.Option.HelpName?.ToLowerInvariant() switch { "dir" => "folder", "file" => "file", _ => "value" }}, not the option '{value}'");
+            });
         root.Validators.Add(result =>
         {
             if (result.GetResult(ReportStartup) is { Implicit: false } && result.GetResult(ReportFrameCpu) != null)
@@ -79,8 +86,10 @@ public static class DesktopCommandLine
         var result = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"brenvoro: {e.Message}");
-            error.WriteLine("brenvoro: see --help for the options");
+            // One line, however many mistakes: the first one named (an option's own mistake before the
+            // stray words it leaves behind), the way to the help beside it.
+            var first = result.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult) ?? result.Errors[0];
+            error.WriteLine($"brenvoro: {first.Message.TrimEnd('.')} (see --help for the options)");
             return new Outcome(null, BadCommandLine);
         }
         // The root command has no action of its own: an action here is --help or --version.

@@ -226,11 +226,8 @@ public static class Program
         Game.Content.ContentFault? fault = null;
         TellOpenedFromNotification(world, options);
         Safely.Run(() => fault = GameApp.Install(world));
-        if (fault != null)
-        {
-            Console.Error.WriteLine($"brenvoro: the game's content is broken: {fault.Message}");
-            return ContentBroken;
-        }
+        // The fault's one line on standard error is the log's own.
+        if (fault != null) return ContentBroken;
         var frames = options.Frames ?? (report == null ? HeadlessFrameCount : HeadlessReportFrameLimit);
         FrameLoop.Run(world, new HeadlessFrames(renderer, report), frames);
         Safely.Run(world.Preferences.Save);

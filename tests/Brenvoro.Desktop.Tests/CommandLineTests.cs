@@ -48,6 +48,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames", "0" }, "--frames needs a positive whole number, not '0'")]
     [InlineData(new[] { "--frames" }, "--frames")]
     [InlineData(new[] { "--data-dir" }, "--data-dir")]
+    [InlineData(new[] { "--content-dir", "--frames", "3" }, "--content-dir needs a folder, not the option '--frames'")]
+    [InlineData(new[] { "--screenshot", "--headless" }, "--screenshot needs a file, not the option '--headless'")]
     [InlineData(new[] { "--headless", "now" }, "'now'")]
     [InlineData(new[] { "--set", "broken" }, "--set needs Key=Value, not 'broken'")]
     [InlineData(new[] { "--set", "=1" }, "--set needs Key=Value, not '=1'")]
@@ -64,7 +66,8 @@ public sealed class CommandLineTests
         Assert.Equal(64, outcome.ExitCode);
         Assert.Equal("", output);
         Assert.Contains(named, error, StringComparison.Ordinal);
-        Assert.All(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.StartsWith("brenvoro: ", line, StringComparison.Ordinal));
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("brenvoro: ", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -23,7 +23,10 @@ public sealed class DesktopExitTests : IDisposable
     {
         Assert.False(OperatingSystem.IsWindows(), "these signals are sent with kill(1)");
         var data = Path.Combine(folder, "data");
-        var start = new ProcessStartInfo("dotnet")
+        // The game starts with the default signal dispositions whatever this test inherited: a
+        // background job of a non-interactive shell (a CI script run with '&') starts with SIGINT
+        // ignored, and a child keeps an ignored signal ignored.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -31,7 +34,7 @@ public sealed class DesktopExitTests : IDisposable
         };
         foreach (var arg in new[]
         {
-            Path.Combine(AppContext.BaseDirectory, "Brenvoro.dll"), "--headless", "--frames", "100000000", "--data-dir", data,
+            "--default-signal=INT,TERM,HUP", "dotnet", Path.Combine(AppContext.BaseDirectory, "Brenvoro.dll"), "--headless", "--frames", "100000000", "--data-dir", data,
             "--set", "Probe:Url=http://127.0.0.1:9/", "--set", "GameServices:Folder=" + Path.Combine(folder, "services"),
         }) start.ArgumentList.Add(arg);
 
