@@ -189,6 +189,7 @@ public static class Program
             Safely.Run(() => fault = GameApp.Install(world, check));
             if (fault != null)
             {
+                Console.Error.WriteLine($"brenvoro: the game's content is broken: {fault.Message}");
                 host.ShowMessage("The game's content is broken", $"{fault.Message}\n\nThe log is in {data.File(LogFileName)}.",
                     new WindowRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
                 return ContentBroken;
@@ -226,8 +227,11 @@ public static class Program
         Game.Content.ContentFault? fault = null;
         TellOpenedFromNotification(world, options);
         Safely.Run(() => fault = GameApp.Install(world));
-        // The fault's one line on standard error is the log's own.
-        if (fault != null) return ContentBroken;
+        if (fault != null)
+        {
+            Console.Error.WriteLine($"brenvoro: the game's content is broken: {fault.Message}");
+            return ContentBroken;
+        }
         var frames = options.Frames ?? (report == null ? HeadlessFrameCount : HeadlessReportFrameLimit);
         FrameLoop.Run(world, new HeadlessFrames(renderer, report), frames);
         Safely.Run(world.Preferences.Save);

@@ -11,7 +11,7 @@ public static class GameApp
     /// <summary>
     /// Checks the content, then registers the game's scenes (warm-up at build index 0, game at 1)
     /// and opens the warm-up scene. Content with a fault is not started: the fault is logged and
-    /// returned, for the host to show.
+    /// returned, for the host to show and tell.
     /// </summary>
     /// <param name="check">The content check, when the host has already started it (it only reads files, so it can run while the window opens).</param>
     public static Content.ContentFault? Install(World world, Task<Content.ContentCheck.Result>? check = null)
@@ -20,7 +20,8 @@ public static class GameApp
         var result = check?.GetAwaiter().GetResult() ?? Content.ContentCheck.Run(world.Content);
         if (result.Fault is { } fault)
         {
-            Log.Error(fault.Message);
+            // The host tells the player; the log keeps it.
+            Log.Record(LogType.Error, fault.Message);
             return fault;
         }
         Content.LevelsPackContainer.HandOver(world, result.Packs!);

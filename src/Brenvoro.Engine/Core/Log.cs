@@ -52,6 +52,12 @@ public static class Log
     public static void Info(object? message) => Write(LogType.Log, message?.ToString() ?? "Null", "");
     public static void Warning(object? message) => Write(LogType.Warning, message?.ToString() ?? "Null", "");
     public static void Error(object? message) => Write(LogType.Error, message?.ToString() ?? "Null", Environment.StackTrace);
+    /// <summary>
+    /// Writes <paramref name="message"/> to the log file and the listeners but not to the console:
+    /// for a fault the host itself tells on the console, in its own words, once.
+    /// </summary>
+    public static void Record(LogType type, string message) => Write(type, message, "", echo: false);
+
     public static void Assert(bool condition, object? message = null)
     {
         if (!condition) Write(LogType.Assert, message?.ToString() ?? "Assertion failed", Environment.StackTrace);
@@ -60,10 +66,10 @@ public static class Log
     public static void Exception(Exception exception) =>
         Write(LogType.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? "");
 
-    private static void Write(LogType type, string message, string stackTrace)
+    private static void Write(LogType type, string message, string stackTrace, bool echo = true)
     {
         var line = $"[{type}] {message}";
-        Echo?.WriteLine(line);
+        if (echo) Echo?.WriteLine(line);
         var traced = type is LogType.Exception or LogType.Error or LogType.Assert && stackTrace.Length > 0;
         if (traced && type == LogType.Exception && EchoStackTraces) Echo?.WriteLine(stackTrace);
         if (Journal is { } journal)

@@ -98,7 +98,8 @@ public sealed class DesktopStartTests : IDisposable
         var (code, text) = Finish(game, output);
 
         Assert.Equal(65, code);
-        Assert.Contains("brenvoro: the game's content is broken: Content file 'pictures/masks/circle.png': is not a PNG picture that can be decoded", text);
+        Assert.StartsWith("brenvoro: the game's content is broken: Content file 'pictures/masks/circle.png': is not a PNG picture that can be decoded",
+            Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)), StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", text);
         Assert.DoesNotContain("frames headless", text);
         Assert.Contains("pictures/masks/circle.png", File.ReadAllText(Path.Combine(data, "brenvoro.log")));
