@@ -147,6 +147,17 @@ public sealed class LocalizationController : Component
         return pack != null && pack.TryFind(id ?? "", out var text) ? text : NOT_FOUND;
     }
 
+    /// <summary>
+    /// The message in the current language worded for <paramref name="count"/>: the variant of the
+    /// form the language gives that number (one star, two stars, five stars), else its plain text.
+    /// The placeholders are left for the caller to fill.
+    /// </summary>
+    public static string GetMessage(string id, long count)
+    {
+        var pack = GetPackByLang(CurrentLanguage);
+        return pack != null && pack.TryFindMessage(Lower(id), out var message) ? message!.ForCount(CurrentLanguage, count) : NOT_FOUND;
+    }
+
     public static bool ContainsMessage(string id) => ContainsMessage(Lower(id), CurrentLanguage);
 
     public static bool ContainsMessage(string id, string lang) => GetPackByLang(lang)?.TryFind(id ?? "", out _) == true;

@@ -65,6 +65,25 @@ public sealed class LocalizationData : SingletonContentAsset<LocalizationData>, 
         // Texts are filled with composite formatting: a broken placeholder would fail every time it is shown.
         if (ContentRules.FormatFault(message.Localization) is { } fault)
             throw new ContentFormatException(path, $"{where}.Localization (\"{message.ID}\"): {fault}");
+        if (e.TryGetProperty("Plurals", out var plurals) && plurals.ValueKind != JsonValueKind.Null)
+            message.Plurals = ReadPlurals(path, plurals, $"{where}.Plurals (\"{message.ID}\")");
         return message;
+    }
+
+    /// <summary>The wordings of a counted text by form: <c>{"one": "…", "few": "…"}</c>; "Localization" is the "other" form.</summary>
+    private static Dictionary<PluralCategory, string> ReadPlurals(string path, JsonElement e, string where)
+    {
+        ContentJson.RequireObject(path, e, where);
+        var plurals = new Dictionary<PluralCategory, string>();
+        foreach (var form in e.EnumerateObject())
+        {
+            if (PluralRules.Parse(form.Name) is not { } category || category == PluralCategory.Other)
+                throw new ContentFormatException(path, $"{where} names the form \"{form.Name}\"; the forms are zero, one, two, few and many (\"Localization\" is the other form)");
+            var text = ContentJson.String(path, e, form.Name, where, required: true)!;
+            if (ContentRules.FormatFault(text) is { } fault)
+                throw new ContentFormatException(path, $"{where}.{form.Name}: {fault}");
+            plurals[category] = text;
+        }
+        return plurals;
     }
 }

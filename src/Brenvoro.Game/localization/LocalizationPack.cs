@@ -22,24 +22,28 @@ public sealed class LocalizationPack
     /// </summary>
     public bool TryFind(string lowerId, out string text)
     {
+        var found = TryFindMessage(lowerId, out var message);
+        text = found ? message!.Localization : "";
+        return found;
+    }
+
+    /// <summary>The first message whose lower-cased key equals <paramref name="lowerId"/>, as <see cref="TryFind"/> finds it.</summary>
+    public bool TryFindMessage(string lowerId, out LocalizationMessage? message)
+    {
         for (var attempt = 0; attempt < 2; attempt++)
         {
             CatchUp();
             if (!firstByKey.TryGetValue(lowerId, out var at))
             {
-                text = "";
+                message = null;
                 return false;
             }
-            var message = Messages[at];
-            if (string.Equals(Lower(message.ID), lowerId, StringComparison.Ordinal))
-            {
-                text = message.Localization;
-                return true;
-            }
+            message = Messages[at];
+            if (string.Equals(Lower(message.ID), lowerId, StringComparison.Ordinal)) return true;
             // The list was edited in place; index it again and look once more.
             Reset();
         }
-        text = "";
+        message = null;
         return false;
     }
 

@@ -7,10 +7,18 @@ namespace Brenvoro.Game.Localization;
 public sealed class LocalizationTarget_TextFormatted : LocalizationTarget_Text
 {
     public List<string> parameters = [];
+    /// <summary>
+    /// Which parameter is a count that the message's wording follows ("1 star", "5 stars"), or -1
+    /// when none is.
+    /// </summary>
+    public int countParameter = -1;
 
     protected override string MessageText()
     {
-        var message = LocalizationController.GetMessage(_id);
+        var message = countParameter >= 0 && countParameter < parameters.Count
+            && long.TryParse(parameters[countParameter], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var count)
+                ? LocalizationController.GetMessage(_id, count)
+                : LocalizationController.GetMessage(_id);
         try
         {
             return string.Format(CultureInfo.CurrentCulture, message, parameters.Cast<object>().ToArray());

@@ -95,7 +95,7 @@ public static class LevelStripBuilder
         Ui.Mirrored(padlock);
         Ui.Mirrored(Loc.Key(Ui.TextBox(locked, "Text", "#level_open_text", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0), Ui.V(200, 92), Ui.V(240, 40), TextAlign.Left)));
         var buy = Ui.Button(locked, "Open", "#level_open_for", Ui.V(0.5f, 1), Ui.V(0, -22), Ui.V(300, 74), Theme.GoldDeep);
-        Loc.Formatted(Ui.Caption(buy), LevelContainer.OPEN_LEVEL_COST.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Loc.Counted(Ui.Caption(buy), LevelContainer.OPEN_LEVEL_COST);
         buy.OnClick.AddListener(container.OnClickOpenAndPlay);
         ui.lockedBlock = locked;
         container.selectedObj = big.Rect;

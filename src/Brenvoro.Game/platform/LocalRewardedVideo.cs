@@ -63,11 +63,14 @@ public sealed class LocalRewardedVideo : Component
         Finished?.Invoke();
     }
 
+    private static string RewardIn(long seconds) =>
+        string.Format(CultureInfo.InvariantCulture, LocalizationController.GetMessage("#ad_reward_in", seconds), seconds);
+
     private void Redraw(float remaining)
     {
         if (countdownText != null)
             countdownText.Text = remaining > 0
-                ? string.Format(CultureInfo.InvariantCulture, LocalizationController.GetMessage("#ad_reward_in"), Math.Ceiling(remaining - 1e-4))
+                ? RewardIn((long)Math.Ceiling(remaining - 1e-4))
                 : LocalizationController.GetMessage("#ad_reward_earned");
         progressBar?.SetValueWithoutNotify(Duration <= 0 ? 1f : Math.Clamp(1f - remaining / Duration, 0f, 1f));
     }

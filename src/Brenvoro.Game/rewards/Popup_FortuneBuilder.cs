@@ -177,7 +177,7 @@ public static class Popup_FortuneBuilder
         // in every direction: well inside the rim. Dark on the light colours, white on the deep ones.
         var label = Ui.TextBox(piece, "Text", sector.Label, 22, LabelOn(sector.Color), Ui.V(0.5f, 0), Ui.V(0, radius * 0.42f - 28), Ui.V(radius * 0.56f, 56));
         label.Font = GameFonts.Of(label.World).Bold;
-        if (sector.Formatted) Loc.Formatted(label, "2");
+        if (sector.Formatted) Loc.Counted(label, 2);
         else if (sector.Label.StartsWith('#')) Loc.Key(label);
         container.rewardText = label;
         container.containedReward = sector.Reward(o);

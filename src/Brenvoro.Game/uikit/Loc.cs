@@ -22,6 +22,18 @@ public static class Loc
         return label;
     }
 
+    /// <summary>
+    /// A message that carries a count, <paramref name="count"/>, as its parameter {0}: it is worded
+    /// for that number in every language (one star, two stars, five stars).
+    /// </summary>
+    public static Label Counted(Label label, long count)
+    {
+        var target = new LocalizationTarget_TextFormatted { countParameter = 0 };
+        target.parameters.Add(count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        label.SceneObject.AddComponent(target);
+        return label;
+    }
+
     /// <summary>A text written by code: only the font and the right-to-left shaping follow the language.</summary>
     public static ArabicFixer FontOnly(Label label)
     {

@@ -41,18 +41,18 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
 
     /// <summary>
     /// A window that offers one thing: a title, a text, the offer's button (Enter) and a cancel
-    /// button (Esc) under it.
+    /// button (Esc) under it. With <paramref name="textCount"/> the text is a counted message (its {0}).
     /// </summary>
     public static T Offer<T>(SceneObject parent, string name, int order, float height, string titleKey, string textKey,
         float textY, float textHeight, string actionName, string actionKey, Color actionColor, Func<T, Action> action,
-        Func<T, string[]>? textParameters = null)
+        Func<T, long>? textCount = null)
         where T : Popup, new()
     {
         var f = Create(parent, name, order, Ui.V(470, height), titleKey);
         Loc.Key(f.Title);
         var popup = f.Attach<T>();
         var text = f.Body("Text", textKey, textY, textHeight);
-        if (textParameters != null) Loc.Formatted(text, textParameters(popup));
+        if (textCount != null) Loc.Counted(text, textCount(popup));
         else Loc.Key(text);
         var buttonY = textY + textHeight + 30;
         var offer = f.Button(actionName, actionKey, buttonY, actionColor);
