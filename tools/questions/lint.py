@@ -214,7 +214,7 @@ def form_faults(q):
         if digits[0] != digits[1] and digits[1] == digits[2] == digits[3]:
             faults.append(f"{lang}: the correct answer \"{answers[0]}\" alone is {'' if digits[0] else 'not '}written in digits")
         wrong = [set(words(w)) for w in answers[1:]]
-        common = (wrong[0] & wrong[1] & wrong[2]) - set(words(answers[0]))
+        common = (wrong[0] & wrong[1] & wrong[2]) - set(words(answers[0])) - STOP[lang]
         common = {w for w in common if len(w) >= 3 or lang == "ar"}
         if common and lang == "ar":
             common = {w for w in common if not any(stem(w, lang) == stem(k, lang) for k in words(answers[0]))}
