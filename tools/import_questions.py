@@ -26,7 +26,8 @@ So a question, once imported, must keep its position in its file: mend it or rep
 never delete it or insert another before it. The import stops when a recorded question is missing.
 
 Usage: python3 tools/import_questions.py [--check]
-  --check  builds the packs in memory and fails if they differ from assets/packs (nothing written)
+  --check  builds the recorded levels in memory and fails if the packs differ from them (nothing
+           written); questions not imported yet are only counted
 """
 import glob, hashlib, json, os, sys
 from collections import Counter
@@ -124,6 +125,8 @@ def main():
     check = "--check" in sys.argv[1:]
     questions = load_sources()
     levels, added, left = lay_out(questions, load_layout())
+    if check:
+        levels = levels[:len(levels) - added]
     stale = []
     for lang in LANGUAGES:
         path = os.path.join(PACKS, lang + ".json")
@@ -139,10 +142,11 @@ def main():
             with open(path, "w", encoding="utf-8") as f:
                 f.write(text)
     if check:
-        if stale or added:
-            sys.exit(f"the packs are not built from the sources as they are ({', '.join(stale) or 'new levels'}): "
+        if stale:
+            sys.exit(f"the packs are not built from the sources as they are ({', '.join(stale)}): "
                      "run python3 tools/import_questions.py")
-        print("the packs match the sources", file=sys.stderr)
+        print(f"the packs match the sources; {added * LEVEL_SIZE + len(left)} questions are not imported yet",
+              file=sys.stderr)
         return
     save_layout(levels)
     total = HAND_MADE_LEVELS + len(levels)
