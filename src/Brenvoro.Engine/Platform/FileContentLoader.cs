@@ -54,19 +54,52 @@ public class FileContentLoader(string root) : IContentLoader
 
     public bool Exists(string path) => File.Exists(FullPath(path));
 
-    public string ReadText(string path)
+    /// <summary>
+    /// The full path of a content file that can be read: a regular file (through links). A missing
+    /// file, a folder, a pipe or a device raises <see cref="AssetLoadException"/> naming it, so no
+    /// read ever waits on a pipe or runs on without end.
+    /// </summary>
+    protected string RequireFile(string path)
     {
         var full = FullPath(path);
-        if (!File.Exists(full)) throw new AssetLoadException(path, "file not found");
-        return File.ReadAllText(full);
+        if (Storage.FileKind.NotARegularFile(full) is { } why) throw new AssetLoadException(path, why);
+        return full;
     }
 
-    public byte[] ReadBytes(string path)
+    /// <summary>
+    /// The text of a UTF-8 file (a byte-order mark is skipped). Bytes that are not UTF-8 (a Latin-1
+    /// file, an encoded surrogate) raise <see cref="AssetLoadException"/> with their place, rather
+    /// than turning silently into replacement characters.
+    /// </summary>
+    public string ReadText(string path)
     {
-        var full = FullPath(path);
-        if (!File.Exists(full)) throw new AssetLoadException(path, "file not found");
-        return File.ReadAllBytes(full);
+        var bytes = File.ReadAllBytes(RequireFile(path));
+        var start = bytes.AsSpan().StartsWith(Utf8Mark) ? Utf8Mark.Length : 0;
+        try
+        {
+            return StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            var at = start + e.Index;
+            var (line, column) = LineAndColumn(bytes, at);
+            throw new AssetLoadException(path, $"not UTF-8 text: byte {at + 1} (line {line}, position {column}) is 0x{(e.BytesUnknown is [var b, ..] ? b : bytes[Math.Min(at, bytes.Length - 1)]):X2}; save the file as UTF-8");
+        }
     }
+
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
+    private static (int line, int column) LineAndColumn(byte[] bytes, int at)
+    {
+        var line = 1;
+        var lineStart = 0;
+        for (var i = 0; i < at && i < bytes.Length; i++)
+            if (bytes[i] == '\n') { line++; lineStart = i + 1; }
+        return (line, at - lineStart + 1);
+    }
+
+    public byte[] ReadBytes(string path) => File.ReadAllBytes(RequireFile(path));
 
     public IReadOnlyList<string> List(string folder, string pattern = "*")
     {
@@ -80,23 +113,28 @@ public class FileContentLoader(string root) : IContentLoader
 
     public virtual Texture LoadTexture(string path)
     {
-        var full = FullPath(path);
-        if (!File.Exists(full)) throw new AssetLoadException(path, "file not found");
-        var (w, h) = MediaHeaders.PngSize(full);
+        var full = RequireFile(path);
+        var (w, h) = Named(path, () => MediaHeaders.PngSize(full));
         return new Texture(path, w, h);
     }
 
     public virtual FontAsset LoadFont(string path, string? fallbackPath = null)
     {
-        if (!File.Exists(FullPath(path))) throw new AssetLoadException(path, "file not found");
-        if (fallbackPath != null && !File.Exists(FullPath(fallbackPath))) throw new AssetLoadException(fallbackPath, "file not found");
+        RequireFile(path);
+        if (fallbackPath != null) RequireFile(fallbackPath);
         return new FontAsset(Path.GetFileNameWithoutExtension(path), path, fallbackPath);
     }
 
     public virtual AudioClip LoadSound(string path)
     {
-        var full = FullPath(path);
-        if (!File.Exists(full)) throw new AssetLoadException(path, "file not found");
-        return new AudioClip(Path.GetFileNameWithoutExtension(path), path, MediaHeaders.SoundLength(full));
+        var full = RequireFile(path);
+        return new AudioClip(Path.GetFileNameWithoutExtension(path), path, Named(path, () => MediaHeaders.SoundLength(full)));
+    }
+
+    // A header fault names the content path, as every other fault of the loader does.
+    private static T Named<T>(string path, Func<T> read)
+    {
+        try { return read(); }
+        catch (AssetLoadException e) when (e.AssetPath != path) { throw new AssetLoadException(path, e.Reason); }
     }
 }

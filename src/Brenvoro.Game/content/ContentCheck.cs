@@ -25,6 +25,9 @@ public sealed record ContentFault(string File, string Problem)
 public static class ContentCheck
 {
     public const string PICTURES_FOLDER = "pictures";
+    /// <summary>The language the game starts in when it has no pack for the system's language.</summary>
+    public const string FALLBACK_LANGUAGE = "en";
+    private static readonly string[] SoundFolders = ["music", "sounds"];
 
     /// <summary>What the check found: the first fault, or the question packs it read (to be played).</summary>
     public sealed record Result(ContentFault? Fault, List<LevelsPackData>? Packs);
@@ -40,7 +43,7 @@ public static class ContentCheck
         // The pictures and the packs, the long parts, are read while the fonts and language files are checked.
         var pictures = Task.Run(() => Pictures(content));
         var packs = Task.Run(() => Packs(content));
-        var fault = Fonts(content) ?? pictures.GetAwaiter().GetResult() ?? LanguageFiles(content);
+        var fault = Fonts(content) ?? pictures.GetAwaiter().GetResult() ?? LanguageFiles(content) ?? Sounds(content);
         var (packFault, read) = packs.GetAwaiter().GetResult();
         fault ??= packFault;
         return fault != null ? new Result(fault, null) : new Result(null, read);
@@ -72,7 +75,11 @@ public static class ContentCheck
         // Two at a time: more decoders at once cost memory (each holds whole pictures) for little time.
         Parallel.For(0, paths.Count, new ParallelOptions { MaxDegreeOfParallelism = 2 }, i => faults[i] = Guard(paths[i], () =>
         {
-            var image = ImageResult.FromMemory(content.ReadBytes(paths[i]), ColorComponents.RedGreenBlueAlpha);
+            var bytes = content.ReadBytes(paths[i]);
+            // The declared size first: a small file can declare a picture too large to decode.
+            if (MediaHeaders.TryPngSize(bytes, out var width, out var height) && MediaHeaders.TooLarge(width, height) is { } why)
+                throw new AssetLoadException(paths[i], why);
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             if (image.Width <= 0 || image.Height <= 0) throw new InvalidDataException("the picture has no pixels");
         }, "is not a PNG picture that can be decoded"));
         // The first in folder order, whichever was decoded first.
@@ -92,16 +99,30 @@ public static class ContentCheck
     {
         var files = content.List(LocalizationData.Folder, "*.json");
         if (files.Count == 0) return new ContentFault(LocalizationData.Folder + "/", "no language file (*.json) in the folder");
-        var languages = 0;
+        var languages = new HashSet<string>(StringComparer.Ordinal);
         foreach (var path in files)
         {
-            var fault = Guard(path, () => languages += LocalizationData.Read(path, content.ReadText(path)).Packs.Count, "cannot be read");
+            var fault = Guard(path, () => languages.UnionWith(LocalizationData.Read(path, content.ReadText(path)).Packs.Select(p => p.Language)), "cannot be read");
             if (fault != null) return fault;
         }
         // A file of examples alone adds no language; without any language no text can be shown.
-        return languages == 0
-            ? new ContentFault(LocalizationData.Folder + "/", "the language files give no language: none has \"Packs\" or \"Language\" and \"Messages\"")
-            : null;
+        if (languages.Count == 0)
+            return new ContentFault(LocalizationData.Folder + "/", "the language files give no language: none has \"Packs\" or \"Language\" and \"Messages\"");
+        // Any system language the game has no pack for starts in English.
+        return languages.Contains(FALLBACK_LANGUAGE) ? null
+            : new ContentFault($"{LocalizationData.Folder}/{FALLBACK_LANGUAGE}.json", $"missing: no file gives the language \"{FALLBACK_LANGUAGE}\", which the game starts in when it has no pack for the system's language");
+    }
+
+    /// <summary>The sounds the game plays, read as far as their headers: a sound cut off is named here, not met in play.</summary>
+    private static ContentFault? Sounds(IContentLoader content)
+    {
+        foreach (var folder in SoundFolders)
+            foreach (var path in content.List(folder).Where(p => p.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || p.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase)))
+            {
+                var fault = Guard(path, () => content.LoadSound(path), "is not a sound that can be played");
+                if (fault != null) return fault;
+            }
+        return null;
     }
 
     private static (ContentFault?, List<LevelsPackData>?) Packs(IContentLoader content)

@@ -44,7 +44,15 @@ internal static class ContentJson
         }
         if (v.ValueKind != JsonValueKind.String)
             throw new ContentFormatException(path, $"{where}.{name} must be a string, not {Kind(v)}");
-        return v.GetString();
+        try
+        {
+            return v.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            // An escape such as "\ud800" without its pair names half a character.
+            throw new ContentFormatException(path, $"{where}.{name} holds an unpaired surrogate escape (a \\uD800-\\uDFFF without its other half)");
+        }
     }
 
     public static bool Bool(string path, JsonElement e, string name, string where, bool fallback)

@@ -111,6 +111,8 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
         var (masterPath, master) = read.FirstOrDefault(p => p.pack.locale == MASTER_LOCALE);
         if (master != null)
         {
+            // The master's own faults first: translations are measured against it.
+            if (master.levels.Count == 0) throw new ContentFormatException(masterPath!, "the master question pack has no levels");
             if (ContentRules.MasterPackFault(master) is { } masterFault) throw new ContentFormatException(masterPath!, masterFault);
             foreach (var (path, pack) in read)
             {

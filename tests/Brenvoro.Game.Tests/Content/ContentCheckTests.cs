@@ -52,7 +52,24 @@ public sealed class ContentCheckTests : IDisposable
         { "later level of 2 in a translation", "packs/en.json", "levels[1] has 2 questions, the master pack's 10" },
         { "translation with a level less", "packs/en.json", "the pack has 1 level, the master pack \"ru\" 2" },
         { "no master pack", "packs/", "there is no master question pack (locale \"ru\")" },
+        { "master pack emptied", "packs/ru.json", "the master question pack has no levels" },
+        { "master pack of no bytes", "packs/ru.json", "not valid JSON" },
+        { "pack not UTF-8", "packs/en.json", "not UTF-8 text: byte 63 (line 1, position 63) is 0xE9" },
+        { "language file in Latin-1", "localization/en.json", "not UTF-8 text" },
+        { "language file with an encoded surrogate", "localization/en.json", "not UTF-8 text" },
+        { "unpaired surrogate escape", "packs/en.json", "levels[0].questions[0].info.text holds an unpaired surrogate escape" },
+        { "no English language", "localization/en.json", "missing: no file gives the language \"en\"" },
+        { "sound cut off", "sounds/click.wav", "the sound is cut off" },
+        { "picture declaring a huge size", "pictures/masks/circle.png", "the picture declares 30000 x 30000 pixels" },
     };
+
+    private void WriteBytes(string path, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(folder.Root, path))!);
+        File.WriteAllBytes(Path.Combine(folder.Root, path), bytes);
+    }
+
+    private byte[] Bytes(string path) => File.ReadAllBytes(Path.Combine(folder.Root, path));
 
     private void Break(string fault)
     {
@@ -80,6 +97,32 @@ public sealed class ContentCheckTests : IDisposable
             case "later level of 2 in a translation": folder.Write("packs/en.json", ContentFolder.Pack("en", [3, 2])); break;
             case "translation with a level less": folder.Write("packs/en.json", ContentFolder.Pack("en", [3])); break;
             case "no master pack": File.Delete(Path.Combine(folder.Root, "packs/ru.json")); break;
+            case "master pack emptied": folder.Write("packs/ru.json", "{\"levels\": []}"); break;
+            case "master pack of no bytes": folder.Write("packs/ru.json", ""); break;
+            case "pack not UTF-8":
+                WriteBytes("packs/en.json", [.. Bytes("packs/en.json").Select(b => b == (byte)'Q' ? (byte)0xE9 : b)]);
+                break;
+            case "language file in Latin-1":
+                WriteBytes("localization/en.json", System.Text.Encoding.Latin1.GetBytes(ContentFolder.Localization("en", ("#language", "Español"))));
+                break;
+            case "language file with an encoded surrogate":
+                WriteBytes("localization/en.json", [.. System.Text.Encoding.UTF8.GetBytes(ContentFolder.Localization("en", ("#language", "XX"))).SelectMany(b => b == (byte)'X' ? new byte[] { 0xED, 0xA0, 0x80 } : [b])]);
+                break;
+            case "unpaired surrogate escape": folder.Write("packs/en.json", ContentFolder.Pack("en", [3, 10]).Replace("en L0 Q0", "en \\ud800 L0 Q0", StringComparison.Ordinal)); break;
+            case "no English language":
+                File.Delete(Path.Combine(folder.Root, "localization/en.json"));
+                folder.Write("localization/es.json", ContentFolder.Localization("es", ("#language", "Español")));
+                break;
+            case "sound cut off":
+                var wav = File.ReadAllBytes(Path.Combine(Shipped, "sounds", "click.wav"));
+                WriteBytes("sounds/click.wav", wav[..(wav.Length / 2)]);
+                break;
+            case "picture declaring a huge size":
+                var picture = Bytes("pictures/masks/circle.png");
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(picture.AsSpan(16), 30000);
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(picture.AsSpan(20), 30000);
+                WriteBytes("pictures/masks/circle.png", picture);
+                break;
             default: throw new ArgumentException(fault);
         }
     }
@@ -103,6 +146,26 @@ public sealed class ContentCheckTests : IDisposable
         folder.Write("localization/es.json", ContentFolder.Localization("es", ("#language", "{{Español}}"), ("#level_counter", "{0,-3:D2} de {1}")));
         Assert.Null(ContentCheck.FirstFault(folder.Loader));
         Assert.Null(ContentCheck.FirstFault(new Engine.FileContentLoader(Shipped)));
+    }
+
+    [UnixTheory]
+    [InlineData("fonts/NotoSans-Bold.ttf")]
+    [InlineData("pictures/masks/circle.png")]
+    [InlineData("localization/en.json")]
+    [InlineData("packs/en.json")]
+    [InlineData("sounds/click.wav")]
+    public async Task A_pipe_in_place_of_a_content_file_is_named_at_once_instead_of_waited_on(string path)
+    {
+        var full = Path.Combine(folder.Root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.Delete(full);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [full])) mkfifo.WaitForExit();
+
+        // A check that waits on the pipe times out here instead of hanging the test run.
+        var found = await Task.Run(() => ContentCheck.FirstFault(folder.Loader)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(path, found?.File);
+        Assert.Contains("not a regular file", found!.Problem, StringComparison.Ordinal);
     }
 
     [Fact]
