@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Brenvoro.Desktop;
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
@@ -46,10 +47,11 @@ public class GameScreenBenchmarks
                 ["GameServices:Folder"] = Path.Combine(folder, "services"),
             },
         });
+        DesktopPlatform.Compose(host.World);
         var world = host.World;
         // The warm-up waits on the game services' database worker; frames here run far faster than
         // the window's, so each one waits for the work asked so far, as the whole-game tests do.
-        host.BeforeStep = () => (Game.Platform.PlatformServices.Of(world).GameServices as Game.Platform.DesktopGameServices)?.WaitForWork(TimeSpan.FromSeconds(10));
+        host.BeforeStep = () => (Game.Platform.PlatformServices.Of(world).GameServices as Desktop.Platform.DesktopGameServices)?.WaitForWork(TimeSpan.FromSeconds(10));
         GameApp.Install(world);
         host.RunUntil(() => world.Scenes.Active?.Name == GameScene.Name
             && world.Scenes.Active.FindRoot("Warmup")?.GetComponent<WarmupController>()?.IsWarmupEnded == true, 60, "the game scene's warm-up");

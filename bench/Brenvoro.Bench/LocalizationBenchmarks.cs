@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Content;
@@ -25,6 +26,7 @@ public class LocalizationBenchmarks
     public void Setup()
     {
         host = new HeadlessHost(new WorldServices { Clock = new ManualClock(), RandomSeed = 1 });
+        DesktopPlatform.Compose(host.World);
         packs = Languages.Select(MakePack).ToList();
         Reset();
         var container = NewContainer();

@@ -1,5 +1,6 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
@@ -26,6 +27,7 @@ public class PlayerDataBenchmarks
             Clock = new ManualClock(new DateTimeOffset(2025, 3, 10, 12, 0, 0, TimeSpan.Zero)),
             Preferences = new MemoryPreferenceStore(),
         });
+        DesktopPlatform.Compose(world);
         world.Scenes.BuildList.Add(new SceneBuilder("Bench", _ => controller = new SceneObject("Services").AddComponent<PlayerDataController>()));
         world.Scenes.LoadNow(0);
         controller.StartProcess();

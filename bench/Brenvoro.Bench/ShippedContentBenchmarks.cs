@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Content;
@@ -23,6 +24,7 @@ public class ShippedContentBenchmarks
     public void Setup()
     {
         host = new HeadlessHost(new WorldServices { Clock = new ManualClock(), RandomSeed = 1 });
+        DesktopPlatform.Compose(host.World);
         content = new FileContentLoader(FindAssets());
         packs = ReadPacks();
     }

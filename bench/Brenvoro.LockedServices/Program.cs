@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
@@ -55,6 +56,7 @@ void Run(string what, bool lockFirst, bool letGoBeforeQuit)
                 ["GameServices:PlayerId"] = "bench",
             },
         });
+        DesktopPlatform.Compose(host.World);
         var world = host.World;
         var wall = Stopwatch.StartNew();
         var longest = TimeSpan.Zero;

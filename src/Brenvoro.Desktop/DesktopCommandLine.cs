@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Brenvoro.Game.Platform;
+using Brenvoro.Desktop.Platform;
 
 namespace Brenvoro.Desktop;
 

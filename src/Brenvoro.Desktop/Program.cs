@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Raylib;
@@ -185,7 +186,8 @@ public static class Program
         using (var world = new World(Services(data, settings, host.Screen, content, shaper, audio, application)))
         {
             Game.Content.ContentFault? fault = null;
-            TellOpenedFromNotification(world, options);
+            // The outside services are composed here, with the notification the player tapped to start the game.
+            DesktopPlatform.Compose(world, options.OpenedFromNotification);
             Safely.Run(() => fault = GameApp.Install(world, check));
             if (fault != null)
             {
@@ -209,13 +211,6 @@ public static class Program
         return 0;
     }
 
-    // The notification the player tapped to start the game, from the command line.
-    private static void TellOpenedFromNotification(World world, DesktopOptions options)
-    {
-        if (Game.Platform.PlatformServices.Of(world).Notifications is Game.Platform.DesktopNotificationService notifications)
-            notifications.LaunchNotificationId = options.OpenedFromNotification;
-    }
-
     private static int RunHeadless(DesktopOptions options, DataFolder data, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
         IApplicationHost application)
     {
@@ -225,7 +220,8 @@ public static class Program
         using var shaper = new Engine.Text.TextShaper(content.FullPath);
         using var world = new World(Services(data, settings, new FixedScreen(), content, shaper, null, application));
         Game.Content.ContentFault? fault = null;
-        TellOpenedFromNotification(world, options);
+        // The outside services are composed here, with the notification the player tapped to start the game.
+        DesktopPlatform.Compose(world, options.OpenedFromNotification);
         Safely.Run(() => fault = GameApp.Install(world));
         if (fault != null)
         {

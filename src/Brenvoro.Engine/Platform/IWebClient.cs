@@ -1,11 +1,13 @@
 namespace Brenvoro.Engine;
 
 /// <summary>
-/// A plain web request. It runs in the background; the world notices its end on the frame thread
+/// A web request: a method, an address, and for a POST or PUT a body, with headers and a time
+/// limit of its own. It runs in the background; the world notices its end on the frame thread
 /// and only then are <see cref="IsDone"/>, the result and the completion callback seen.
 /// </summary>
 public sealed class WebRequest : IWait
 {
+    private static readonly Dictionary<string, string> NoHeaders = [];
     private volatile bool backgroundDone;
 
     public WebRequest(string url, string method = "GET")
@@ -16,6 +18,14 @@ public sealed class WebRequest : IWait
 
     public string Url { get; }
     public string Method { get; }
+    /// <summary>What is sent (POST, PUT); null sends no body.</summary>
+    public string? Body { get; init; }
+    /// <summary>The media type of <see cref="Body"/>.</summary>
+    public string ContentType { get; init; } = "application/json";
+    /// <summary>Headers sent with the request (an app id, a session); their values are never logged.</summary>
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = NoHeaders;
+    /// <summary>How long the request may take before it ends with an error; null keeps the client's limit.</summary>
+    public TimeSpan? Timeout { get; init; }
     /// <summary>True once the frame loop has seen the request end.</summary>
     public bool IsDone { get; private set; }
     public int StatusCode { get; private set; }
@@ -49,13 +59,18 @@ public sealed class WebRequest : IWait
 public sealed class WebClient : IDisposable
 {
     private readonly HttpClient http;
+    private readonly TimeSpan timeout;
     private readonly List<WebRequest> pending = [];
     private readonly object gate = new();
 
+    /// <param name="http">The client to send with (tests hand in one with a handler of their own); its own time limit applies too.</param>
+    /// <param name="timeout">The time limit of a request that sets none (10 seconds unless given).</param>
     public WebClient(HttpClient? http = null, TimeSpan? timeout = null)
     {
+        this.timeout = timeout ?? TimeSpan.FromSeconds(10);
         this.http = http ?? new HttpClient();
-        if (http == null) this.http.Timeout = timeout ?? TimeSpan.FromSeconds(10);
+        // Each request keeps its own limit, which may be longer than the default.
+        if (http == null) this.http.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
     }
 
     public int PendingCount
@@ -63,9 +78,20 @@ public sealed class WebClient : IDisposable
         get { lock (gate) return pending.Count; }
     }
 
-    public WebRequest Get(string url)
+    public WebRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null) =>
+        Send(new WebRequest(url) { Headers = headers ?? new Dictionary<string, string>(), Timeout = timeout });
+
+    public WebRequest Post(string url, string body, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null,
+        string contentType = "application/json") =>
+        Send(new WebRequest(url, "POST") { Body = body, ContentType = contentType, Headers = headers ?? new Dictionary<string, string>(), Timeout = timeout });
+
+    public WebRequest Put(string url, string body, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null,
+        string contentType = "application/json") =>
+        Send(new WebRequest(url, "PUT") { Body = body, ContentType = contentType, Headers = headers ?? new Dictionary<string, string>(), Timeout = timeout });
+
+    /// <summary>Starts <paramref name="request"/> in the background; its end is seen on a later frame.</summary>
+    public WebRequest Send(WebRequest request)
     {
-        var request = new WebRequest(url);
         lock (gate) pending.Add(request);
         _ = SendAsync(request);
         return request;
@@ -73,12 +99,23 @@ public sealed class WebClient : IDisposable
 
     private async Task SendAsync(WebRequest request)
     {
+        var limit = request.Timeout ?? timeout;
+        using var expiry = new CancellationTokenSource(limit);
         try
         {
-            using var response = await http.GetAsync(request.Url).ConfigureAwait(false);
-            var text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            using var message = new HttpRequestMessage(new HttpMethod(request.Method), request.Url);
+            if (request.Body != null)
+                message.Content = new StringContent(request.Body, System.Text.Encoding.UTF8, request.ContentType);
+            foreach (var (name, value) in request.Headers)
+                if (!message.Headers.TryAddWithoutValidation(name, value)) message.Content?.Headers.TryAddWithoutValidation(name, value);
+            using var response = await http.SendAsync(message, expiry.Token).ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync(expiry.Token).ConfigureAwait(false);
             request.FinishInBackground((int)response.StatusCode, text,
                 response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode}");
+        }
+        catch (OperationCanceledException) when (expiry.IsCancellationRequested)
+        {
+            request.FinishInBackground(0, "", $"no answer within {limit.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
         }
         catch (Exception e)
         {

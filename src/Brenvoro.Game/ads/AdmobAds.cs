@@ -28,7 +28,7 @@ public sealed class AdmobAds : Component, IWarmupProcess
     public void StartProcess()
     {
         Instance = this;
-        sdk ??= GetComponent<IAppOpenAdsSdk>() ?? AddComponent<LocalAppOpenAds>();
+        sdk ??= GetComponent<IAppOpenAdsSdk>() ?? PlatformServices.Of(World).AppOpenAdsFactory(SceneObject);
         var testDevices = isDebug ? new[] { World.Device.DeviceId } : [];
         sdk.SetRequestConfiguration(new AppOpenRequestConfiguration(testDevices));
         sdk.Initialize(() => IsComplete = true);

@@ -9,7 +9,7 @@ namespace Brenvoro.Game.Ads;
 
 /// <summary>
 /// Builds the advertising and connectivity objects of a scene: the ad facade with its provider and
-/// the desktop ad network, the app-open ads step, the ad-loading notice and the no-connection
+/// the ad network the host composed, the app-open ads step, the ad-loading notice and the no-connection
 /// window (both registered through a popup collection of their own).
 /// </summary>
 public static class AdsBuilder
@@ -18,7 +18,7 @@ public static class AdsBuilder
     public sealed record Parts(
         AdsController Controller,
         AppodealProvider Provider,
-        LocalAdNetwork Network,
+        IAdMediationSdk Network,
         AdmobAds AppOpenAds,
         Popup_AdLoading AdLoading,
         Popup_NoEthernet NoEthernet,
@@ -40,13 +40,14 @@ public static class AdsBuilder
     public static Parts Build(SceneObject parent)
     {
         var services = Ui.Group(parent, "AdsController");
-        var network = services.AddComponent<LocalAdNetwork>();
+        var platform = PlatformServices.Of(parent.World);
+        var network = platform.AdNetworkFactory(services);
         var provider = services.AddComponent<AppodealProvider>();
         provider.sdk = network;
         var controller = services.AddComponent<AdsController>();
 
         var appOpen = Ui.Group(parent, "AdmobAds");
-        var appOpenSdk = appOpen.AddComponent<LocalAppOpenAds>();
+        var appOpenSdk = platform.AppOpenAdsFactory(appOpen);
         var admob = appOpen.AddComponent<AdmobAds>();
         admob.sdk = appOpenSdk;
 
@@ -61,7 +62,7 @@ public static class AdsBuilder
     private static Parts Collect(SceneObject root) => new(
         root.GetComponentsInChildren<AdsController>(true)[0],
         root.GetComponentsInChildren<AppodealProvider>(true)[0],
-        root.GetComponentsInChildren<LocalAdNetwork>(true)[0],
+        root.GetComponentsInChildren<AppodealProvider>(true)[0].sdk!,
         root.GetComponentsInChildren<AdmobAds>(true)[0],
         root.GetComponentsInChildren<Popup_AdLoading>(true)[0],
         root.GetComponentsInChildren<Popup_NoEthernet>(true)[0],

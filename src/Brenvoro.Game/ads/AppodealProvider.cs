@@ -31,7 +31,7 @@ public sealed class AppodealProvider : Component, IAdProvider, IAdInitialization
 
     public void Initialize()
     {
-        sdk ??= GetComponent<IAdMediationSdk>() ?? AddComponent<LocalAdNetwork>();
+        sdk ??= GetComponent<IAdMediationSdk>() ?? PlatformServices.Of(World).AdNetworkFactory(SceneObject);
         sdk.SetTesting(testingMode);
         sdk.SetAdRevenueCallbacks(this);
         sdk.Initialize(AppKEY, adTypes, this);

@@ -13,6 +13,9 @@ public static class AdMediation
     /// <summary>Shows the banner as a strip along the bottom of the screen.</summary>
     public const int SHOW_BANNER_BOTTOM = 2;
 
+    /// <summary>Height of the banner strip along the bottom of the screen, in layout units; the screens leave it free.</summary>
+    public const float BANNER_HEIGHT = 84;
+
     /// <summary>Shows a cached rewarded video.</summary>
     public const int SHOW_REWARDED_VIDEO = 32;
 }

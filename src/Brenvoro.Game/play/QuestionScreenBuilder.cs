@@ -103,7 +103,7 @@ public static class QuestionScreenBuilder
     public const float AnswerGap = 10;
     public const float HintHeight = 80;
     /// <summary>Height of the banner strip along the bottom of the screen.</summary>
-    public const float BannerHeight = Platform.LocalAdViewsBuilder.BANNER_HEIGHT;
+    public const float BannerHeight = Platform.AdMediation.BANNER_HEIGHT;
 
     /// <summary>Where the card, the answers and the hint stand: spread evenly over the room left.</summary>
     public readonly record struct Layout(float CardTop, float AnswersTop, float HintTop, float Bottom);

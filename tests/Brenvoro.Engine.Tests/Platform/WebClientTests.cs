@@ -93,4 +93,63 @@ public sealed class WebClientTests : IDisposable
         Assert.False(string.IsNullOrEmpty(request.Error));
         Assert.Equal(0, request.StatusCode);
     }
+
+    /// <summary>Answers every request with 201 and keeps what it was sent; or never answers (until cancelled).</summary>
+    private sealed class RecordingHandler(bool answers = true) : HttpMessageHandler
+    {
+        public HttpRequestMessage? Sent { get; private set; }
+        public string? SentBody { get; private set; }
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Sent = request;
+            SentBody = request.Content == null ? null : await request.Content.ReadAsStringAsync(cancellationToken);
+            if (!answers) await Task.Delay(Timeout.Infinite, cancellationToken);
+            return new HttpResponseMessage(HttpStatusCode.Created) { Content = new StringContent("{\"objectId\":\"x1\"}") };
+        }
+    }
+
+    [Theory]
+    [InlineData("POST")]
+    [InlineData("PUT")]
+    public void A_body_goes_out_with_its_method_media_type_and_headers(string method)
+    {
+        var handler = new RecordingHandler();
+        using var web = new WebClient(new HttpClient(handler));
+        using var own = new World(new WorldServices { Web = web });
+        var headers = new Dictionary<string, string> { ["X-Parse-Application-Id"] = "brenvoro", ["X-Parse-Session-Token"] = "r:abc" };
+        var url = "http://127.0.0.1:9/classes/Score";
+        var request = method == "POST" ? web.Post(url, "{\"score\":12}", headers) : web.Put(url, "{\"score\":12}", headers);
+
+        var clock = Stopwatch.StartNew();
+        while (!request.IsDone && clock.Elapsed < TimeSpan.FromSeconds(5)) { own.Frame(0.016f); Thread.Sleep(2); }
+
+        Assert.True(request.Succeeded, request.Error);
+        Assert.Equal(201, request.StatusCode);
+        Assert.Equal("{\"objectId\":\"x1\"}", request.Text);
+        var sent = handler.Sent!;
+        Assert.Equal(method, sent.Method.Method);
+        Assert.Equal(url, sent.RequestUri!.ToString());
+        Assert.Equal("{\"score\":12}", handler.SentBody);
+        Assert.Equal("application/json", sent.Content!.Headers.ContentType!.MediaType);
+        Assert.Equal(["brenvoro"], sent.Headers.GetValues("X-Parse-Application-Id"));
+        Assert.Equal(["r:abc"], sent.Headers.GetValues("X-Parse-Session-Token"));
+    }
+
+    [Fact]
+    public void A_request_unanswered_within_its_own_time_limit_ends_with_an_error_on_a_frame()
+    {
+        using var web = new WebClient(new HttpClient(new RecordingHandler(answers: false)), timeout: TimeSpan.FromSeconds(30));
+        using var own = new World(new WorldServices { Web = web });
+        var request = web.Get("http://127.0.0.1:9/health", timeout: TimeSpan.FromMilliseconds(200));
+
+        var clock = Stopwatch.StartNew();
+        while (!request.IsDone && clock.Elapsed < TimeSpan.FromSeconds(5)) { own.Frame(0.016f); Thread.Sleep(2); }
+
+        Assert.True(request.IsDone, "the time limit of the request was not kept");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
+        Assert.False(request.Succeeded);
+        Assert.Equal(0, request.StatusCode);
+        Assert.Equal("no answer within 0.2 s", request.Error);
+    }
 }

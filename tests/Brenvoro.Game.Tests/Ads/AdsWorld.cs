@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Testing;
@@ -35,6 +36,7 @@ internal sealed class AdsWorld : IDisposable
         };
         foreach (var (key, value) in settings) all[key] = value;
         Host = new HeadlessHost(new WorldServices { Clock = new ManualClock(), Settings = all });
+        DesktopPlatform.Compose(Host.World);
         Log.MessageReceived += (message, _, type) => logs.Add((type, message));
         PlatformServices.Of(Host.World).Record(Analytics);
         Host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ =>
@@ -61,7 +63,7 @@ internal sealed class AdsWorld : IDisposable
     public int Rewards { get; private set; }
 
     public AdsController Controller => Ads.Controller;
-    public LocalAdNetwork Network => Ads.Network;
+    public LocalAdNetwork Network => (LocalAdNetwork)Ads.Network;
     public bool LoadingShown => Ads.AdLoading.IsShowed;
     public bool VideoOnScreen => Network.Video!.IsOnScreen;
     public IReadOnlyList<string> Errors => logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message).ToList();

@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.UI;
@@ -165,6 +166,7 @@ public sealed class BannerAndAdPartsTests
     public void The_persistent_ad_objects_are_built_once_and_outlive_a_scene_switch()
     {
         using var host = new HeadlessHost();
+        DesktopPlatform.Compose(host.World);
         PlatformServices.Of(host.World).Record(new RecordingAnalytics());
         AdsBuilder.Parts? first = null;
         host.World.Scenes.BuildList.Add(new SceneBuilder("Warmup", _ =>

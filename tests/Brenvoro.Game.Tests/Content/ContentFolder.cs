@@ -29,13 +29,13 @@ public sealed class ContentFolder : IDisposable
         return this;
     }
 
-    public HeadlessHost Host(string deviceLanguage = "English", int seed = 7) => new(new WorldServices
+    public HeadlessHost Host(string deviceLanguage = "English", int seed = 7) => new HeadlessHost(new WorldServices
     {
         Clock = new ManualClock(),
         Content = Loader,
         RandomSeed = seed,
         Device = new DeviceInfo { SystemLanguage = deviceLanguage },
-    });
+    }).Composed();
 
     /// <summary>A pack whose texts say where they stand: "{locale} L{li} Q{qi}" and "… A{ai}"; answer 0 is correct.</summary>
     public static string Pack(string? locale, int[] questionsPerLevel, int answers = 4, Func<int, int, string>? background = null)

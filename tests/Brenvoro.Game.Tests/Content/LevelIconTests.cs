@@ -7,7 +7,7 @@ namespace Brenvoro.Game.Tests.Content;
 
 public sealed class LevelIconTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new WorldServices { Clock = new ManualClock(), RandomSeed = 11 });
+    private readonly HeadlessHost host = new HeadlessHost(new WorldServices { Clock = new ManualClock(), RandomSeed = 11 }).Composed();
 
     public void Dispose() => host.Dispose();
 

@@ -6,7 +6,7 @@ namespace Brenvoro.Game.Tests.Content;
 
 public sealed class SpriteDatabaseTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new WorldServices { Clock = new ManualClock(), RandomSeed = 3 });
+    private readonly HeadlessHost host = new HeadlessHost(new WorldServices { Clock = new ManualClock(), RandomSeed = 3 }).Composed();
     private readonly List<string> warnings = [];
 
     public SpriteDatabaseTests() => Log.MessageReceived += (m, _, t) => { if (t == LogType.Warning) warnings.Add(m); };

@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
@@ -45,6 +46,7 @@ internal sealed class GameSession : IDisposable
             // Real glyph widths, so what fits here fits in the window.
             FontMetrics = new Engine.Text.TextShaper(p => Path.Combine(assets, p)),
         });
+        DesktopPlatform.Compose(Host.World);
         PlatformServices.Of(Host.World).Record(Analytics);
         ServicesLockstep.Attach(Host);
         Errors = [];

@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Testing;
@@ -7,7 +8,7 @@ namespace Brenvoro.Game.Tests.FullGame;
 
 public sealed class StartupFlowTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = new HeadlessHost().Composed();
     private readonly UIDriver driver;
 
     public StartupFlowTests()
@@ -60,6 +61,7 @@ public sealed class StartupFlowTests : IDisposable
     {
         var content = new CountingContent(new FileContentLoader(Path.Combine(AppContext.BaseDirectory, "assets")));
         using var counted = new HeadlessHost(new WorldServices { Content = content });
+        DesktopPlatform.Compose(counted.World);
         Services.ServicesLockstep.Attach(counted);
         Assert.Null(GameApp.Install(counted.World));
         counted.RunUntil(() => counted.World.Scenes.Active!.Name == "Game", 10, "the game scene");
@@ -76,6 +78,7 @@ public sealed class StartupFlowTests : IDisposable
     {
         var missing = Path.Combine(Path.GetTempPath(), "brenvoro-no-content-" + Guid.NewGuid());
         using var bare = new HeadlessHost(new WorldServices { Content = new FileContentLoader(missing) });
+        DesktopPlatform.Compose(bare.World);
         var fault = GameApp.Install(bare.World);
         Assert.Equal(missing, fault?.File);
         Assert.Empty(bare.World.Scenes.BuildList);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Localization;
@@ -21,6 +22,7 @@ public sealed class AutoLocalizationTests : IDisposable
         var settings = new Dictionary<string, string> { [AutoLocalization.URL_SETTING] = url, [AutoLocalization.KEY_SETTING] = Key };
         if (region != null) settings[AutoLocalization.REGION_SETTING] = region;
         host = new HeadlessHost(new WorldServices { Clock = new ManualClock(), Settings = settings });
+        DesktopPlatform.Compose(host.World);
         Log.MessageReceived += (m, trace, _) => logLines.Enqueue(m + "\n" + trace);
     }
 

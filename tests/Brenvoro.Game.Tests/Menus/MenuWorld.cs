@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Testing;
@@ -24,6 +25,7 @@ internal sealed class MenuWorld : IDisposable
         Action<PlayerData>? setUp = null)
     {
         Host = new HeadlessHost();
+        DesktopPlatform.Compose(Host.World);
         Analytics = new RecordingAnalytics();
         PlatformServices.Of(Host.World).Record(Analytics);
         PlatformServices.Of(Host.World).Notifications = new DesktopNotificationService(() => "");

@@ -8,7 +8,7 @@ namespace Brenvoro.Game.Tests.Menus;
 
 public sealed class TopBarTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = new HeadlessHost().Composed();
     private Popup_Upper bar = null!;
 
     public TopBarTests()

@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
@@ -27,6 +28,7 @@ internal sealed class PlayerDataWorld : IDisposable
             Preferences = Prefs,
             DataFolder = dataFolder.Length > 0 ? new DataFolder(dataFolder) : null,
         });
+        DesktopPlatform.Compose(World);
         PlatformServices.Of(World).Record(Analytics);
         PlatformServices.Of(World).Notifications = Notifications;
         World.Scenes.BuildList.Add(new SceneBuilder("Test", _ =>

@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
@@ -32,6 +33,7 @@ internal sealed class RewardsWorld : IDisposable
             Preferences = Prefs,
             RandomSeed = 7,
         });
+        DesktopPlatform.Compose(Host.World);
         PlatformServices.Of(Host.World).Record(Analytics);
         PlatformServices.Of(Host.World).Notifications = Notifications;
         Ui = new UIDriver(Host);

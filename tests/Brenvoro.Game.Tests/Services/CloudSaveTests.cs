@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;

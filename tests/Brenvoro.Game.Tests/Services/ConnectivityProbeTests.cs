@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Testing;
@@ -50,6 +51,7 @@ public sealed class ConnectivityProbeTests : IDisposable
             // Loopback only, never through a proxy the machine may name.
             Web = new WebClient(new HttpClient(probes)),
         });
+        DesktopPlatform.Compose(host.World);
         PlatformServices.Of(host.World).Record(new RecordingAnalytics());
         host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ =>
         {

@@ -1,4 +1,5 @@
 using System.Text;
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
@@ -232,12 +233,14 @@ public sealed class DesktopGameServicesTests : IDisposable
                 [GameServicesOptions.FAIL_SIGN_IN_SETTING] = "true",
             },
         });
+        DesktopPlatform.Compose(profile.World);
         var options = GameServicesOptions.FromSettings(profile.World);
         Assert.Equal(("ana", "ana", "/data/one", true), (options.PlayerId, options.PlayerName, options.DeviceId, options.FailSignIn));
         Assert.Equal(GameServicesOptions.DefaultFolder(Environment.GetEnvironmentVariables(),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), options.Folder);
 
         using var bare = new HeadlessHost();
+        DesktopPlatform.Compose(bare.World);
         var sandboxed = GameServicesOptions.FromSettings(bare.World);
         Assert.StartsWith(Path.GetTempPath(), sandboxed.Folder, StringComparison.Ordinal);
         Assert.False(sandboxed.FailSignIn);

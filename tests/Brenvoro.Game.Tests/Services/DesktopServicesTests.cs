@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
@@ -19,6 +20,7 @@ public sealed class DesktopServicesTests : IDisposable
             Clock = new ManualClock(Noon),
             DataFolder = new DataFolder(folder),
         });
+        DesktopPlatform.Compose(world);
     }
 
     public void Dispose()

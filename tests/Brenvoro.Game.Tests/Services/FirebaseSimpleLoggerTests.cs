@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Platform;
@@ -13,6 +14,7 @@ public sealed class FirebaseSimpleLoggerTests : IDisposable
     public FirebaseSimpleLoggerTests()
     {
         world = new World(new WorldServices { Clock = new ManualClock(new DateTimeOffset(2025, 3, 10, 12, 0, 0, TimeSpan.Zero)) });
+        DesktopPlatform.Compose(world);
         PlatformServices.Of(world).Record(recorder);
     }
 

@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine.Testing;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Platform;

@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Platform;
 

@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
@@ -50,6 +51,7 @@ internal sealed class ServicesWorld : IDisposable
             UriOpener = Opener,
             Device = new DeviceInfo { IsDevelopmentBuild = developmentBuild, PackageId = "com.brenvoro.quiz" },
         });
+        DesktopPlatform.Compose(Host.World);
         Log.MessageReceived += (message, _, type) => logs.Add((type, message, Host.World.Time.Time));
         Analytics = new RecordingAnalytics();
         PlatformServices.Of(Host.World).Record(Analytics);

@@ -7,7 +7,7 @@ namespace Brenvoro.Game.Tests.Startup;
 
 public sealed class WarmupTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = new HeadlessHost().Composed();
     private readonly List<string> journal = [];
     private WarmupController controller = null!;
     private int ended;

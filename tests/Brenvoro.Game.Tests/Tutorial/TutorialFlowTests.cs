@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Play;
@@ -45,7 +46,7 @@ public sealed class TutorialFlowTests : IDisposable
         Assert.False(game.Tutorial.Welcome.IsShowed);
         Assert.True(game.Progress.IsTutorialStarted);
         Assert.False(game.BannerWanted);
-        Assert.False(game.Ads.Network.IsBannerOnScreen);
+        Assert.False(((LocalAdNetwork)game.Ads.Network).IsBannerOnScreen);
         Assert.Equal(new[] { "tutorial_start_0_0" }, game.TutorialEvents);
         var dialog = game.ShownDialog!;
         Assert.Equal(TutorialUIDialog.DialogPosition.Bottom, dialog.Position);
@@ -84,7 +85,7 @@ public sealed class TutorialFlowTests : IDisposable
         // The stage's end asks for the banner back, but the level the same tap starts hides it:
         // it must not arrive later over the question screen's hint button.
         Assert.False(game.BannerReturns());
-        Assert.False(game.Ads.Network.IsBannerOnScreen);
+        Assert.False(((LocalAdNetwork)game.Ads.Network).IsBannerOnScreen);
         Assert.False(game.Tutorial.Highliter.highlightCanvas!.Enabled);
         Assert.Null(game.ShownDialog);
         Assert.False(TutorialGame.IsLifted(t.PlayButton.Rect));

@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
@@ -37,6 +38,7 @@ internal sealed class TutorialGame : IDisposable
                 ["Ads:AppOpenInitSeconds"] = "0.1",
             },
         });
+        DesktopPlatform.Compose(Host.World);
         Log.MessageReceived += (message, _, type) => logs.Add((type, message));
         PlatformServices.Of(Host.World).Record(Analytics);
         Tests.Services.ServicesLockstep.Attach(Host);
@@ -66,7 +68,7 @@ internal sealed class TutorialGame : IDisposable
         if (BannerWanted) return true;
         try { Host.RunUntil(() => BannerWanted, 3, "the banner"); }
         catch (TimeoutException) { return false; }
-        return Ads.Network.IsBannerOnScreen;
+        return ((LocalAdNetwork)Ads.Network).IsBannerOnScreen;
     }
     public List<string> TutorialEvents => Analytics.AnalyticsNames.Where(n => n.StartsWith("tutorial_", StringComparison.Ordinal)).ToList();
     public IReadOnlyList<string> Errors => logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message).ToList();

@@ -1,6 +1,7 @@
 using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
 
-namespace Brenvoro.Game.Platform;
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>
 /// The desktop app-open ads service: it has nothing to fetch, so it reports itself ready on the

@@ -1,9 +1,10 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.UiKit;
 
-namespace Brenvoro.Game.Platform;
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>
 /// Builds what the desktop ad network draws: the rewarded-video overlay and the banner strip. Each
@@ -13,9 +14,6 @@ namespace Brenvoro.Game.Platform;
 /// </summary>
 public static class LocalAdViewsBuilder
 {
-    /// <summary>Height of the banner strip along the bottom of the screen, in layout units.</summary>
-    public const float BANNER_HEIGHT = 84;
-
     public static LocalRewardedVideo BuildVideo()
     {
         var layer = Ui.Layer("AdVideo", LayerOrders.AdVideo);
@@ -57,7 +55,7 @@ public static class LocalAdViewsBuilder
         var layer = Ui.Layer("AdBanner", LayerOrders.Banner);
         var canvas = layer.GetComponent<Canvas>()!;
         canvas.Enabled = false;
-        var strip = Ui.Panel(layer, "Strip", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(540, BANNER_HEIGHT), Theme.Indigo, 0);
+        var strip = Ui.Panel(layer, "Strip", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(540, AdMediation.BANNER_HEIGHT), Theme.Indigo, 0);
         // The tag sits in the top corner away from the badge (the right one, the left in Arabic), wide enough for "Anuncio".
         var tag = Ui.Mirrored(Ui.Box(strip, "AdTag", Ui.V(1, 0), Ui.V(-8, 6), Ui.V(92, 40)));
         Ui.Fill(tag, Theme.Gold, 8);

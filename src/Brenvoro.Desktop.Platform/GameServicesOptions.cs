@@ -1,7 +1,8 @@
 using System.Collections;
 using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
 
-namespace Brenvoro.Game.Platform;
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>
 /// How the desktop's game services are set up: the shared services folder (one per machine user,

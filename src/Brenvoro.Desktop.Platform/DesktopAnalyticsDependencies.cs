@@ -1,6 +1,7 @@
 using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
 
-namespace Brenvoro.Game.Platform;
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>
 /// The desktop analytics service needs only a writable data folder for its journal; the check

@@ -1,31 +1,25 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
 using Microsoft.Data.Sqlite;
 
-namespace Brenvoro.Game.Platform;
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>
 /// The desktop's game-services platform, kept in <see cref="GameServicesDatabase"/> in a folder
 /// every local profile shares: two data folders on one services folder are two devices of one
-/// player. The database work runs on one background worker, one request after another in the
-/// order they were made, so a profile holding the file locked never stalls a frame; the answers
-/// wait in a queue until the frame loop calls <see cref="DeliverAnswers"/>, in the same order.
+/// player. The database work runs in an <see cref="AnswerQueue"/>: on one background worker, in
+/// the order the requests were made, so a profile holding the file locked never stalls a frame;
+/// the answers come when the frame loop calls <see cref="DeliverAnswers"/>, in the same order.
 /// A locked or broken database answers with a failure.
 /// </summary>
 public sealed class DesktopGameServices : IGameServices
 {
-    private readonly object gate = new();
-    // Work waiting for the worker; each piece gives back the answer the frame loop is to run.
-    private readonly Queue<Func<Action>> work = new();
-    // Answers ready for the frame loop.
-    private readonly List<Action> answers = [];
+    private readonly AnswerQueue queue = new("Game services",
+        e => e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException);
     private readonly Func<TimeProvider> clock;
     private readonly DesktopSavedGameClient savedGames;
-    // Requests handed to the worker whose answer is not ready yet (queued or running).
-    private int unfinished;
-    private bool workerRunning;
     private bool activated;
     private bool authenticated;
 
@@ -45,10 +39,7 @@ public sealed class DesktopGameServices : IGameServices
     public ISavedGameClient? SavedGame => authenticated ? savedGames : null;
 
     /// <summary>Requests not answered yet: still with the worker, or ready for the next frame.</summary>
-    public int PendingAnswers
-    {
-        get { lock (gate) return unfinished + answers.Count; }
-    }
+    public int PendingAnswers => queue.Pending;
 
     internal DateTimeOffset Now => clock().GetUtcNow();
 
@@ -176,136 +167,30 @@ public sealed class DesktopGameServices : IGameServices
         Run("user profiles", () => Database.Profiles(ids), (ok, profiles) => Answered(ok ? profiles : []));
     }
 
-    public void DeliverAnswers()
-    {
-        Action[] ready;
-        lock (gate)
-        {
-            if (answers.Count == 0) return;
-            // Answers queued by a callback wait for the next frame, as a platform's would.
-            ready = answers.ToArray();
-            answers.Clear();
-        }
-        foreach (var answer in ready) Safely.Run(answer);
-    }
+    public void DeliverAnswers() => queue.DeliverAnswers();
 
     /// <summary>
     /// Waits until the worker has done every request made so far; the answers stay queued for the
     /// frame loop. False when <paramref name="limit"/> passed first.
     /// </summary>
-    public bool WaitForWork(TimeSpan limit)
-    {
-        var end = Stopwatch.GetTimestamp() + (long)(limit.TotalSeconds * Stopwatch.Frequency);
-        lock (gate)
-        {
-            while (unfinished > 0)
-            {
-                var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), end);
-                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left)) return unfinished == 0;
-            }
-            return true;
-        }
-    }
+    public bool WaitForWork(TimeSpan limit) => queue.WaitForWork(limit);
 
-    public bool Flush(TimeSpan limit)
-    {
-        var watch = Stopwatch.StartNew();
-        while (true)
-        {
-            if (!WaitForWork(limit - watch.Elapsed)) return false;
-            lock (gate)
-            {
-                if (answers.Count == 0) return true;
-            }
-            // An answer may ask for more (a write that opens the saved game first): that is waited for too.
-            DeliverAnswers();
-        }
-    }
+    public bool Flush(TimeSpan limit) => queue.Flush(limit);
 
     /// <summary>Queues an answer that needs no database, behind the answers of the requests made before it.</summary>
-    internal void Answer(Action answer)
-    {
-        lock (gate)
-        {
-            if (unfinished == 0) answers.Add(answer);
-            else Enqueue(() => answer);
-        }
-    }
+    internal void Answer(Action answer) => queue.Answer(answer);
 
     /// <summary>
     /// Hands <paramref name="job"/> to the worker. A locked, unreadable or unwritable database is
     /// logged and answered with false; the answer (and the log line) comes on the frame loop.
     /// </summary>
-    internal void Run(string what, Action job, Action<bool> answer) =>
-        Run(what, () => { job(); return true; }, (ok, _) => answer(ok));
+    internal void Run(string what, Action job, Action<bool> answer) => queue.Run(what, job, answer);
 
-    internal void Run<T>(string what, Func<T> job, Action<bool, T> answer)
-    {
-        lock (gate) Enqueue(() =>
-        {
-            try
-            {
-                var result = job();
-                return () => answer(true, result);
-            }
-            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
-            {
-                return () =>
-                {
-                    Log.Warning($"Game services: {what} failed: {e.Message}");
-                    answer(false, default!);
-                };
-            }
-            catch (Exception e)
-            {
-                // A fault of our own still answers, so no caller waits for ever.
-                return () =>
-                {
-                    Log.Exception(e);
-                    answer(false, default!);
-                };
-            }
-        });
-    }
+    internal void Run<T>(string what, Func<T> job, Action<bool, T> answer) => queue.Run(what, job, answer);
 
     internal void Debug(string message)
     {
         if (DebugLogEnabled) Log.Info("Game services: " + message);
-    }
-
-    // Called with the gate held.
-    private void Enqueue(Func<Action> job)
-    {
-        work.Enqueue(job);
-        unfinished++;
-        if (workerRunning) return;
-        workerRunning = true;
-        _ = Task.Run(Work);
-    }
-
-    /// <summary>The one worker: takes the requests in order until none is left.</summary>
-    private void Work()
-    {
-        while (true)
-        {
-            Func<Action> job;
-            lock (gate)
-            {
-                if (work.Count == 0)
-                {
-                    workerRunning = false;
-                    return;
-                }
-                job = work.Dequeue();
-            }
-            var answer = job();
-            lock (gate)
-            {
-                answers.Add(answer);
-                unfinished--;
-                Monitor.PulseAll(gate);
-            }
-        }
     }
 
     private DateTimeOffset Since(IGameServices.LeaderboardTimeSpan span) => span switch

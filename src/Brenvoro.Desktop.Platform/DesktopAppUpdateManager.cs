@@ -1,6 +1,7 @@
 using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
 
-namespace Brenvoro.Game.Platform;
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>
 /// The desktop's store: no update unless the setting "Store:UpdateAvailable" is true. There is no

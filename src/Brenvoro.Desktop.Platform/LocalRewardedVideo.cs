@@ -2,8 +2,9 @@ using System.Globalization;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Platform;
 
-namespace Brenvoro.Game.Platform;
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>
 /// The rewarded "video" of the desktop ad network: a full-window overlay that counts down in real

@@ -1,6 +1,7 @@
+using Brenvoro.Game.Platform;
 using Microsoft.Data.Sqlite;
 
-namespace Brenvoro.Game.Platform;
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>
 /// The desktop game services' storage: one SQLite file in the shared services folder holding the

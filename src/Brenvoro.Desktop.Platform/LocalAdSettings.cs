@@ -1,7 +1,8 @@
 using System.Globalization;
 using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
 
-namespace Brenvoro.Game.Platform;
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>Reads the numbers and switches of the desktop ad network from the settings; a bad value falls back with a warning.</summary>
 public static class LocalAdSettings

@@ -1,6 +1,7 @@
 using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
 
-namespace Brenvoro.Game.Platform;
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>The desktop's social SDK: its app events go to the local journal, so starting it only marks it ready.</summary>
 public sealed class DesktopSocialSdk : ISocialSdk

@@ -1,4 +1,6 @@
-namespace Brenvoro.Game.Platform;
+using Brenvoro.Game.Platform;
+
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>The desktop's analytics service: every event goes to the local journal, nothing leaves the machine.</summary>
 public sealed class DesktopAnalyticsSdk : IAnalyticsSdk

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Brenvoro.Game.Platform;
 
-namespace Brenvoro.Game.Platform;
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>The desktop's social app-event log: every event goes to the local journal.</summary>
 public sealed class DesktopSocialEventLog : ISocialEventLog

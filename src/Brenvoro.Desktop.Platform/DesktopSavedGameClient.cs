@@ -1,4 +1,6 @@
-namespace Brenvoro.Game.Platform;
+using Brenvoro.Game.Platform;
+
+namespace Brenvoro.Desktop.Platform;
 
 /// <summary>
 /// The saved games of <see cref="DesktopGameServices"/>: each device commits its own version; an

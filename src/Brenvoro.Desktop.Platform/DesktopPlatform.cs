@@ -1,0 +1,32 @@
+using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
+
+namespace Brenvoro.Desktop.Platform;
+
+/// <summary>
+/// Composes the desktop's outside services onto a world: analytics and social events into the
+/// journal in the data folder, notifications kept in a schedule there, the local ad network and
+/// app-open ads, the SQLite game services and the store stand-in, each set up from the world's
+/// settings. Another backend for a service is one class here and its line below.
+/// </summary>
+public static class DesktopPlatform
+{
+    /// <summary>Installs the desktop services on <paramref name="world"/>; <paramref name="openedFromNotification"/> is the notification the player tapped to start the game.</summary>
+    public static PlatformServices Compose(World world, int? openedFromNotification = null)
+    {
+        var folder = world.DataFolder?.Path ?? "";
+        var journal = new AnalyticsJournal(() => folder, () => world.Clock);
+        return PlatformServices.Install(world, new PlatformServices
+        {
+            Analytics = new DesktopAnalyticsSdk(journal),
+            Social = new DesktopSocialEventLog(journal),
+            SocialSdk = new DesktopSocialSdk(),
+            AnalyticsDependencies = new DesktopAnalyticsDependencies(() => folder),
+            Notifications = new DesktopNotificationService(() => folder) { LaunchNotificationId = openedFromNotification },
+            AppUpdateManagerFactory = () => DesktopAppUpdateManager.FromSettings(world),
+            GameServicesFactory = () => new DesktopGameServices(GameServicesOptions.FromSettings(world)),
+            AdNetworkFactory = holder => holder.AddComponent<LocalAdNetwork>(),
+            AppOpenAdsFactory = holder => holder.AddComponent<LocalAppOpenAds>(),
+        });
+    }
+}
