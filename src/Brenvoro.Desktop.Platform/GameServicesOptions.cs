@@ -1,4 +1,3 @@
-using System.Collections;
 using Brenvoro.Engine;
 using Brenvoro.Game.Platform;
 
@@ -35,7 +34,7 @@ public sealed record GameServicesOptions(string Folder, string PlayerId, string 
         var dataFolder = world?.DataFolder?.Path ?? "";
         var device = Get(DEVICE_ID_SETTING, dataFolder.Length > 0 ? dataFolder : world?.Device.DeviceId ?? "device");
         var defaultFolder = dataFolder.Length > 0
-            ? DefaultFolder(Environment.GetEnvironmentVariables(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+            ? DefaultFolder()
             : Path.Combine(Path.GetTempPath(), FOLDER_NAME + "-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 world == null ? "none" : WorldFolders.GetValue(world, _ => Guid.NewGuid().ToString("N")));
         return new GameServicesOptions(
@@ -46,11 +45,6 @@ public sealed record GameServicesOptions(string Folder, string PlayerId, string 
             bool.TryParse(Get(FAIL_SIGN_IN_SETTING, "false"), out var fail) && fail);
     }
 
-    /// <summary>$XDG_DATA_HOME/brenvoro-services, else ~/.local/share/brenvoro-services.</summary>
-    public static string DefaultFolder(IDictionary environment, string home)
-    {
-        if (environment["XDG_DATA_HOME"] is string xdg && xdg.Length > 0 && Path.IsPathFullyQualified(xdg))
-            return Path.Combine(xdg, FOLDER_NAME);
-        return Path.Combine(home, ".local", "share", FOLDER_NAME);
-    }
+    /// <summary>The shared folder in the user's application data: $XDG_DATA_HOME/brenvoro-services on Linux, "Brenvoro Services" on Windows and macOS.</summary>
+    public static string DefaultFolder() => UserFolders.ApplicationData(FOLDER_NAME);
 }

@@ -1,3 +1,5 @@
+using Brenvoro.Engine;
+
 namespace Brenvoro.Desktop;
 
 /// <summary>
@@ -9,14 +11,9 @@ public static class PlayerDataFolder
     /// <summary>The exit code when the data folder cannot be used (sysexits' EX_CANTCREAT).</summary>
     public const int Unusable = 73;
 
-    /// <summary>The data folder of this user: $XDG_DATA_HOME/brenvoro, else ~/.local/share/brenvoro.</summary>
-    public static string Default(Func<string, string?> environment, string home)
-    {
-        // A relative XDG_DATA_HOME is invalid and is ignored, as the XDG base directory rules say.
-        if (environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathFullyQualified(xdg))
-            return Path.Combine(xdg, "brenvoro");
-        return Path.Combine(home, ".local", "share", "brenvoro");
-    }
+    /// <summary>The data folder of this user, where the system keeps application data (see <see cref="UserFolders"/>).</summary>
+    public static string Default(DesktopSystem system, Func<string, string?> environment, string home, Func<string?> localAppData) =>
+        UserFolders.ApplicationData(system, "brenvoro", environment, home, localAppData);
 
     /// <summary>
     /// Makes the folder if it is missing; returns why it cannot be, or null. Nothing is written

@@ -24,6 +24,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var read = DesktopCommandLine.Read(args, Console.Out, Console.Error);
         if (read.Options is not { } options) return read.ExitCode;
 
@@ -32,8 +33,8 @@ public static class Program
         string dataDir;
         try
         {
-            dataDir = Path.GetFullPath(options.DataDir ?? PlayerDataFolder.Default(Environment.GetEnvironmentVariable,
-                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
+            dataDir = Path.GetFullPath(options.DataDir ?? PlayerDataFolder.Default(DesktopSystems.Current, Environment.GetEnvironmentVariable,
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), () => Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)));
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
@@ -54,7 +55,7 @@ public static class Program
             return running ? AlreadyRunning : PlayerDataFolder.Unusable;
         }
         using var logFile = OpenLogFile(dataDir);
-        var contentDir = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        var contentDir = Path.GetFullPath(options.ContentDir ?? ShippedContentFolder(AppContext.BaseDirectory));
         var configuration = DesktopSettings.Read(AppContext.BaseDirectory, dataDir, options.Sets);
         try { GameSettings.Bind(configuration); }
         catch (GameSettings.InvalidSettingException e)
@@ -87,6 +88,17 @@ public static class Program
             // The log file closes with this method: nothing later writes into it.
             Log.Journal = null;
         }
+    }
+
+    /// <summary>
+    /// The content that came with the game: the assets folder beside the executable, or in a macOS
+    /// app bundle the one among the bundle's resources (Brenvoro.app/Contents/Resources/assets).
+    /// </summary>
+    public static string ShippedContentFolder(string executableFolder)
+    {
+        var beside = Path.Combine(executableFolder, "assets");
+        var bundled = Path.Combine(executableFolder, "..", "Resources", "assets");
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? Path.GetFullPath(bundled) : beside;
     }
 
     /// <summary>
@@ -149,7 +161,7 @@ public static class Program
             Screen = screen,
             Device = new DeviceInfo
             {
-                SystemLanguage = SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable),
+                SystemLanguage = SystemLanguage.Read(),
                 AppVersion = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
 #if DEBUG
                 IsDevelopmentBuild = true,

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brenvoro.Engine;
 
 namespace Brenvoro.Desktop.Tests;
 
@@ -8,15 +9,20 @@ public sealed class DataFolderTests : IDisposable
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
+    // Each system's own place for a user's application data, whatever system the test runs on.
     [Theory]
-    [InlineData("/xdg/data", "/xdg/data/brenvoro")]
-    [InlineData(null, "/home/ann/.local/share/brenvoro")]
-    [InlineData("", "/home/ann/.local/share/brenvoro")]
-    [InlineData("relative/data", "/home/ann/.local/share/brenvoro")]
-    public void The_default_folder_follows_an_absolute_XDG_DATA_HOME(string? xdg, string expected)
+    [InlineData(DesktopSystem.Linux, "/xdg/data", null, "/xdg/data/brenvoro")]
+    [InlineData(DesktopSystem.Linux, null, null, "/home/ann/.local/share/brenvoro")]
+    [InlineData(DesktopSystem.Linux, "", null, "/home/ann/.local/share/brenvoro")]
+    [InlineData(DesktopSystem.Linux, "relative/data", null, "/home/ann/.local/share/brenvoro")]
+    [InlineData(DesktopSystem.Windows, "/xdg/data", @"C:\Users\ann\AppData\Local", @"C:\Users\ann\AppData\Local|Brenvoro")]
+    [InlineData(DesktopSystem.Windows, null, null, "/home/ann|AppData|Local|Brenvoro")]
+    [InlineData(DesktopSystem.MacOS, "/xdg/data", null, "/home/ann|Library|Application Support|Brenvoro")]
+    public void The_default_folder_is_where_the_system_keeps_application_data(DesktopSystem system, string? xdg, string? localAppData, string expected)
     {
-        Assert.False(OperatingSystem.IsWindows(), "the folder rules are those of a Unix desktop");
-        Assert.Equal(expected, PlayerDataFolder.Default(name => name == "XDG_DATA_HOME" ? xdg : null, "/home/ann"));
+        var folder = PlayerDataFolder.Default(system, name => name == "XDG_DATA_HOME" ? xdg : null, "/home/ann", () => localAppData);
+
+        Assert.Equal(Path.Combine(expected.Split('|')), folder);
     }
 
     [Fact]

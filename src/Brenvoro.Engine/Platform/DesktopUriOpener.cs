@@ -4,9 +4,11 @@ using System.Diagnostics;
 namespace Brenvoro.Engine;
 
 /// <summary>
-/// Opens a URI with the desktop's own opener (xdg-open, open, explorer.exe). The URI is passed
-/// as one argument to the opener program, never through a shell, and only URIs whose scheme is
-/// allowed are opened at all: a store page or a mail draft must never become a command.
+/// Opens a URI with the desktop's own opener: xdg-open on Linux and open on macOS, with the URI as
+/// their one argument and never through a command shell; on Windows the Windows shell itself
+/// (ShellExecute), which hands the URI to the program registered for its scheme (the mail program
+/// for "mailto:", the browser for a web page). Only URIs whose scheme is allowed are opened at all:
+/// a store page or a mail draft must never become a command.
 /// </summary>
 public sealed class DesktopUriOpener : IUriOpener
 {
@@ -18,12 +20,18 @@ public sealed class DesktopUriOpener : IUriOpener
     /// <param name="allowedSchemes">Schemes that may be opened (case-insensitive); <see cref="DefaultSchemes"/> by default.</param>
     /// <param name="start">Starts the opener and tells whether it started; a real process by default.</param>
     /// <param name="opener">The opener program; the platform's own by default.</param>
-    public DesktopUriOpener(IEnumerable<string>? allowedSchemes = null, Func<ProcessStartInfo, bool>? start = null, string? opener = null)
+    /// <param name="system">The system whose opener is used; this process's by default.</param>
+    public DesktopUriOpener(IEnumerable<string>? allowedSchemes = null, Func<ProcessStartInfo, bool>? start = null, string? opener = null,
+        DesktopSystem? system = null)
     {
         this.allowedSchemes = new HashSet<string>(allowedSchemes ?? DefaultSchemes, StringComparer.OrdinalIgnoreCase);
         this.start = start ?? StartProcess;
-        Opener = opener ?? PlatformOpener();
+        var on = system ?? DesktopSystems.Current;
+        throughShell = opener == null && on == DesktopSystem.Windows;
+        Opener = opener ?? (on == DesktopSystem.MacOS ? "open" : on == DesktopSystem.Windows ? "the Windows shell" : "xdg-open");
     }
+
+    private readonly bool throughShell;
 
     public string Opener { get; }
 
@@ -41,8 +49,13 @@ public sealed class DesktopUriOpener : IUriOpener
             return false;
         }
 
-        var info = new ProcessStartInfo(Opener) { UseShellExecute = false };
-        info.ArgumentList.Add(uri);
+        ProcessStartInfo info;
+        if (throughShell) info = new ProcessStartInfo(uri) { UseShellExecute = true };
+        else
+        {
+            info = new ProcessStartInfo(Opener) { UseShellExecute = false };
+            info.ArgumentList.Add(uri);
+        }
         try
         {
             if (start(info)) return true;
@@ -67,9 +80,6 @@ public sealed class DesktopUriOpener : IUriOpener
         }
         return null;
     }
-
-    private static string PlatformOpener() =>
-        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     private static bool StartProcess(ProcessStartInfo info)
     {

@@ -58,6 +58,29 @@ public sealed class DesktopUriOpenerTests : IDisposable
         Assert.Equal(LogType.Warning, Assert.Single(logged).Type);
     }
 
+    // Windows hands the URI to the shell, which opens the scheme's own program; macOS has "open".
+    [Theory]
+    [InlineData(DesktopSystem.Windows, "mailto:help@example.com?subject=Hi%20there&body=a \"b\" & c | d {0}", true, null)]
+    [InlineData(DesktopSystem.Windows, "market://details?id=com.brenvoro.quiz&x={0}", true, null)]
+    [InlineData(DesktopSystem.MacOS, "https://example.com/{0}", false, "open")]
+    [InlineData(DesktopSystem.Linux, "https://example.com/{0}", false, "xdg-open")]
+    public void EachSystemOpensAnAllowedUriItsOwnWay(DesktopSystem system, string pattern, bool throughShell, string? opener)
+    {
+        var uri = string.Format(pattern, marker);
+        var opened = new DesktopUriOpener(start: info => { started.Add(info); return true; }, system: system);
+
+        Assert.True(opened.Open(uri));
+
+        var info = Assert.Single(started);
+        Assert.Equal(throughShell, info.UseShellExecute);
+        Assert.Equal(throughShell ? uri : opener, info.FileName);
+        Assert.Equal(throughShell ? [] : [uri], info.ArgumentList);
+        Assert.Equal("", info.Arguments);
+        // The allow-list holds on every system.
+        Assert.False(opened.Open($"file:///C:/Windows/System32/calc.exe#{marker}"));
+        Assert.Single(started);
+    }
+
     [Fact]
     public void AllowListGivenToTheConstructorReplacesTheDefault()
     {

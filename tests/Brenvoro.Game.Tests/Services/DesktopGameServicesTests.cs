@@ -219,9 +219,9 @@ public sealed class DesktopGameServicesTests : IDisposable
     [Fact]
     public void Options_come_from_the_settings_and_profiles_without_a_data_folder_stay_off_the_shared_folder()
     {
-        var home = "/home/ana";
-        Assert.Equal("/xdg/brenvoro-services", GameServicesOptions.DefaultFolder(new System.Collections.Hashtable { ["XDG_DATA_HOME"] = "/xdg" }, home));
-        Assert.Equal("/home/ana/.local/share/brenvoro-services", GameServicesOptions.DefaultFolder(new System.Collections.Hashtable { ["XDG_DATA_HOME"] = "rel" }, home));
+        Assert.Equal("/xdg/brenvoro-services", UserFolders.ApplicationData(DesktopSystem.Linux, GameServicesOptions.FOLDER_NAME, _ => "/xdg", "/home/ana", () => null));
+        Assert.Equal(Path.Combine("/home/ana", "Library", "Application Support", "Brenvoro Services"),
+            UserFolders.ApplicationData(DesktopSystem.MacOS, GameServicesOptions.FOLDER_NAME, _ => "/xdg", "/home/ana", () => null));
 
         using var profile = new HeadlessHost(new WorldServices
         {
@@ -236,8 +236,7 @@ public sealed class DesktopGameServicesTests : IDisposable
         DesktopPlatform.Compose(profile.World);
         var options = GameServicesOptions.FromSettings(profile.World);
         Assert.Equal(("ana", "ana", "/data/one", true), (options.PlayerId, options.PlayerName, options.DeviceId, options.FailSignIn));
-        Assert.Equal(GameServicesOptions.DefaultFolder(Environment.GetEnvironmentVariables(),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), options.Folder);
+        Assert.Equal(GameServicesOptions.DefaultFolder(), options.Folder);
 
         using var bare = new HeadlessHost();
         DesktopPlatform.Compose(bare.World);
