@@ -1,5 +1,7 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using Brenvoro.Game.Platform;
+using Brenvoro.ParseServices;
 
 namespace Brenvoro.GameServices.Tests;
 
@@ -140,5 +142,99 @@ public sealed class GameServicesContractTests
 
         var bo = Ask.SignedIn(b.NewPlayer("bo"));
         Assert.Empty(Ask.Top(bo, b.Board, 25).Scores);
+    }
+
+    [SkippableTheory, MemberData(nameof(Backends))]
+    public async Task A_player_cannot_touch_anothers_score_or_save_through_the_servers_interface_with_their_own_session(string backend)
+    {
+        using var b = Backend.Start(backend);
+        Skip.IfNot(b.IsParse, "the local stand-in has no network interface: its players reach it only through the game");
+        var ana = Ask.SignedIn(b.NewPlayer("ana"));
+        var bo = Ask.SignedIn(b.NewPlayer("bo"));
+        Assert.True(Ask.Report(ana, 50, b.Board));
+        Assert.True(Ask.Report(bo, 20, b.Board));
+        Assert.Equal(SavedGameRequestStatus.Success, Ask.Commit(ana, Ask.Opened(ana), TimeSpan.FromMinutes(5), Bytes("ana's")).Status);
+        using var asAna = RawSession.Of(ana);
+        using var asBo = RawSession.Of(bo);
+        var boardWhere = new JsonObject { ["leaderboardId"] = b.Board }.ToJsonString();
+        var anaScore = (await asBo.Find("LeaderboardScore", boardWhere)).Single(r => r["player"]!["objectId"]!.GetValue<string>() == asAna.UserId);
+        var boScore = (await asBo.Find("LeaderboardScore", boardWhere)).Single(r => r["player"]!["objectId"]!.GetValue<string>() == asBo.UserId);
+        var anaSave = (await asAna.Find("SavedGame")).Single();
+        var (scoreId, saveId, boScoreId) = (anaScore["objectId"]!.GetValue<string>(), anaSave["objectId"]!.GetValue<string>(),
+            boScore["objectId"]!.GetValue<string>());
+
+        var attempts = new (string What, Func<Task<JsonObject>> Call)[]
+        {
+            ("lower Ana's score", () => asBo.Send(HttpMethod.Put, "classes/LeaderboardScore/" + scoreId, new JsonObject { ["score"] = 0 })),
+            ("take over Ana's row", () => asBo.Send(HttpMethod.Put, "classes/LeaderboardScore/" + scoreId,
+                new JsonObject { ["player"] = RawSession.Pointer(asBo.UserId), ["score"] = 99 })),
+            ("move his own row to Ana", () => asBo.Send(HttpMethod.Put, "classes/LeaderboardScore/" + boScoreId,
+                new JsonObject { ["player"] = RawSession.Pointer(asAna.UserId) })),
+            ("report a score as Ana", () => asBo.Send(HttpMethod.Post, "classes/LeaderboardScore", new JsonObject
+            {
+                ["player"] = RawSession.Pointer(asAna.UserId), ["leaderboardId"] = b.Board + "-2", ["score"] = 1,
+            })),
+            ("delete Ana's score", () => asBo.Send(HttpMethod.Delete, "classes/LeaderboardScore/" + scoreId)),
+            ("read Ana's save", () => asBo.Send(HttpMethod.Get, "classes/SavedGame/" + saveId)),
+            ("overwrite Ana's save", () => asBo.Send(HttpMethod.Put, "classes/SavedGame/" + saveId,
+                new JsonObject { ["data"] = "", ["playedTime"] = 999_999_999 })),
+            ("open Ana's save to all", () => asBo.Send(HttpMethod.Put, "classes/SavedGame/" + saveId,
+                new JsonObject { ["ACL"] = new JsonObject { ["*"] = new JsonObject { ["read"] = true } } })),
+            ("save a game as Ana", () => asBo.Send(HttpMethod.Post, "classes/SavedGame", new JsonObject
+            {
+                ["owner"] = RawSession.Pointer(asAna.UserId), ["fileName"] = "GPSSave", ["device"] = "x", ["data"] = "", ["playedTime"] = 999_999_999,
+            })),
+            ("delete Ana's save", () => asBo.Send(HttpMethod.Delete, "classes/SavedGame/" + saveId)),
+            ("rename Ana", () => asBo.Send(HttpMethod.Put, "users/" + asAna.UserId, new JsonObject { ["displayName"] = "bo was here" })),
+            ("read Ana's account", () => asBo.Send(HttpMethod.Get, "users/" + asAna.UserId)),
+            ("list the players", () => asBo.Send(HttpMethod.Get, "users")),
+            ("make a class", () => asBo.Send(HttpMethod.Post, "classes/Cheats", new JsonObject { ["stars"] = 1000 })),
+            ("add a field", () => asBo.Send(HttpMethod.Put, "classes/LeaderboardScore/" + boScoreId, new JsonObject { ["bonus"] = 1 })),
+            ("change a class", () => asBo.Send(HttpMethod.Put, "schemas/LeaderboardScore", new JsonObject
+            {
+                ["className"] = "LeaderboardScore", ["classLevelPermissions"] = new JsonObject { ["delete"] = new JsonObject { ["*"] = true } },
+            })),
+            ("store an oversized save of his own", () => asBo.Send(HttpMethod.Post, "classes/SavedGame", new JsonObject
+            {
+                ["owner"] = RawSession.Pointer(asBo.UserId), ["fileName"] = "Huge", ["device"] = "x",
+                ["data"] = new string('A', 300_000), ["playedTime"] = 1,
+            })),
+        };
+        var allowed = new List<string>();
+        foreach (var (what, call) in attempts)
+        {
+            try
+            {
+                await call();
+                allowed.Add(what);
+            }
+            catch (ParseException e) when (!e.IsTransient)
+            {
+            }
+        }
+        Assert.Empty(allowed);
+
+        Assert.Empty(await asBo.Find("SavedGame", new JsonObject { ["fileName"] = "GPSSave", ["owner"] = RawSession.Pointer(asAna.UserId) }.ToJsonString()));
+        // Ana's own session cannot lower her best either.
+        await asAna.Send(HttpMethod.Put, "classes/LeaderboardScore/" + scoreId, new JsonObject { ["score"] = 3 });
+        Assert.Equal([(asAna.UserId, 50L), (asBo.UserId, 20L)], Ask.Top(ana, b.Board, 10).Scores.Select(s => (s.UserId, s.Value)));
+        var opened = Ask.Opened(ana);
+        Assert.Equal(TimeSpan.FromMinutes(5), opened.TotalTimePlayed);
+        Assert.Equal(Bytes("ana's"), Ask.Read(ana, opened));
+        var profiles = Ask.For<IReadOnlyList<UserProfile>>(bo, done => bo.Services.LoadUsers([asAna.UserId], done));
+        Assert.Equal("ana", Assert.Single(profiles).UserName);
+    }
+
+    [SkippableTheory, MemberData(nameof(Backends))]
+    public void A_saved_game_larger_than_the_cloud_keeps_is_turned_down(string backend)
+    {
+        using var b = Backend.Start(backend);
+        Skip.IfNot(b.IsParse, "the local stand-in keeps a saved game of any size");
+        var ana = Ask.SignedIn(b.NewPlayer("ana"));
+        var opened = Ask.Opened(ana);
+        Assert.Equal(SavedGameRequestStatus.BadInputError,
+            Ask.Commit(ana, opened, TimeSpan.FromMinutes(1), new byte[ParseGameServices.MAX_SAVE_BYTES + 1]).Status);
+        Assert.Equal(SavedGameRequestStatus.Success, Ask.Commit(ana, opened, TimeSpan.FromMinutes(1), new byte[ParseGameServices.MAX_SAVE_BYTES]).Status);
+        Assert.Equal(ParseGameServices.MAX_SAVE_BYTES, Ask.Read(ana, Ask.Opened(ana)).Length);
     }
 }
