@@ -6,7 +6,7 @@ namespace Brenvoro.Desktop.Platform;
 /// <summary>
 /// Composes the desktop's outside services onto a world: analytics and social events into the
 /// journal in the data folder, notifications kept in a schedule there, the local ad network and
-/// app-open ads, the SQLite game services and the store stand-in, each set up from the world's
+/// app-open ads, the game services (the SQLite stand-in, or Parse Server when the settings say so) and the store stand-in, each set up from the world's
 /// settings. Another backend for a service is one class here and its line below.
 /// </summary>
 public static class DesktopPlatform
@@ -24,7 +24,7 @@ public static class DesktopPlatform
             AnalyticsDependencies = new DesktopAnalyticsDependencies(() => folder),
             Notifications = new DesktopNotificationService(() => folder) { LaunchNotificationId = openedFromNotification },
             AppUpdateManagerFactory = () => DesktopAppUpdateManager.FromSettings(world),
-            GameServicesFactory = () => new DesktopGameServices(GameServicesOptions.FromSettings(world)),
+            GameServicesFactory = () => GameServicesBackend.Make(world),
             AdNetworkFactory = holder => holder.AddComponent<LocalAdNetwork>(),
             AppOpenAdsFactory = holder => holder.AddComponent<LocalAppOpenAds>(),
         });

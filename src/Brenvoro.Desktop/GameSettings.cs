@@ -41,6 +41,12 @@ public sealed class GameSettings
         public bool FailSignIn { get; set; }
         public string LeaderboardId { get; set; } = Game.Services.GooglePlayServiceController.LEADERBOARD_ID;
         public string? AppPackageId { get; set; }
+        /// <summary><c>local</c> (the SQLite stand-in) or <c>parse</c> (a Parse Server at <see cref="ServerUrl"/>).</summary>
+        public string Backend { get; set; } = Platform.GameServicesBackend.LOCAL;
+        public string? ServerUrl { get; set; }
+        public string? AppId { get; set; }
+        /// <summary>Never used: the master key stays with the server's administrator; one set here stops the game.</summary>
+        public string? MasterKey { get; set; }
     }
 
     public sealed class StoreSection
@@ -92,8 +98,23 @@ public sealed class GameSettings
         {
             if (!float.IsFinite(seconds) || seconds < 0f) return $"{key} must be a number of seconds, 0 or more, not {Text(seconds)}";
         }
+        if (GameServicesProblem() is { } services) return services;
         if (!string.IsNullOrEmpty(Translation.Url) && !IsWebAddress(Translation.Url))
             return $"Translation:Url must be an http or https address, not '{Translation.Url}'";
+        return null;
+    }
+
+    private string? GameServicesProblem()
+    {
+        var backend = GameServices.Backend;
+        if (!string.Equals(backend, Platform.GameServicesBackend.LOCAL, StringComparison.OrdinalIgnoreCase)
+            && !string.Equals(backend, Platform.GameServicesBackend.PARSE, StringComparison.OrdinalIgnoreCase))
+            return $"GameServices:Backend must be local or parse, not '{backend}'";
+        if (!string.IsNullOrEmpty(GameServices.MasterKey))
+            return "GameServices:MasterKey must not be set: the game signs in with the player's own session, and the master key stays with the server's administrator";
+        if (!string.Equals(backend, Platform.GameServicesBackend.PARSE, StringComparison.OrdinalIgnoreCase)) return null;
+        if (ParseServices.ParseAddress.Problem(GameServices.ServerUrl) is { } problem) return "GameServices:ServerUrl " + problem;
+        if (string.IsNullOrWhiteSpace(GameServices.AppId)) return "GameServices:AppId is required when GameServices:Backend is parse";
         return null;
     }
 

@@ -27,7 +27,7 @@ public sealed class ParseGameServices : IGameServices, IDisposable
 
     private const string Scores = "classes/LeaderboardScore";
 
-    private readonly OrderedWork work = new();
+    private readonly AnswerQueue work = new("Game services", e => e is ParseException or IOException or UnauthorizedAccessException);
     private readonly ParseRestClient rest;
     private readonly ParseSavedGameClient savedGames;
     private readonly string accountPath;
@@ -55,7 +55,7 @@ public sealed class ParseGameServices : IGameServices, IDisposable
         queuePath = Path.Combine(dataFolder, SCORE_QUEUE_FILE);
         rest = new ParseRestClient(options.ServerUrl, options.AppId, options.RequestTimeout, options.Retries, options.RetryDelay, handler);
         savedGames = new ParseSavedGameClient(this);
-        resendTimer = new Timer(_ => work.Run(ResendAsync));
+        resendTimer = new Timer(_ => Resend());
     }
 
     public ParseGameServicesOptions Options { get; }
@@ -79,7 +79,7 @@ public sealed class ParseGameServices : IGameServices, IDisposable
     {
         activated = true;
         Debug($"activated on {Options.ServerUrl}");
-        Run("activation", () => { LoadFiles(); return Task.FromResult(true); }, (_, _) => { });
+        work.Run("activation", LoadFiles, _ => { });
     }
 
     public void Authenticate(Action<SignInStatus> callback)
@@ -103,7 +103,7 @@ public sealed class ParseGameServices : IGameServices, IDisposable
             {
                 var id = await SignInAsync().ConfigureAwait(false);
                 // Scores that waited for a session go now, behind this answer.
-                work.Run(ResendAsync);
+                Resend();
                 return id;
             }, (failure, id) => Answered(failure == null ? SignInStatus.Success : SignInStatus.InternalError, id));
         }
@@ -236,34 +236,12 @@ public sealed class ParseGameServices : IGameServices, IDisposable
     internal void Answer(Action answer) => work.Answer(answer);
 
     /// <summary>
-    /// Hands <paramref name="job"/> to the worker. A failure (the server's refusal, no answer, a
-    /// data folder that cannot be written) is logged and passed to the answer, on the frame loop.
+    /// Hands <paramref name="job"/> to the worker, which waits for its network work. A failure (the
+    /// server's refusal, no answer, a data folder that cannot be written) is logged and passed to
+    /// the answer, on the frame loop.
     /// </summary>
-    internal void Run<T>(string what, Func<Task<T>> job, Action<Exception?, T> answer) => work.Run(async () =>
-    {
-        try
-        {
-            var result = await job().ConfigureAwait(false);
-            return () => answer(null, result);
-        }
-        catch (Exception e) when (e is ParseException or IOException or UnauthorizedAccessException)
-        {
-            return () =>
-            {
-                Log.Warning($"Game services: {what} failed: {e.Message}");
-                answer(e, default!);
-            };
-        }
-        catch (Exception e)
-        {
-            // A fault of our own still answers, so no caller waits for ever.
-            return () =>
-            {
-                Log.Exception(e);
-                answer(e, default!);
-            };
-        }
-    });
+    internal void Run<T>(string what, Func<Task<T>> job, Action<Exception?, T> answer) =>
+        work.RunTellingFailure(what, () => job().GetAwaiter().GetResult(), answer);
 
     internal void Debug(string message)
     {
@@ -398,18 +376,8 @@ public sealed class ParseGameServices : IGameServices, IDisposable
 
     private void SavePending() => PrivateFile.Write(queuePath, new PendingScoreFile(pending), ParseFilesJson.Default.PendingScoreFile);
 
-    private async Task<Action> ResendAsync()
-    {
-        try
-        {
-            await SendPendingAsync().ConfigureAwait(false);
-            return () => { };
-        }
-        catch (Exception e) when (e is ParseException or IOException or UnauthorizedAccessException)
-        {
-            return () => Log.Warning($"Game services: queued scores not sent yet: {e.Message}");
-        }
-    }
+    /// <summary>Sends the queued scores again, behind the requests made so far.</summary>
+    private void Resend() => Run("sending the queued scores", SendPendingAsync, (_, _) => { });
 
     /// <summary>
     /// Sends this server's queued scores while signed in. True when none is left; a failure that

@@ -139,4 +139,36 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Equal(value, DesktopSettings.Flatten(configuration).GetValueOrDefault(key, ""));
     }
+
+    private static List<KeyValuePair<string, string>> Sets(string sets) =>
+        [.. sets.Split(';').Select(set => set.Split('=', 2)).Select(kv => new KeyValuePair<string, string>(kv[0], kv[1]))];
+
+    [Theory]
+    [InlineData("GameServices:Backend=cloud", "GameServices:Backend must be local or parse, not 'cloud'")]
+    [InlineData("GameServices:Backend=parse", "GameServices:ServerUrl is required when GameServices:Backend is parse")]
+    [InlineData("GameServices:Backend=parse;GameServices:ServerUrl=games.example.org;GameServices:AppId=b", "GameServices:ServerUrl must be an http or https address")]
+    [InlineData("GameServices:Backend=parse;GameServices:ServerUrl=http://games.example.org/parse;GameServices:AppId=b",
+        "GameServices:ServerUrl must be https unless the server is on this machine")]
+    [InlineData("GameServices:Backend=parse;GameServices:ServerUrl=http://10.0.0.7:1337/parse;GameServices:AppId=b",
+        "GameServices:ServerUrl must be https unless the server is on this machine")]
+    [InlineData("GameServices:Backend=parse;GameServices:ServerUrl=https://ana:secret@games.example.org/parse;GameServices:AppId=b",
+        "GameServices:ServerUrl must not carry a user name or password")]
+    [InlineData("GameServices:Backend=parse;GameServices:ServerUrl=https://games.example.org/parse", "GameServices:AppId is required")]
+    [InlineData("GameServices:MasterKey=3f9a", "GameServices:MasterKey must not be set")]
+    public void Game_services_settings_the_game_cannot_use_stop_it(string sets, string message)
+    {
+        var configuration = DesktopSettings.Read(exeFolder, dataFolder, Sets(sets));
+
+        var error = Assert.Throws<GameSettings.InvalidSettingException>(() => GameSettings.Bind(configuration));
+
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("GameServices:Backend=LOCAL;GameServices:ServerUrl=http://anything.example.org/")]
+    [InlineData("GameServices:Backend=parse;GameServices:ServerUrl=https://games.example.org/parse;GameServices:AppId=brenvoro")]
+    [InlineData("GameServices:Backend=parse;GameServices:ServerUrl=http://127.0.0.1:1337/parse;GameServices:AppId=brenvoro")]
+    [InlineData("GameServices:Backend=parse;GameServices:ServerUrl=http://localhost:1337/parse;GameServices:AppId=brenvoro")]
+    [InlineData("GameServices:Backend=parse;GameServices:ServerUrl=http://[::1]:1337/parse;GameServices:AppId=brenvoro")]
+    public void Usable_game_services_settings_pass(string sets) => GameSettings.Bind(DesktopSettings.Read(exeFolder, dataFolder, Sets(sets)));
 }

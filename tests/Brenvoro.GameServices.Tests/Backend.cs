@@ -1,3 +1,4 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Game.Platform;
 using Brenvoro.ParseServices;
 

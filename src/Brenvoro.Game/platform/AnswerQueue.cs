@@ -44,21 +44,29 @@ public sealed class AnswerQueue(string serviceName, Func<Exception, bool> isServ
         Run(what, () => { job(); return true; }, (ok, _) => answer(ok));
 
     /// <summary>Hands <paramref name="job"/> to the worker; <paramref name="answer"/> gets on the frame loop whether it succeeded, and its result.</summary>
-    public void Run<T>(string what, Func<T> job, Action<bool, T> answer)
+    public void Run<T>(string what, Func<T> job, Action<bool, T> answer) =>
+        RunTellingFailure(what, job, (failure, result) => answer(failure == null, result));
+
+    /// <summary>
+    /// Hands <paramref name="job"/> to the worker; <paramref name="answer"/> gets on the frame loop
+    /// what made it fail (null when it succeeded) and its result, for a service whose answers tell
+    /// one failure from another (no answer in time, a refusal).
+    /// </summary>
+    public void RunTellingFailure<T>(string what, Func<T> job, Action<Exception?, T> answer)
     {
         lock (gate) Enqueue(() =>
         {
             try
             {
                 var result = job();
-                return () => answer(true, result);
+                return () => answer(null, result);
             }
             catch (Exception e) when (isServiceFailure(e))
             {
                 return () =>
                 {
                     Log.Warning($"{serviceName}: {what} failed: {e.Message}");
-                    answer(false, default!);
+                    answer(e, default!);
                 };
             }
             catch (Exception e)
@@ -66,7 +74,7 @@ public sealed class AnswerQueue(string serviceName, Func<Exception, bool> isServ
                 return () =>
                 {
                     Log.Exception(e);
-                    answer(false, default!);
+                    answer(e, default!);
                 };
             }
         });

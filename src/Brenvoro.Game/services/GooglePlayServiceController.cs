@@ -44,6 +44,15 @@ public sealed class GooglePlayServiceController : Component, IWarmupProcess
 
     protected override void Update() => Platform.DeliverAnswers();
 
+    /// <summary>
+    /// No frame follows the last one: what the platform was still doing (a score report, which
+    /// an online platform keeps in the data folder until its server has it) is finished here.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (!Platform.Flush(QuitWait)) Log.Warning("Game services: requests still under way at quit did not finish in time");
+    }
+
     public void StartProcess()
     {
         Instance = this;
