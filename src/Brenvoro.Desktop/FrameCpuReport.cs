@@ -55,6 +55,7 @@ public sealed class FrameCpuReport(string screen, int frames, TextWriter output)
                 var cpu = (ProcessClock.ProcessorTime() - cpuAtStart).TotalMilliseconds / frames;
                 var elapsed = wall.Elapsed.TotalMilliseconds / frames;
                 world.UI.Refresh();
+                Reported = true;
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu-ms-per-frame: {cpu:0.000}"));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall-ms-per-frame: {elapsed:0.000}"));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw-entries: {world.UI.Entries.Count}"));

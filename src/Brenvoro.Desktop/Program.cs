@@ -19,6 +19,15 @@ public static class Program
     private const string LogFileName = "brenvoro.log";
     private const int HeadlessFrameCount = 600;
     private const int ReportFailed = 1;
+    private const string PrefsFileName = "prefs.json";
+    // How long a quit asked for by a signal may take before the process ends regardless.
+    private static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(2);
+    // 128 + SIGTERM, as a shell reports a process the signal ended.
+    private const int SignalledExit = 143;
+    // Asked by the save before it writes: the data folder's lock must still be this run's.
+    private static Func<string?>? saveGuard;
+    // Set once the frame loop has ended: from then on the quit is orderly (saving) and never cut short.
+    private static volatile bool loopEnded;
     // A report quits by itself; this stops a headless run whose report never gets its screen.
     private const int HeadlessReportFrameLimit = 60 * 120;
 
@@ -54,6 +63,14 @@ public static class Program
             Console.Error.WriteLine(running ? $"brenvoro: {lockFailure}; close that copy first, or give this one another --data-dir." : $"brenvoro: {lockFailure}");
             return running ? AlreadyRunning : PlayerDataFolder.Unusable;
         }
+        // A save must be able to land: a path too long for a save's file names, a read-only or full
+        // disk is told now, not found out when the first save fails.
+        if (FilePreferenceStore.CannotSaveAt(Path.Combine(dataDir, PrefsFileName)) is { } cannotSave)
+        {
+            Console.Error.WriteLine($"brenvoro: the data folder {dataDir} cannot hold a save: {cannotSave}");
+            return PlayerDataFolder.Unusable;
+        }
+        saveGuard = folderLock.StillHeld;
         using var logFile = OpenLogFile(dataDir);
         var contentDir = Path.GetFullPath(options.ContentDir ?? ShippedContentFolder(AppContext.BaseDirectory));
         var configuration = DesktopSettings.Read(AppContext.BaseDirectory, dataDir, options.Sets);
@@ -113,6 +130,9 @@ public static class Program
             if (application.QuitRequested) return;
             context.Cancel = true;
             application.Quit();
+            // The frame loop quits at its next frame, saving first. A game stuck outside the loop
+            // (a read that never ends) would keep the folder's lock for good: it ends all the same.
+            _ = Task.Delay(QuitGrace).ContinueWith(_ => { if (!loopEnded) Environment.Exit(SignalledExit); }, TaskScheduler.Default);
         }
         var registrations = new List<PosixSignalRegistration>();
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
@@ -129,16 +149,22 @@ public static class Program
         var path = Path.Combine(dataDir, LogFileName);
         try
         {
-            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
-            var writer = TextWriter.Synchronized(new StreamWriter(path, append: false) { AutoFlush = true });
-            Log.Journal = writer;
-            return writer;
+            // A link in the log's place is moved with it, never written through.
+            if (Path.Exists(path) || new FileInfo(path).LinkTarget != null) File.Move(path, path + ".1", overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"brenvoro: no log file ({path}: {e.Message})");
             return null;
         }
+        if (LogFile.Create(path, out var failure) is not { } file)
+        {
+            Console.Error.WriteLine($"brenvoro: no log file ({path}: {failure})");
+            return null;
+        }
+        var writer = TextWriter.Synchronized(file);
+        Log.Journal = writer;
+        return writer;
     }
 
     private static RunReport? Report(DesktopOptions options)
@@ -153,7 +179,7 @@ public static class Program
         {
             Application = application,
             Clock = TimeProvider.System,
-            Preferences = new FilePreferenceStore(data.File("prefs.json")),
+            Preferences = new FilePreferenceStore(data.File(PrefsFileName), mayWrite: saveGuard),
             DataFolder = data,
             Content = content,
             FontMetrics = metrics,
@@ -217,6 +243,7 @@ public static class Program
                 AfterDraw = tour == null ? null : tour.AfterDraw,
                 FrameEnded = report == null ? null : () => report.FrameEnded(world),
             });
+            loopEnded = true;
             Safely.Run(world.Preferences.Save);
             Safely.Run(world.Dispose);
         }
@@ -242,6 +269,7 @@ public static class Program
         }
         var frames = options.Frames ?? (report == null ? HeadlessFrameCount : HeadlessReportFrameLimit);
         FrameLoop.Run(world, new HeadlessFrames(renderer, report), frames);
+        loopEnded = true;
         Safely.Run(world.Preferences.Save);
         Console.Error.WriteLine($"brenvoro: ran {world.Time.FrameCount} frames headless, {renderer.Calls} draw calls");
         return 0;

@@ -10,8 +10,16 @@ namespace Brenvoro.Desktop;
 /// </summary>
 public abstract class RunReport
 {
-    /// <summary>Set when the measurement could not be taken; the process then exits with an error.</summary>
-    public string? Failure { get; protected set; }
+    private string? failure;
+
+    /// <summary>
+    /// Set when the measurement could not be taken, or was never printed (the game ended first: a
+    /// sign-in that never answered, a window closed early); the process then exits with an error.
+    /// </summary>
+    public string? Failure => failure ?? (Reported ? null : "no figure: the game ended before the measurement was taken (the menu never became interactive within the run)");
+
+    /// <summary>Whether the figures were printed.</summary>
+    protected bool Reported { get; set; }
 
     public abstract void FrameEnded(World world);
 
@@ -22,7 +30,7 @@ public abstract class RunReport
 
     protected void Fail(World world, string why)
     {
-        Failure = why;
+        failure = why;
         world.Application.Quit();
     }
 }

@@ -9,13 +9,11 @@ namespace Brenvoro.Desktop;
 /// </summary>
 public sealed class StartupReport(TextWriter output) : RunReport
 {
-    private bool done;
-
     public override void FrameEnded(World world)
     {
         // The warm-up ends inside a frame's update, so the first frame that sees it ended was drawn after it.
-        if (done || !MenuReady(world)) return;
-        done = true;
+        if (Reported || !MenuReady(world)) return;
+        Reported = true;
         var ms = ProcessClock.MillisecondsSinceStart();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-ms: {ms:0}"));
         output.Flush();

@@ -42,14 +42,54 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     // The store file on disk was read whole or written whole by this store: a save may keep it as the previous good file.
     private bool fileIsWhole;
 
+    // What went wrong at the last failed save, so a failure that goes on is told once, not at every save.
+    private string? lastSaveFailure;
+    private bool previousCopyFailureTold;
+
     /// <param name="filePath">Full path of the store file, e.g. <c>~/.local/share/brenvoro/prefs.json</c>.</param>
     /// <param name="clock">Dates the name of a moved-aside unreadable file; the system clock by default.</param>
-    public FilePreferenceStore(string filePath, TimeProvider? clock = null)
+    /// <param name="mayWrite">Asked before each save: null when the store may write, else why not (for example the data folder's lock is no longer this run's).</param>
+    public FilePreferenceStore(string filePath, TimeProvider? clock = null, Func<string?>? mayWrite = null)
     {
         FilePath = Path.GetFullPath(filePath);
-        TemporaryPath = $"{FilePath}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        TemporaryPath = TemporaryPathOf(FilePath);
         this.clock = clock ?? TimeProvider.System;
+        this.mayWrite = mayWrite;
         Reload();
+    }
+
+    private readonly Func<string?>? mayWrite;
+
+    private static string TemporaryPathOf(string filePath) => $"{filePath}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+
+    /// <summary>
+    /// Whether a store file at <paramref name="filePath"/> can be saved and replaced: writes a file
+    /// by the name a save's temporary file has, renames it to the longest name the store gives a
+    /// file of its own, and removes it. Null when it can, else why not (a path too long, a
+    /// read-only folder, a full disk).
+    /// </summary>
+    public static string? CannotSaveAt(string filePath)
+    {
+        var full = Path.GetFullPath(filePath);
+        var temp = TemporaryPathOf(full);
+        var longest = $"{full}.unreadable-00000000000000-000";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write("{}"u8);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, longest, overwrite: false);
+            File.Delete(longest);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            TryDelete(temp);
+            TryDelete(longest);
+            return e.Message;
+        }
     }
 
     public string FilePath { get; }
@@ -99,8 +139,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// Writes every value to the store file. Any failure (disk full, folder not writable, a value
-    /// too large for the writer) is logged as an error naming the file; the temporary file is
-    /// removed, the values stay in memory, the old file stays as it was, and the next save tries again.
+    /// too large for the writer) is logged naming the file, as an error the first time (the player
+    /// sees it) and as a warning while the same failure goes on; the temporary file is removed, the
+    /// values stay in memory, the old file stays as it was, and the next save tries again. When the
+    /// replaced file cannot be kept as the previous copy (something else stands at that name), the
+    /// store file is still replaced whole, and the log says so once.
     /// </summary>
     public void Save()
     {
@@ -108,24 +151,49 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         var temp = TemporaryPath;
         try
         {
+            if (mayWrite?.Invoke() is { } refused) throw new IOException(refused);
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A new file of our own: never one that stands there already, nor a link's target.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions)) Write(writer, live);
                 // Without this the rename can reach the disk before the data does.
                 stream.Flush(flushToDisk: true);
             }
-            // The replaced file stays behind as the previous good one (a hard link where the file
-            // system allows it); a file that was never read whole is simply overwritten.
-            if (fileIsWhole && File.Exists(FilePath)) File.Replace(temp, FilePath, PreviousPath, ignoreMetadataErrors: true);
-            else File.Move(temp, FilePath, overwrite: true);
+            ReplaceStoreFile(temp);
             fileIsWhole = true;
+            lastSaveFailure = null;
         }
         catch (Exception e)
         {
             TryDelete(temp);
-            Log.Error($"Preferences could not be saved to '{FilePath}': {e.Message}");
+            var message = $"Preferences could not be saved to '{FilePath}': {e.Message}";
+            if (lastSaveFailure == e.Message) Log.Warning(message);
+            else Log.Error(message);
+            lastSaveFailure = e.Message;
         }
+    }
+
+    // Renames never follow links: a link at either name is itself replaced.
+    private void ReplaceStoreFile(string temp)
+    {
+        // The replaced file stays behind as the previous good one (a hard link where the file
+        // system allows it); a file that was never read whole is simply overwritten.
+        if (fileIsWhole && FileKind.Of(FilePath, followLinks: false) == FileKindOf.Regular)
+        {
+            try
+            {
+                File.Replace(temp, FilePath, PreviousPath, ignoreMetadataErrors: true);
+                return;
+            }
+            catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && File.Exists(temp))
+            {
+                if (!previousCopyFailureTold)
+                    Log.Warning($"The previous preferences file '{PreviousPath}' cannot be kept ({e.Message}); the save replaces '{FilePath}' without it.");
+                previousCopyFailureTold = true;
+            }
+        }
+        File.Move(temp, FilePath, overwrite: true);
     }
 
     /// <summary>Drops the unsaved changes and reads the store file again.</summary>
@@ -136,7 +204,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         Recovered = null;
         fileIsWhole = false;
         RemoveUnfinishedSaves();
-        if (!File.Exists(FilePath)) return;
+        if (FileKind.Of(FilePath, followLinks: false) == FileKindOf.Missing) return;
 
         var problem = ReadFile(FilePath, live);
         if (problem == null)
@@ -145,13 +213,16 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
         live.Clear();
-        var aside = MoveAside(problem);
-        if (!File.Exists(PreviousPath)) return;
+        var aside = MoveAside(FilePath, problem);
+        if (FileKind.Of(PreviousPath, followLinks: false) == FileKindOf.Missing) return;
         var previousProblem = ReadFile(PreviousPath, live);
         if (previousProblem != null)
         {
             live.Clear();
-            Log.Error($"The previous preferences file '{PreviousPath}' is unreadable too ({previousProblem}); starting with empty preferences.");
+            // Kept aside as the store file is: a later save would otherwise replace it unseen.
+            var previousAside = MoveAside(PreviousPath, previousProblem);
+            Log.Error($"The previous preferences file '{PreviousPath}' is unreadable too ({previousProblem}); starting with empty preferences"
+                + (previousAside == null ? "." : $" (it is kept as '{previousAside}')."));
             return;
         }
         var when = File.GetLastWriteTime(PreviousPath).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
@@ -261,6 +332,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private static string? ReadFile(string path, Dictionary<string, object> into)
     {
+        // Only a plain file is read: a link may lead anywhere, and a pipe or device never ends.
+        var kind = FileKind.Of(path, followLinks: false);
+        if (kind != FileKindOf.Regular) return kind == FileKindOf.SymbolicLink ? "it is a symbolic link" : "it is not a plain file";
         try
         {
             return Read(File.ReadAllBytes(path), into);
@@ -286,22 +360,22 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    /// <summary>Moves the unreadable store file aside; returns where it went, or null when it could not be moved.</summary>
-    private string? MoveAside(string problem)
+    /// <summary>Moves an unreadable store file aside (never deleted); returns where it went, or null when it could not be moved.</summary>
+    private string? MoveAside(string path, string problem)
     {
         var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.unreadable-{stamp}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{FilePath}.unreadable-{stamp}-{n}";
-        var then = File.Exists(PreviousPath) ? "trying the previous good file" : "starting with empty preferences";
+        var aside = $"{path}.unreadable-{stamp}";
+        for (var n = 1; Path.Exists(aside) || FileKind.Of(aside, followLinks: false) != FileKindOf.Missing; n++) aside = $"{path}.unreadable-{stamp}-{n}";
+        var then = path == FilePath && Path.Exists(PreviousPath) ? "trying the previous good file" : "starting with empty preferences";
         try
         {
-            File.Move(FilePath, aside);
-            Log.Error($"Preferences file '{FilePath}' is unreadable ({problem}); kept as '{aside}', {then}.");
+            File.Move(path, aside);
+            if (path == FilePath) Log.Error($"Preferences file '{path}' is unreadable ({problem}); kept as '{aside}', {then}.");
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences file '{FilePath}' is unreadable ({problem}) and could not be moved aside ({e.Message}); {then}.");
+            Log.Error($"Preferences file '{path}' is unreadable ({problem}) and could not be moved aside ({e.Message}); {then}.");
             return null;
         }
     }

@@ -12,6 +12,15 @@ public sealed class UnixFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of cases that needs the paths and links of a Unix system.</summary>
+public sealed class UnixTheoryAttribute : TheoryAttribute
+{
+    public UnixTheoryAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = "paths and symbolic links work otherwise on Windows";
+    }
+}
+
 public sealed class FileKindTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("brenvoro-kind-").FullName;

@@ -371,4 +371,99 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Save();
         Assert.Equal(2, Open().GetInt("Rated"));
     }
+
+    [Fact]
+    public void A_folder_in_the_previous_copys_place_never_stops_a_save_and_is_told_once()
+    {
+        using var store = Open();
+        store.SetInt("Rated", 1);
+        store.Save();
+        Directory.CreateDirectory(store.PreviousPath);
+        for (var n = 2; n <= 4; n++)
+        {
+            store.SetInt("Rated", n);
+            store.Save();
+            Assert.Equal(n, Open().GetInt("Rated"));
+        }
+        Assert.DoesNotContain(logged, m => m.Type == LogType.Error);
+        Assert.Single(logged, m => m.Type == LogType.Warning && m.Message.Contains(store.PreviousPath, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_store_file_that_cannot_be_replaced_is_told_to_the_player_once_and_logged_after()
+    {
+        using var store = Open();
+        store.Save();
+        File.Delete(StorePath);
+        Directory.CreateDirectory(Path.Combine(StorePath, "in the way"));
+        for (var n = 0; n < 3; n++) store.Save();
+
+        var failures = logged.Where(m => m.Message.Contains("could not be saved", StringComparison.Ordinal)).Select(m => m.Type).ToList();
+        Assert.Equal([LogType.Error, LogType.Warning, LogType.Warning], failures);
+    }
+
+    [Fact]
+    public void When_both_save_files_are_unreadable_both_are_kept_aside_and_no_save_removes_them()
+    {
+        File.WriteAllText(StorePath, "junk");
+        File.WriteAllText(StorePath + ".previous", "junk too");
+
+        using var store = Open();
+        Assert.Equal(0, store.Count);
+        store.SetInt("Rated", 1);
+        store.Save();
+        store.Save();
+
+        Assert.Equal("junk", File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "prefs.json.unreadable-*"))));
+        Assert.Equal("junk too", File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "prefs.json.previous.unreadable-*"))));
+        Assert.Equal(1, Open().GetInt("Rated"));
+    }
+
+    [UnixFact]
+    public void Save_files_are_never_followed_through_symbolic_links()
+    {
+        var outside = Path.Combine(folder, "outside.json");
+        File.WriteAllText(outside, "{\"version\":1,\"values\":{\"Rated\":{\"t\":\"i\",\"v\":7}}}");
+        File.CreateSymbolicLink(StorePath, outside);
+        File.CreateSymbolicLink(StorePath + ".previous", Path.Combine(folder, "nowhere", "previous.json"));
+
+        using var store = Open();
+        Assert.Equal(0, store.GetInt("Rated")); // the link is not read as the player's save
+        store.SetInt("Rated", 2);
+        store.Save();
+        store.SetInt("Rated", 3);
+        store.Save();
+
+        Assert.Contains("\"v\":7", File.ReadAllText(outside), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(folder, "nowhere")));
+        Assert.Null(new FileInfo(StorePath).LinkTarget);
+        Assert.Equal(3, Open().GetInt("Rated"));
+    }
+
+    [Fact]
+    public void A_save_the_host_refuses_writes_nothing_and_says_why()
+    {
+        var refusal = "another copy holds the data folder";
+        using var store = new FilePreferenceStore(StorePath, mayWrite: () => refusal);
+        store.SetInt("Rated", 1);
+        store.Save();
+
+        Assert.False(File.Exists(StorePath));
+        Assert.Contains(logged, m => m.Type == LogType.Error && m.Message.Contains(refusal, StringComparison.Ordinal));
+    }
+
+    [UnixTheory]
+    [InlineData(4052, true)]
+    [InlineData(60, false)]
+    public void Whether_a_save_can_land_is_proved_with_the_longest_names_a_save_uses(int folderLength, bool refused)
+    {
+        var deep = folder;
+        while (deep.Length < folderLength) deep = Path.Combine(deep, new string('d', Math.Min(200, Math.Max(1, folderLength - deep.Length - 1))));
+        Directory.CreateDirectory(deep);
+
+        var why = FilePreferenceStore.CannotSaveAt(Path.Combine(deep, "prefs.json"));
+
+        Assert.Equal(refused, why != null);
+        Assert.Empty(Directory.GetFiles(deep));
+    }
 }

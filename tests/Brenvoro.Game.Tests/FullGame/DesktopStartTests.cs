@@ -13,9 +13,12 @@ public sealed class DesktopStartTests : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    private Process Start(StringBuilder output, params string[] args)
+    private Process Start(StringBuilder output, params string[] args) => Start(output, null, args);
+
+    private Process Start(StringBuilder output, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         foreach (var arg in new[]
         {
             Path.Combine(AppContext.BaseDirectory, "Brenvoro.dll"), "--headless",
@@ -36,12 +39,18 @@ public sealed class DesktopStartTests : IDisposable
         lock (output) return (game.ExitCode, output.ToString());
     }
 
-    [Fact]
-    public void A_second_copy_on_the_same_data_folder_says_so_and_leaves_it_alone()
+    [Theory]
+    [InlineData("as it is")]
+    [InlineData("with the lock file deleted")]
+    [InlineData("with the runtime's file locking switched off")]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_leaves_it_alone(string how)
     {
         var data = Path.Combine(folder, "data");
         var firstOutput = new StringBuilder();
-        using var first = Start(firstOutput, "--frames", "100000000", "--data-dir", data);
+        var environment = how == "with the runtime's file locking switched off"
+            ? new Dictionary<string, string> { ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1" }
+            : null;
+        using var first = Start(firstOutput, environment, "--frames", "100000000", "--data-dir", data);
         try
         {
             var until = DateTime.UtcNow.AddSeconds(60);
@@ -50,11 +59,12 @@ public sealed class DesktopStartTests : IDisposable
             // The first copy is held still (it keeps its lock), so any change to the folder from
             // here on could only come from the second copy.
             Signal("STOP", first);
+            if (how == "with the lock file deleted") File.Delete(Path.Combine(data, "brenvoro.lock"));
             var before = Directory.GetFiles(data).Order(StringComparer.Ordinal).ToList();
             var prefs = File.ReadAllBytes(Path.Combine(data, "prefs.json"));
 
             var secondOutput = new StringBuilder();
-            using var second = Start(secondOutput, "--frames", "5", "--data-dir", data);
+            using var second = Start(secondOutput, environment, "--frames", "5", "--data-dir", data);
             var (code, text) = Finish(second, secondOutput);
 
             Assert.Equal(75, code);
@@ -71,6 +81,34 @@ public sealed class DesktopStartTests : IDisposable
                 first.Kill(entireProcessTree: true);
             }
         }
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_hold_a_save_is_refused_at_start_with_exit_73()
+    {
+        // Deep enough that the folder exists but a save's file names in it are too long.
+        var data = folder;
+        while (data.Length < 4052) data = Path.Combine(data, new string('d', Math.Min(200, 4052 - data.Length - 1)));
+        Directory.CreateDirectory(data);
+
+        var output = new StringBuilder();
+        using var game = Start(output, "--frames", "5", "--data-dir", data);
+        var (code, text) = Finish(game, output);
+
+        Assert.Equal(73, code);
+        Assert.StartsWith($"brenvoro: the data folder {data} cannot hold a save:", Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_startup_report_that_cannot_report_exits_with_an_error_and_says_why()
+    {
+        var output = new StringBuilder();
+        using var game = Start(output, "--report-startup", "--frames", "2", "--data-dir", Path.Combine(folder, "data"));
+        var (code, text) = Finish(game, output);
+
+        Assert.NotEqual(0, code);
+        Assert.DoesNotContain("startup-ms:", text, StringComparison.Ordinal);
+        Assert.Contains("brenvoro: no figure", text, StringComparison.Ordinal);
     }
 
     private static void Signal(string signal, Process target)
