@@ -16,8 +16,7 @@ namespace Brenvoro.Desktop.Platform;
 /// </summary>
 public sealed class DesktopGameServices : IGameServices
 {
-    private readonly AnswerQueue queue = new("Game services",
-        e => e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException);
+    private readonly AnswerQueue queue;
     private readonly Func<TimeProvider> clock;
     private readonly DesktopSavedGameClient savedGames;
     private bool activated;
@@ -27,6 +26,9 @@ public sealed class DesktopGameServices : IGameServices
     {
         Options = options;
         Database = new GameServicesDatabase(options.Folder, options.LockWaitSeconds);
+        // A failure names the database file: a junk or locked file is found by its path.
+        queue = new AnswerQueue($"Game services ({Database.Path})",
+            e => e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException);
         this.clock = clock ?? (() => GameClock.Current);
         savedGames = new DesktopSavedGameClient(this);
     }

@@ -101,6 +101,8 @@ public sealed class GameSettings
         if (GameServicesProblem() is { } services) return services;
         if (!string.IsNullOrEmpty(Translation.Url) && !IsWebAddress(Translation.Url))
             return $"Translation:Url must be an http or https address, not '{Translation.Url}'";
+        if (!IsMailAddress(Contact.Email))
+            return $"Contact:Email must be one mail address (name@example.org) written in UTF-8, not '{Contact.Email}'";
         return null;
     }
 
@@ -117,6 +119,13 @@ public sealed class GameSettings
         if (string.IsNullOrWhiteSpace(GameServices.AppId)) return "GameServices:AppId is required when GameServices:Backend is parse";
         return null;
     }
+
+    // A replacement character is what bytes that were not UTF-8 became on the way in.
+    private static bool IsMailAddress(string text) =>
+        !text.Contains('\uFFFD', StringComparison.Ordinal) && !text.Any(char.IsControl)
+        // Nothing that would add to the mail draft's address ("?subject=", a second address).
+        && text.IndexOfAny(['?', '&', '#', '%', '<', '>', ',', ';', ' ']) < 0
+        && System.Net.Mail.MailAddress.TryCreate(text, out var address) && address.Address == text && address.DisplayName.Length == 0;
 
     private static bool IsWebAddress(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);

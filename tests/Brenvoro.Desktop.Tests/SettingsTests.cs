@@ -112,6 +112,9 @@ public sealed class SettingsTests : IDisposable
     [InlineData("Store:UpdateAvailable", "maybe", "'Store:UpdateAvailable'")]
     [InlineData("Probe:Url", "ftp://example.org/", "Probe:Url must be an http or https address, not 'ftp://example.org/'")]
     [InlineData("Translation:Url", "not an address", "Translation:Url must be an http or https address")]
+    [InlineData("Contact:Email", "support\uFFFD@example.org", "Contact:Email must be one mail address (name@example.org) written in UTF-8")]
+    [InlineData("Contact:Email", "support@example.org?subject=Hi", "Contact:Email must be one mail address")]
+    [InlineData("Contact:Email", "a@example.org, b@example.org", "Contact:Email must be one mail address")]
     public void A_value_the_game_cannot_use_stops_it_naming_the_key(string key, string value, string message)
     {
         var configuration = DesktopSettings.Read(exeFolder, dataFolder, [new(key, value)]);

@@ -28,6 +28,7 @@ public static class ContentCheck
     /// <summary>The language the game starts in when it has no pack for the system's language.</summary>
     public const string FALLBACK_LANGUAGE = "en";
     private static readonly string[] SoundFolders = ["music", "sounds"];
+    private static readonly string[] ContentFolders = ["fonts", "localization", "packs"];
 
     /// <summary>What the check found: the first fault, or the question packs it read (to be played).</summary>
     public sealed record Result(ContentFault? Fault, List<LevelsPackData>? Packs);
@@ -40,6 +41,9 @@ public static class ContentCheck
         if (File.Exists(root)) return new Result(new ContentFault(root, "this is a file, not a content folder"), null);
         if (!Directory.Exists(root)) return new Result(new ContentFault(root, "the content folder does not exist"), null);
         if (!Directory.EnumerateFileSystemEntries(root).Any()) return new Result(new ContentFault(root, "the content folder is empty"), null);
+        // A folder of something else altogether (a typing slip, /proc) is named as such, not by its first missing file.
+        if (!ContentFolders.Any(f => Directory.Exists(Path.Combine(root, f))))
+            return new Result(new ContentFault(root, $"this folder holds no game content (none of {string.Join(", ", ContentFolders.Select(f => f + "/"))})"), null);
         // The pictures and the packs, the long parts, are read while the fonts and language files are checked.
         var pictures = Task.Run(() => Pictures(content));
         var packs = Task.Run(() => Packs(content));

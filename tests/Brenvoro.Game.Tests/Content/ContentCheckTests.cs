@@ -186,12 +186,19 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_content_folder_that_is_missing_empty_or_a_file_is_named()
+    public void A_content_folder_that_is_missing_empty_a_file_or_of_something_else_is_named()
     {
         var empty = Path.Combine(folder.Root, "empty");
         Directory.CreateDirectory(empty);
         var file = Path.Combine(folder.Root, "packs", "ru.json");
-        foreach (var (root, says) in new[] { (Path.Combine(folder.Root, "missing"), "does not exist"), (empty, "is empty"), (file, "not a content folder") })
+        var other = Path.Combine(folder.Root, "other");
+        Directory.CreateDirectory(Path.Combine(other, "self"));
+        File.WriteAllText(Path.Combine(other, "status"), "not content");
+        foreach (var (root, says) in new[]
+        {
+            (Path.Combine(folder.Root, "missing"), "does not exist"), (empty, "is empty"), (file, "not a content folder"),
+            (other, "this folder holds no game content (none of fonts/, localization/, packs/)"),
+        })
         {
             var found = ContentCheck.FirstFault(new Engine.FileContentLoader(root));
             Assert.Equal(root, found?.File);

@@ -213,7 +213,9 @@ public sealed class DesktopGameServicesTests : IDisposable
         Assert.Equal(SignInStatus.InternalError, Answer<SignInStatus>(ana, ana.Authenticate));
         Assert.False(ana.IsAuthenticated);
         Assert.Empty(Answer<IReadOnlyList<UserProfile>>(ana, done => ana.LoadUsers(["ana"], done)));
-        Assert.Contains(warnings, w => w.Contains("activation failed", StringComparison.Ordinal));
+        // The warning names the file, so the player can find what to remove.
+        var path = Path.Combine(folders.Services, GameServicesDatabase.FILE_NAME);
+        Assert.Contains(warnings, w => w.Contains("activation failed", StringComparison.Ordinal) && w.Contains(path, StringComparison.Ordinal));
     }
 
     [Fact]
