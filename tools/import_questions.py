@@ -16,7 +16,8 @@ position in it) and where its correct answer goes among the four. The import reb
 from the sources as they are now, so a mended question changes its texts but not its level, its
 place or its answer's position, and the message keys and the question archive stay as they were.
 
-Questions that are in no recorded level are the new ones. They are ordered by difficulty, ten to
+Questions that are in no recorded level are the new ones; those of the files named on the command
+line (or of every file, with --all) join the packs. They are ordered by difficulty, ten to
 a level, with as many fields in each level as the pool allows, and appended after the recorded
 levels; the new levels are then recorded too. The correct answer's position in a new question is
 spread over the four places by a hash of the question, so the same sources always give the same
@@ -25,7 +26,10 @@ packs. Questions left over after the last full level are reported and wait for t
 So a question, once imported, must keep its position in its file: mend it or replace it in place,
 never delete it or insert another before it. The import stops when a recorded question is missing.
 
-Usage: python3 tools/import_questions.py [--check]
+Usage: python3 tools/import_questions.py [--check] [--all | FILE.json ...]
+  FILE.json  the source files whose new questions join the packs (after tools/questions/lint.py
+             passes them); with none named, only the recorded levels are rebuilt
+  --all      the new questions of every source file join
   --check  builds the recorded levels in memory and fails if the packs differ from them (nothing
            written); questions not imported yet are only counted
 """
@@ -105,7 +109,7 @@ def pack_question(item, place, lang):
     }
 
 
-def lay_out(questions, recorded):
+def lay_out(questions, recorded, joining):
     """The recorded levels followed by the new ones, each place as [reference, answer position]."""
     used = set()
     for li, level in enumerate(recorded):
@@ -116,15 +120,21 @@ def lay_out(questions, recorded):
             if ref in used:
                 sys.exit(f"question_levels.json: {ref} stands in two places")
             used.add(ref)
-    fresh = [r for r in questions if r not in used]
+    fresh = [r for r in questions if r not in used and joining(r.split("#")[0])]
     new_levels, left = build_levels(fresh, questions)
     return recorded + [[[r, place_of(questions[r])] for r in level] for level in new_levels], len(new_levels), left
 
 
 def main():
-    check = "--check" in sys.argv[1:]
+    args = sys.argv[1:]
+    check = "--check" in args
+    named = {os.path.basename(a) for a in args if not a.startswith("--")}
     questions = load_sources()
-    levels, added, left = lay_out(questions, load_layout())
+    unknown = named - {r.split("#")[0] for r in questions}
+    if unknown:
+        sys.exit(f"no such source in {SOURCES}: {', '.join(sorted(unknown))}")
+    everything = "--all" in args or check
+    levels, added, left = lay_out(questions, load_layout(), lambda name: everything or name in named)
     if check:
         levels = levels[:len(levels) - added]
     stale = []
@@ -150,8 +160,9 @@ def main():
         return
     save_layout(levels)
     total = HAND_MADE_LEVELS + len(levels)
+    waiting = len(questions) - total * LEVEL_SIZE + HAND_MADE_LEVELS * LEVEL_SIZE - len(left)
     print(f"{len(questions)} source questions: {added} new levels, {total} levels in all "
-          f"({total * LEVEL_SIZE} questions); {len(left)} left over", file=sys.stderr)
+          f"({total * LEVEL_SIZE} questions); {len(left)} left over, {waiting} not imported", file=sys.stderr)
     fields = Counter(questions[ref]["field"] for level in levels for ref, _ in level)
     for field, count in fields.most_common():
         print(f"  {field}: {count}", file=sys.stderr)

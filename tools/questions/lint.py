@@ -14,13 +14,16 @@ The checks, in every language:
               Arabic texts without Latin letters, "?", "/", "+", "°" or brackets, ending in "؟"
               when they ask; numbers in the digits 0-9
   give-away   the correct answer repeats a content word of the question (compared by stem) that
-              no wrong answer repeats
+              no wrong answer repeats (a wrong answer that echoes some word of the question
+              takes the cue away)
   form        a word that all three wrong answers share and the correct answer lacks (the key
               stands out by its form), or a key written in digits among words or the other way round
   cross       a question that answers another: its text names the other's correct answer and one
-              of its answers names what the other asks about; accepted pairs are in accepted.txt
-  near        two questions whose texts are more alike than 0.85 (Dice coefficient of their
-              letter trigrams) in some language; accepted pairs are in accepted.txt
+              of its answers names what the other asks about (a word found in at most 8 questions
+              of the bank, so a name rather than "country"); accepted pairs are in accepted.txt
+  near        two questions whose texts are more alike than 0.85 (Dice coefficient of the sets of
+              trigrams of their words and numbers) in some language; accepted pairs are in
+              accepted.txt
   quotes      one style of quotation marks and apostrophes in a language: straight (" ') or
               typographic (« » “ ” „ ‘ ’), never both
   length      of the questions with a strictly longest answer, the key is that one in at most
@@ -44,6 +47,7 @@ FIELDS = {"history", "geography", "literature", "art", "music", "language", "eve
 LONGEST_AT_MOST, SHORTEST_AT_LEAST = 0.27, 0.21
 LONGEST_AIM, SHORTEST_AIM = 0.25, 0.22
 NEAR = 0.85
+RARE = 8  # a word in at most this many questions of the bank names something particular
 
 # Words that carry no content: question words, articles, prepositions, pronouns, quiz phrasing.
 STOP = {
@@ -53,6 +57,7 @@ STOP = {
         ones called call name named names kind type sort usually often most more very can could would should
         will has have had not no about after before over under between known famous first also such each
         every other another same some any all usually commonly mainly main word words mean means meaning
+        even only just
         use used uses make made makes give gives given get gets got say says said up out off""".split()),
     "ru": set("""как какой какая какое какие каким какую каком какого какому какой каких какими кто кого кому
         кем ком что чего чему чем чём где куда откуда когда почему зачем сколько ли в во на из от с со у к
@@ -104,6 +109,10 @@ def content_stems(text, lang):
 
 
 def same_stem(a, b, lang):
+    """Words of one stem: equal when one is shorter than four letters, else alike in their first
+    letters (five in English and Spanish, four in Russian and Arabic, whose endings change more)."""
+    if min(len(a), len(b)) < 4:
+        return a == b
     n = min(PREFIX[lang], len(a), len(b))
     return a[:n] == b[:n]
 
@@ -120,7 +129,9 @@ def normalised(answer, lang):
 
 
 def trigrams(text):
-    t = " " + " ".join(words(text)) + " "
+    text = unicodedata.normalize("NFC", text).lower().replace("ё", "е")
+    text = re.sub(r"[\u064B-\u0652\u0640]", "", text)
+    t = " " + " ".join(re.findall(r"[^\W_]+", text)) + " "
     return {t[i:i + 3] for i in range(len(t) - 2)}
 
 
@@ -193,14 +204,16 @@ def shape_faults(q, backgrounds):
     return faults
 
 
-def give_away_faults(q):
+def give_away_faults(q, accepted):
     faults = []
     for lang in LANGUAGES:
+        if ("giveaway", q.texts["en"][0], lang) in accepted:
+            continue
         question, answers = q.texts[lang]
         stems = content_stems(question, lang)
         key = content_stems(answers[0], lang)
         repeated = {k for k in key if shares({k}, stems, lang)}
-        if repeated and not any(shares(repeated, content_stems(w, lang), lang) for w in answers[1:]):
+        if repeated and not any(shares(stems, content_stems(w, lang), lang) for w in answers[1:]):
             faults.append(f"{lang}: the correct answer \"{answers[0]}\" repeats the question's word "
                           f"({', '.join(sorted(repeated))}) and no wrong answer does")
     return faults
@@ -213,6 +226,8 @@ def form_faults(q):
         digits = [bool(DIGITS.match(a)) for a in answers]
         if digits[0] != digits[1] and digits[1] == digits[2] == digits[3]:
             faults.append(f"{lang}: the correct answer \"{answers[0]}\" alone is {'' if digits[0] else 'not '}written in digits")
+        if re.search(r"\d", answers[0]):
+            continue  # a unit's grammatical number follows the figure: 22 ярда, 20 ярдов
         wrong = [set(words(w)) for w in answers[1:]]
         common = (wrong[0] & wrong[1] & wrong[2]) - set(words(answers[0])) - STOP[lang]
         common = {w for w in common if len(w) >= 3 or lang == "ar"}
@@ -244,12 +259,18 @@ def cross_faults(bank, accepted):
     "Which planet does Europa orbit?")."""
     faults = defaultdict(list)
     for lang in LANGUAGES:
+        spread = defaultdict(int)
+        for q in bank:
+            for s in content_stems(" ".join([q.texts[lang][0]] + q.texts[lang][1]), lang):
+                spread[s] += 1
         for other in bank:
             key = other.texts[lang][1][0]
             if not normalised(key, lang) or (not is_name(key) and len(normalised(key, lang)) < 4):
                 continue
             key_stems = content_stems(key, lang)
-            subject = {s for s in content_stems(other.texts[lang][0], lang) if not shares({s}, key_stems, lang)}
+            # What the other question asks about: its rarer words, the names, not "country" or "moon".
+            subject = {s for s in content_stems(other.texts[lang][0], lang)
+                       if spread[s] <= RARE and not shares({s}, key_stems, lang)}
             for q in bank:
                 if q is other or not (q.scope or other.scope) or not contains(q.texts[lang][0], key, lang):
                     continue
@@ -257,7 +278,8 @@ def cross_faults(bank, accepted):
                 named = {s for s in named if not shares({s}, key_stems, lang)}
                 if not shares(subject, named, lang):
                     continue
-                if ("cross", q.texts["en"][0], other.texts["en"][0]) in accepted:
+                en = (q.texts["en"][0], other.texts["en"][0])
+                if ("cross", en[0], en[1]) in accepted or ("cross", en[1], en[0]) in accepted:
                     continue
                 at, to = (q, other) if q.scope else (other, q)
                 faults[at.ref].append(f"{lang}: \"{q.texts[lang][0]}\" with its answers answers "
@@ -363,7 +385,7 @@ def main(args):
     for q in bank:
         if q.scope:
             faults[q.ref] += shape_faults(q, backgrounds)
-            faults[q.ref] += give_away_faults(q)
+            faults[q.ref] += give_away_faults(q, accepted)
             faults[q.ref] += form_faults(q)
     for ref, found in list(cross_faults(bank, accepted).items()) + list(near_faults(bank, accepted).items()):
         faults[ref] += found
