@@ -41,13 +41,9 @@ public class GameScreenBenchmarks
             FontMetrics = new Engine.Text.TextShaper(p => Path.Combine(assets, p)),
             RandomSeed = 7,
             DataFolder = new DataFolder(folder),
-            Settings = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
-            {
-                ["Probe:Url"] = probe.Url,
-                ["GameServices:Folder"] = Path.Combine(folder, "services"),
-            },
         });
-        DesktopPlatform.Compose(host.World);
+        Game.Platform.GameSettings.Install(host.World, new Game.Platform.GameSettings { Probe = { Url = probe.Url } });
+        DesktopPlatform.Compose(host.World, new DesktopPlatformSettings { GameServices = { Folder = Path.Combine(folder, "services") } });
         var world = host.World;
         // The warm-up waits on the game services' database worker; frames here run far faster than
         // the window's, so each one waits for the work asked so far, as the whole-game tests do.

@@ -49,14 +49,9 @@ void Run(string what, bool lockFirst, bool letGoBeforeQuit)
             FontMetrics = shaper,
             RandomSeed = 7,
             DataFolder = new DataFolder(folder),
-            Settings = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
-            {
-                ["Probe:Url"] = probe.Url,
-                ["GameServices:Folder"] = services,
-                ["GameServices:PlayerId"] = "bench",
-            },
         });
-        DesktopPlatform.Compose(host.World);
+        GameSettings.Install(host.World, new GameSettings { Probe = { Url = probe.Url } });
+        DesktopPlatform.Compose(host.World, new DesktopPlatformSettings { GameServices = { Folder = services, PlayerId = "bench" } });
         var world = host.World;
         var wall = Stopwatch.StartNew();
         var longest = TimeSpan.Zero;

@@ -9,12 +9,6 @@ namespace Brenvoro.Desktop.Platform;
 /// </summary>
 public sealed class DesktopAppUpdateManager(bool updateAvailable, string currentVersion) : IAppUpdateManager
 {
-    public const string UPDATE_AVAILABLE_SETTING = "Store:UpdateAvailable";
-
-    public static DesktopAppUpdateManager FromSettings(World? world) => new(
-        bool.TryParse(world?.Setting(UPDATE_AVAILABLE_SETTING, "false"), out var available) && available,
-        world?.Device.AppVersion ?? "1.0.0");
-
     public PlatformOperation<AppUpdateInfo> GetAppUpdateInfo()
     {
         var op = new PlatformOperation<AppUpdateInfo>();

@@ -11,9 +11,13 @@ namespace Brenvoro.Desktop.Platform;
 /// </summary>
 public static class DesktopPlatform
 {
-    /// <summary>Installs the desktop services on <paramref name="world"/>; <paramref name="openedFromNotification"/> is the notification the player tapped to start the game.</summary>
-    public static PlatformServices Compose(World world, int? openedFromNotification = null)
+    /// <summary>
+    /// Installs the desktop services on <paramref name="world"/>, set up by <paramref name="settings"/> (the
+    /// defaults when none); <paramref name="openedFromNotification"/> is the notification the player tapped to start the game.
+    /// </summary>
+    public static PlatformServices Compose(World world, DesktopPlatformSettings? settings = null, int? openedFromNotification = null)
     {
+        settings ??= new DesktopPlatformSettings();
         var folder = world.DataFolder?.Path ?? "";
         var journal = new AnalyticsJournal(() => folder, () => world.Clock);
         return PlatformServices.Install(world, new PlatformServices
@@ -23,10 +27,20 @@ public static class DesktopPlatform
             SocialSdk = new DesktopSocialSdk(),
             AnalyticsDependencies = new DesktopAnalyticsDependencies(() => folder),
             Notifications = new DesktopNotificationService(() => folder) { LaunchNotificationId = openedFromNotification },
-            AppUpdateManagerFactory = () => DesktopAppUpdateManager.FromSettings(world),
-            GameServicesFactory = () => GameServicesBackend.Make(world),
-            AdNetworkFactory = holder => holder.AddComponent<LocalAdNetwork>(),
-            AppOpenAdsFactory = holder => holder.AddComponent<LocalAppOpenAds>(),
+            AppUpdateManagerFactory = () => new DesktopAppUpdateManager(settings.Store.UpdateAvailable, world.Device.AppVersion),
+            GameServicesFactory = () => GameServicesBackend.Make(world, settings.GameServices),
+            AdNetworkFactory = holder =>
+            {
+                var network = holder.AddComponent<LocalAdNetwork>();
+                network.Settings = settings.Ads;
+                return network;
+            },
+            AppOpenAdsFactory = holder =>
+            {
+                var appOpen = holder.AddComponent<LocalAppOpenAds>();
+                appOpen.InitSeconds = settings.Ads.AppOpenInitSeconds;
+                return appOpen;
+            },
         });
     }
 }

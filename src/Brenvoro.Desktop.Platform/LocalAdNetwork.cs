@@ -5,10 +5,10 @@ using Brenvoro.Game.Platform;
 namespace Brenvoro.Desktop.Platform;
 
 /// <summary>
-/// The desktop ad-mediation service: a local network of house ads. Fetching an ad takes
-/// <see cref="LoadDelaySeconds"/> of real time and then succeeds with probability <see cref="FillRate"/>
-/// (never while <see cref="FailLoads"/> is on); a rewarded video plays <see cref="VideoSeconds"/> in
-/// a full-window overlay; the banner is a strip along the bottom of the window. Everything, the
+/// The desktop ad-mediation service: a local network of house ads, timed as its
+/// <see cref="Settings"/> say. Fetching an ad takes the load delay of real time and then succeeds
+/// with the fill rate's probability (never while failing loads is on); a rewarded video plays its
+/// length in a full-window overlay; the banner is a strip along the bottom of the window. Everything, the
 /// callbacks included, happens in its per-frame update, so callers hear back on the frame loop.
 /// </summary>
 public sealed class LocalAdNetwork : Component, IAdMediationSdk
@@ -39,13 +39,8 @@ public sealed class LocalAdNetwork : Component, IAdMediationSdk
         public bool AutoCache;
     }
 
-    public float LoadDelaySeconds { get; set; } = 1.5f;
-    public float FillRate { get; set; } = 1f;
-    public bool FailLoads { get; set; }
-    public float VideoSeconds { get; set; } = 5f;
-    /// <summary>How long automatic caching waits after a failed fetch before it tries again.</summary>
-    public float RetrySeconds { get; set; } = 10f;
-    public float InitDelaySeconds { get; set; } = 0.5f;
+    /// <summary>The network's timings and fill ("Ads:..." settings).</summary>
+    public DesktopPlatformSettings.AdsSection Settings { get; set; } = new();
 
     public bool Testing { get; private set; }
     public string AppKey { get; private set; } = "";
@@ -61,12 +56,6 @@ public sealed class LocalAdNetwork : Component, IAdMediationSdk
 
     protected override void Awake()
     {
-        LoadDelaySeconds = LocalAdSettings.Seconds(World, "Ads:LoadDelaySeconds", LoadDelaySeconds);
-        FillRate = Math.Clamp(LocalAdSettings.Number(World, "Ads:FillRate", FillRate), 0f, 1f);
-        FailLoads = LocalAdSettings.Switch(World, "Ads:FailLoads", FailLoads);
-        VideoSeconds = LocalAdSettings.Seconds(World, "Ads:VideoSeconds", VideoSeconds);
-        RetrySeconds = LocalAdSettings.Seconds(World, "Ads:RetrySeconds", RetrySeconds);
-        InitDelaySeconds = LocalAdSettings.Seconds(World, "Ads:InitDelaySeconds", InitDelaySeconds);
         video = LocalAdViewsBuilder.BuildVideo();
         video.Finished += () => Raise(RewardedVideoFinished);
         banner = LocalAdViewsBuilder.BuildBanner();
@@ -87,7 +76,7 @@ public sealed class LocalAdNetwork : Component, IAdMediationSdk
         AppKey = appKey;
         enabledKinds = adTypes;
         initListener = listener;
-        initAt = Now + InitDelaySeconds;
+        initAt = Now + Settings.InitDelaySeconds;
     }
 
     public void Cache(int adTypes)
@@ -163,17 +152,17 @@ public sealed class LocalAdNetwork : Component, IAdMediationSdk
         var slot = slots[kind];
         if (slot.LoadEndsAt != null) return;
         slot.RetryAt = null;
-        slot.LoadEndsAt = Now + LoadDelaySeconds;
+        slot.LoadEndsAt = Now + Settings.LoadDelaySeconds;
     }
 
     private void FinishLoad(int kind, Slot slot)
     {
         slot.LoadEndsAt = null;
-        var filled = !FailLoads && (FillRate >= 1f || World.Random.Value < FillRate);
+        var filled = !Settings.FailLoads && (Settings.FillRate >= 1f || World.Random.Value < Settings.FillRate);
         if (!filled)
         {
             // A failed refresh keeps an ad that was already cached.
-            if (slot.AutoCache && !slot.Loaded) slot.RetryAt = Now + RetrySeconds;
+            if (slot.AutoCache && !slot.Loaded) slot.RetryAt = Now + Settings.RetrySeconds;
             Raise(AdFailedToLoad, kind);
             return;
         }
@@ -195,7 +184,7 @@ public sealed class LocalAdNetwork : Component, IAdMediationSdk
         var slot = slots[AdMediation.KIND_REWARDED_VIDEO];
         if (!slot.Loaded || video == null || video.IsOnScreen) return false;
         slot.Loaded = false;
-        video.Play(VideoSeconds);
+        video.Play(Settings.VideoSeconds);
         Raise(AdShown, AdMediation.KIND_REWARDED_VIDEO);
         Report("Rewarded", "house_rewarded", REWARDED_REVENUE);
         if (slot.AutoCache) StartLoad(AdMediation.KIND_REWARDED_VIDEO);

@@ -5,7 +5,7 @@ namespace Brenvoro.Desktop.Platform;
 
 /// <summary>
 /// The desktop app-open ads service: it has nothing to fetch, so it reports itself ready on the
-/// next frame after it was started, or after "Ads:AppOpenInitSeconds" of real time when that is
+/// next frame after it was started, or after <see cref="InitSeconds"/> of real time when that is
 /// set (to see a slow service).
 /// </summary>
 public sealed class LocalAppOpenAds : Component, IAppOpenAdsSdk
@@ -13,6 +13,8 @@ public sealed class LocalAppOpenAds : Component, IAppOpenAdsSdk
     private Action? pending;
     private double readyAt;
 
+    /// <summary>How long the service takes to be ready, in real seconds ("Ads:AppOpenInitSeconds").</summary>
+    public float InitSeconds { get; set; }
     public AppOpenRequestConfiguration? Configuration { get; private set; }
     public bool IsInitialized { get; private set; }
 
@@ -20,8 +22,7 @@ public sealed class LocalAppOpenAds : Component, IAppOpenAdsSdk
 
     public void Initialize(Action onInitialized)
     {
-        var delay = LocalAdSettings.Seconds(World, "Ads:AppOpenInitSeconds", 0f);
-        readyAt = World.Time.UnscaledTime + delay;
+        readyAt = World.Time.UnscaledTime + InitSeconds;
         pending = onInitialized;
     }
 

@@ -1,14 +1,18 @@
+using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
 using Microsoft.Extensions.Configuration;
 
 namespace Brenvoro.Desktop;
 
 /// <summary>
-/// The game's settings ("Probe:Url" style keys, case-insensitive), later sources winning:
+/// The settings of a run ("Probe:Url" style keys, case-insensitive), later sources winning:
 /// brenvoro.json beside the executable, brenvoro.json in the data folder, BRENVORO_ environment
 /// variables (BRENVORO_Probe__Url is "Probe:Url"), then "--set Key=Value" from the command line.
+/// They are bound once to typed settings and checked: the game's own (<see cref="Game"/>, handed
+/// to the world) and the desktop services' (<see cref="Platform"/>, handed to their composition).
 /// </summary>
-public static class DesktopSettings
+public sealed class DesktopSettings
 {
     public const string FileName = "brenvoro.json";
     public const string EnvironmentPrefix = "BRENVORO_";
@@ -27,13 +31,31 @@ public static class DesktopSettings
         return builder.Build();
     }
 
-    /// <summary>Every setting with a value, as the world reads them.</summary>
-    public static IReadOnlyDictionary<string, string> Flatten(IConfiguration configuration)
+    /// <summary>What the game reads (the probe, the leaderboard, the translation service, the contact address).</summary>
+    public GameSettings Game { get; } = new();
+
+    /// <summary>What the desktop services read (the ad network, the local game services, the store).</summary>
+    public DesktopPlatformSettings Platform { get; } = new();
+
+    /// <summary>Raised when a setting has a value the game cannot use; the message names the key.</summary>
+    public sealed class InvalidSettingException(string message) : Exception(message);
+
+    /// <summary>Binds and checks the settings; a value of the wrong kind or out of range raises <see cref="InvalidSettingException"/>.</summary>
+    public static DesktopSettings Bind(IConfiguration configuration)
     {
-        var all = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var (key, value) in configuration.AsEnumerable())
-            if (value != null) all[key] = value;
-        return all;
+        var settings = new DesktopSettings();
+        try
+        {
+            configuration.Bind(settings.Game);
+            configuration.Bind(settings.Platform);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The binder's message names the key ("... at 'Ads:FillRate' to type 'System.Single'").
+            throw new InvalidSettingException(e.Message);
+        }
+        if ((settings.Game.FirstProblem() ?? settings.Platform.FirstProblem()) is { } problem) throw new InvalidSettingException(problem);
+        return settings;
     }
 
     private static void AddFile(ConfigurationBuilder builder, string path) => builder.AddJsonFile(source =>

@@ -74,13 +74,13 @@ public static class Program
         using var logFile = OpenLogFile(dataDir);
         var contentDir = Path.GetFullPath(options.ContentDir ?? ShippedContentFolder(AppContext.BaseDirectory));
         var configuration = DesktopSettings.Read(AppContext.BaseDirectory, dataDir, options.Sets);
-        try { GameSettings.Bind(configuration); }
-        catch (GameSettings.InvalidSettingException e)
+        DesktopSettings settings;
+        try { settings = DesktopSettings.Bind(configuration); }
+        catch (DesktopSettings.InvalidSettingException e)
         {
             Console.Error.WriteLine($"brenvoro: bad setting: {e.Message}");
             return BadSettings;
         }
-        var settings = DesktopSettings.Flatten(configuration);
         var data = new DataFolder(dataDir);
 
         var application = new ApplicationHost();
@@ -174,7 +174,7 @@ public static class Program
         return null;
     }
 
-    private static WorldServices Services(DataFolder data, IReadOnlyDictionary<string, string> settings, IScreen screen,
+    private static WorldServices Services(DataFolder data, IScreen screen,
         IContentLoader content, IFontMetrics metrics, Engine.Audio.IAudioDevice? audio, IApplicationHost application) => new()
         {
             Application = application,
@@ -194,10 +194,9 @@ public static class Program
 #endif
             },
             UriOpener = new DesktopUriOpener(),
-            Settings = settings,
         };
 
-    private static int RunWindow(DesktopOptions options, DataFolder data, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
+    private static int RunWindow(DesktopOptions options, DataFolder data, string contentDir, DesktopSettings settings, RunReport? report,
         IApplicationHost application)
     {
         // The content check only reads files: it runs while the window opens. What it leaves behind
@@ -221,11 +220,10 @@ public static class Program
         using var content = new RaylibContentLoader(contentDir, fonts, audio);
         var renderer = new RaylibRenderer(fonts);
         using var shaper = new Engine.Text.TextShaper(content.FullPath);
-        using (var world = new World(Services(data, settings, host.Screen, content, shaper, audio, application)))
+        using (var world = new World(Services(data, host.Screen, content, shaper, audio, application)))
         {
             Game.Content.ContentFault? fault = null;
-            // The outside services are composed here, with the notification the player tapped to start the game.
-            DesktopPlatform.Compose(world, options.OpenedFromNotification);
+            Compose(world, settings, options);
             Safely.Run(() => fault = GameApp.Install(world, check));
             if (fault != null)
             {
@@ -250,17 +248,23 @@ public static class Program
         return 0;
     }
 
-    private static int RunHeadless(DesktopOptions options, DataFolder data, string contentDir, IReadOnlyDictionary<string, string> settings, RunReport? report,
+    // The game's settings and the outside services go to the world before the game starts, with the notification the player tapped to start it.
+    private static void Compose(World world, DesktopSettings settings, DesktopOptions options)
+    {
+        Game.Platform.GameSettings.Install(world, settings.Game);
+        DesktopPlatform.Compose(world, settings.Platform, options.OpenedFromNotification);
+    }
+
+    private static int RunHeadless(DesktopOptions options, DataFolder data, string contentDir, DesktopSettings settings, RunReport? report,
         IApplicationHost application)
     {
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; headless runs draw nothing");
         var renderer = new NullRenderer();
         var content = new FileContentLoader(contentDir);
         using var shaper = new Engine.Text.TextShaper(content.FullPath);
-        using var world = new World(Services(data, settings, new FixedScreen(), content, shaper, null, application));
+        using var world = new World(Services(data, new FixedScreen(), content, shaper, null, application));
         Game.Content.ContentFault? fault = null;
-        // The outside services are composed here, with the notification the player tapped to start the game.
-        DesktopPlatform.Compose(world, options.OpenedFromNotification);
+        Compose(world, settings, options);
         Safely.Run(() => fault = GameApp.Install(world));
         if (fault != null)
         {

@@ -1,4 +1,5 @@
 using Brenvoro.Engine;
+using Microsoft.Extensions.Configuration;
 
 namespace Brenvoro.Desktop.Tests;
 
@@ -29,8 +30,8 @@ public sealed class SettingsTests : IDisposable
         if (type == LogType.Warning && message.Contains(root, StringComparison.Ordinal)) warnings.Add(message);
     }
 
-    private IReadOnlyDictionary<string, string> Read(params (string Key, string Value)[] sets) =>
-        DesktopSettings.Flatten(DesktopSettings.Read(exeFolder, dataFolder, sets.Select(s => new KeyValuePair<string, string>(s.Key, s.Value))));
+    private IConfigurationRoot Read(params (string Key, string Value)[] sets) =>
+        DesktopSettings.Read(exeFolder, dataFolder, sets.Select(s => new KeyValuePair<string, string>(s.Key, s.Value)));
 
     [Theory]
     // exe file, data file, environment, --set  → the value of "Probe:Url" (null: not set)
@@ -52,8 +53,8 @@ public sealed class SettingsTests : IDisposable
 
         var settings = Read(cli == null ? [] : [("Probe:Url", cli)]);
 
-        Assert.Equal(expected, settings.TryGetValue("PROBE:URL", out var v) ? v : null);
-        Assert.Equal(exe != null, settings.ContainsKey("fromexe"));
+        Assert.Equal(expected, settings["PROBE:URL"]);
+        Assert.Equal(exe != null, settings["fromexe"] != null);
         Assert.Empty(warnings);
     }
 
@@ -77,11 +78,12 @@ public sealed class SettingsTests : IDisposable
         File.WriteAllBytes(Path.Combine(dataFolder, "brenvoro.json"), [.. System.Text.Encoding.UTF8.GetPreamble(), .. System.Text.Encoding.UTF8.GetBytes(text)]);
 
         var settings = Read();
+        var bound = DesktopSettings.Bind(settings);
 
         Assert.Empty(warnings);
-        Assert.Equal("northeurope", settings["Translation:Region"]);
-        Assert.Equal("0.5", settings["Ads:FillRate"]);
-        Assert.Equal("True", settings["Ads:FailLoads"], ignoreCase: true);
+        Assert.Equal("northeurope", bound.Game.Translation.Region);
+        Assert.Equal(0.5f, bound.Platform.Ads.FillRate);
+        Assert.True(bound.Platform.Ads.FailLoads);
         Assert.Equal("ru", settings["Langs:1"]);
     }
 
@@ -119,7 +121,7 @@ public sealed class SettingsTests : IDisposable
     {
         var configuration = DesktopSettings.Read(exeFolder, dataFolder, [new(key, value)]);
 
-        var error = Assert.Throws<GameSettings.InvalidSettingException>(() => GameSettings.Bind(configuration));
+        var error = Assert.Throws<DesktopSettings.InvalidSettingException>(() => DesktopSettings.Bind(configuration));
 
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
@@ -138,9 +140,9 @@ public sealed class SettingsTests : IDisposable
     {
         var configuration = DesktopSettings.Read(exeFolder, dataFolder, [new(key, value)]);
 
-        GameSettings.Bind(configuration);
+        DesktopSettings.Bind(configuration);
 
-        Assert.Equal(value, DesktopSettings.Flatten(configuration).GetValueOrDefault(key, ""));
+        Assert.Equal(value, configuration[key]);
     }
 
     private static List<KeyValuePair<string, string>> Sets(string sets) =>
@@ -162,7 +164,7 @@ public sealed class SettingsTests : IDisposable
     {
         var configuration = DesktopSettings.Read(exeFolder, dataFolder, Sets(sets));
 
-        var error = Assert.Throws<GameSettings.InvalidSettingException>(() => GameSettings.Bind(configuration));
+        var error = Assert.Throws<DesktopSettings.InvalidSettingException>(() => DesktopSettings.Bind(configuration));
 
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
@@ -173,5 +175,5 @@ public sealed class SettingsTests : IDisposable
     [InlineData("GameServices:Backend=parse;GameServices:ServerUrl=http://127.0.0.1:1337/parse;GameServices:AppId=brenvoro")]
     [InlineData("GameServices:Backend=parse;GameServices:ServerUrl=http://localhost:1337/parse;GameServices:AppId=brenvoro")]
     [InlineData("GameServices:Backend=parse;GameServices:ServerUrl=http://[::1]:1337/parse;GameServices:AppId=brenvoro")]
-    public void Usable_game_services_settings_pass(string sets) => GameSettings.Bind(DesktopSettings.Read(exeFolder, dataFolder, Sets(sets)));
+    public void Usable_game_services_settings_pass(string sets) => DesktopSettings.Bind(DesktopSettings.Read(exeFolder, dataFolder, Sets(sets)));
 }

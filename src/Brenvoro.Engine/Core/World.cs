@@ -21,8 +21,6 @@ public sealed class WorldServices
     public int? RandomSeed { get; init; }
     /// <summary>Where the player's files are kept; null keeps nothing on disk (most tests).</summary>
     public DataFolder? DataFolder { get; init; }
-    /// <summary>Settings read from files, environment and command line ("Probe:Url" style keys).</summary>
-    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }
 
 /// <summary>
@@ -68,7 +66,6 @@ public sealed class World : IDisposable
         UriOpener = services.UriOpener;
         Application = services.Application;
         FontMetrics = services.FontMetrics;
-        Settings = services.Settings;
         DataFolder = services.DataFolder;
         Random = new RandomSource(services.RandomSeed);
         Preferences = services.Preferences ?? new MemoryPreferenceStore();
@@ -101,7 +98,6 @@ public sealed class World : IDisposable
     public IUriOpener UriOpener { get; }
     public IApplicationHost Application { get; }
     public IFontMetrics FontMetrics { get; }
-    public IReadOnlyDictionary<string, string> Settings { get; }
     public DataFolder? DataFolder { get; }
     public RandomSource Random { get; }
     public IPreferenceStore Preferences { get; }
@@ -115,9 +111,6 @@ public sealed class World : IDisposable
 
     /// <summary>This world's class-wide values (see <see cref="WorldLocal{T}"/>).</summary>
     internal WorldLocalStore Locals { get; } = new();
-
-    public string Setting(string key, string fallback) =>
-        Settings.TryGetValue(key, out var v) && !string.IsNullOrEmpty(v) ? v : fallback;
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void Frame(float realDelta)

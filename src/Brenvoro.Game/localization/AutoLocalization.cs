@@ -3,6 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Localization;
 
@@ -14,9 +15,6 @@ namespace Brenvoro.Game.Localization;
 /// </summary>
 public static class AutoLocalization
 {
-    public const string URL_SETTING = "Translation:Url";
-    public const string KEY_SETTING = "Translation:Key";
-    public const string REGION_SETTING = "Translation:Region";
     public const string DEFAULT_REGION = "westeurope";
     public const string TRANSLATE_PATH = "/translate?api-version=3.0&to=";
 
@@ -92,10 +90,11 @@ public static class AutoLocalization
         lock (worker.Gate)
         {
             if (worker._translationTask != null) return;
-            worker.BaseAddress = worker.World?.Setting(URL_SETTING, "") ?? "";
-            worker.key = worker.World?.Setting(KEY_SETTING, "") ?? "";
-            worker.Region = worker.World?.Setting(REGION_SETTING, DEFAULT_REGION) ?? DEFAULT_REGION;
-            if (worker.key.Length == 0) Log.Warning($"Translation: no subscription key is set (setting \"{KEY_SETTING}\")");
+            var settings = worker.World is { } world ? GameSettings.Of(world).Translation : new GameSettings.TranslationSection();
+            worker.BaseAddress = settings.Url ?? "";
+            worker.key = settings.Key ?? "";
+            worker.Region = settings.Region ?? DEFAULT_REGION;
+            if (worker.key.Length == 0) Log.Warning("Translation: no subscription key is set (setting \"Translation:Key\")");
             var token = worker.Stopping.Token;
             worker._translationTask = Task.Run(() => TranslateProcess(worker, token), CancellationToken.None);
         }
@@ -166,6 +165,6 @@ public static class AutoLocalization
     {
         if (subscriptionKey.Length == 0 || !Uri.TryCreate(address, UriKind.Absolute, out var uri)) return null;
         if (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)) return null;
-        return $"the translation key is sent only over https, not over {uri.Scheme} to {uri.Host} (setting \"{URL_SETTING}\")";
+        return $"the translation key is sent only over https, not over {uri.Scheme} to {uri.Host} (setting \"Translation:Url\")";
     }
 }

@@ -2,6 +2,7 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Audio;
 using Brenvoro.Game.Menus;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;
@@ -55,7 +56,7 @@ public static class GameScene
         ]);
         var contactButton = menu.Find("MenuBar/Contact")!;
         var contact = contactButton.AddComponent<MailButton>();
-        contact.emailTarget = world.Setting("Contact:Email", MailButton.DEFAULT_ADDRESS);
+        contact.emailTarget = GameSettings.Of(world).Contact.Email ?? MailButton.DEFAULT_ADDRESS;
         contact.subject = "Brenvoro";
         contact.body = "Hello! ";
         contact.noMailNotice = NoMailNotice(menu, contact.emailTarget);

@@ -13,7 +13,6 @@ public sealed class GooglePlayServiceController : Component, IWarmupProcess
 {
     /// <summary>The leaderboard's id when the setting "GameServices:LeaderboardId" does not name another.</summary>
     public const string LEADERBOARD_ID = "brenvoro_levels_all_time";
-    public const string LEADERBOARD_ID_SETTING = "GameServices:LeaderboardId";
     public const string METADATA_FILE_NAME = "GPSSave";
 
     private const int MAX_AUTH_RETRIES = 5;
@@ -38,7 +37,7 @@ public sealed class GooglePlayServiceController : Component, IWarmupProcess
     public bool IsLogged => Platform.IsAuthenticated;
 
     /// <summary>The leaderboard every score goes to.</summary>
-    public string LeaderboardId => World.Setting(LEADERBOARD_ID_SETTING, LEADERBOARD_ID);
+    public string LeaderboardId => GameSettings.Of(World).GameServices.LeaderboardId ?? LEADERBOARD_ID;
 
     private IGameServices Platform => PlatformServices.Of(World).GameServices;
 

@@ -40,7 +40,7 @@ public sealed class Popup_Leaderboard : Popup, IWarmupProcess
     private IGameServices Platform => PlatformServices.Of(World).GameServices;
 
     private string LeaderboardId => GooglePlayServiceController.Instance?.LeaderboardId
-        ?? World.Setting(GooglePlayServiceController.LEADERBOARD_ID_SETTING, GooglePlayServiceController.LEADERBOARD_ID);
+        ?? GameSettings.Of(World).GameServices.LeaderboardId ?? GooglePlayServiceController.LEADERBOARD_ID;
 
     public override void AfterShow()
     {

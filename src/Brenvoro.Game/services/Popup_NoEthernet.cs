@@ -1,6 +1,7 @@
 using System.Collections;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Startup;
 
@@ -36,7 +37,7 @@ public sealed class Popup_NoEthernet : Popup, IWarmupProcess
     public int Priority => 99;
     public bool IsComplete { get; private set; }
 
-    public string ProbeAddress => !string.IsNullOrEmpty(probeUrl) ? probeUrl : World.Setting("Probe:Url", DEFAULT_PROBE_URL);
+    public string ProbeAddress => !string.IsNullOrEmpty(probeUrl) ? probeUrl : GameSettings.Of(World).Probe.Url ?? DEFAULT_PROBE_URL;
 
     public void StartProcess()
     {

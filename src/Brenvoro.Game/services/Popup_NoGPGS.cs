@@ -1,4 +1,5 @@
 using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
 
 namespace Brenvoro.Game.Services;
@@ -11,7 +12,6 @@ namespace Brenvoro.Game.Services;
 public sealed class Popup_NoGPGS : Popup
 {
     /// <summary>The package id of the platform's own app, whose store page the popup opens.</summary>
-    public const string APP_PACKAGE_SETTING = "GameServices:AppPackageId";
     public const string DEFAULT_APP_PACKAGE = "com.google.android.play.games";
     public const string STORE_URI_PREFIX = "market://details?id=";
 
@@ -54,6 +54,6 @@ public sealed class Popup_NoGPGS : Popup
         base.AfterHide();
         onHideCallback?.Invoke();
         FirebaseSimpleLogger.ExecuteLog("no_gpgs_ok", []);
-        World.UriOpener.Open(STORE_URI_PREFIX + World.Setting(APP_PACKAGE_SETTING, DEFAULT_APP_PACKAGE));
+        World.UriOpener.Open(STORE_URI_PREFIX + (GameSettings.Of(World).GameServices.AppPackageId ?? DEFAULT_APP_PACKAGE));
     }
 }

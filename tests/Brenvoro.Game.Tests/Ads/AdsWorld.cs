@@ -35,8 +35,8 @@ internal sealed class AdsWorld : IDisposable
             ["Probe:Url"] = "http://127.0.0.1:9/",
         };
         foreach (var (key, value) in settings) all[key] = value;
-        Host = new HeadlessHost(new WorldServices { Clock = new ManualClock(), Settings = all });
-        DesktopPlatform.Compose(Host.World);
+        Host = new HeadlessHost(new WorldServices { Clock = new ManualClock() });
+        ComposedHost.Compose(Host.World, all);
         Log.MessageReceived += (message, _, type) => logs.Add((type, message));
         PlatformServices.Of(Host.World).Record(Analytics);
         Host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ =>
@@ -82,7 +82,7 @@ internal sealed class AdsWorld : IDisposable
     public void WatchFirstVideoThenSlowDown(float loadDelay)
     {
         StartAds();
-        Network.LoadDelaySeconds = loadDelay;
+        Network.Settings.LoadDelaySeconds = loadDelay;
         ShowRewarded();
         Host.Advance(VIDEO + 0.2);
         Driver.Click("AdVideo/Close");

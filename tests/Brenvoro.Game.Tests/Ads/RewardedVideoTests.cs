@@ -80,7 +80,7 @@ public sealed class RewardedVideoTests
         using var w = new AdsWorld();
         w.WatchFirstVideoThenSlowDown(5);
         // The next video loads 5 s after the first one began; a banner asked for now reports sooner.
-        w.Network.LoadDelaySeconds = 0.5f;
+        w.Network.Settings.LoadDelaySeconds = 0.5f;
         w.Controller.ShowAd(AdsController.AdType.Banner, null, null);
         w.ShowRewarded(w.Reward(5));
         Assert.True(w.LoadingShown);
@@ -108,7 +108,7 @@ public sealed class RewardedVideoTests
         Assert.Contains("Ad_Rewarded_failed_to_load", w.AdEvents);
 
         // The network recovers; its own retries fetch a video and the request still pending plays it.
-        w.Network.FailLoads = false;
+        w.Network.Settings.FailLoads = false;
         w.Host.RunUntil(() => w.VideoOnScreen, AdsWorld.RETRY + AdsWorld.LOAD + 0.1, "the recovered video");
         Assert.Equal(0, w.Rewards);
         w.Host.Advance(AdsWorld.VIDEO + 0.2);

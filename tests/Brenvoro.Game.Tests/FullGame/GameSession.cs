@@ -41,12 +41,11 @@ internal sealed class GameSession : IDisposable
         {
             Clock = Clock,
             Preferences = Preferences,
-            Settings = all,
             RandomSeed = 7,
             // Real glyph widths, so what fits here fits in the window.
             FontMetrics = new Engine.Text.TextShaper(p => Path.Combine(assets, p)),
         });
-        DesktopPlatform.Compose(Host.World);
+        ComposedHost.Compose(Host.World, all);
         PlatformServices.Of(Host.World).Record(Analytics);
         ServicesLockstep.Attach(Host);
         Errors = [];

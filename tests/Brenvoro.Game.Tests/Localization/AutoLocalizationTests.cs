@@ -19,10 +19,10 @@ public sealed class AutoLocalizationTests : IDisposable
 
     private void Configure(string url, string? region = null)
     {
-        var settings = new Dictionary<string, string> { [AutoLocalization.URL_SETTING] = url, [AutoLocalization.KEY_SETTING] = Key };
-        if (region != null) settings[AutoLocalization.REGION_SETTING] = region;
-        host = new HeadlessHost(new WorldServices { Clock = new ManualClock(), Settings = settings });
-        DesktopPlatform.Compose(host.World);
+        var settings = new Dictionary<string, string> { ["Translation:Url"] = url, ["Translation:Key"] = Key };
+        if (region != null) settings["Translation:Region"] = region;
+        host = new HeadlessHost(new WorldServices { Clock = new ManualClock() });
+        ComposedHost.Compose(host.World, settings);
         Log.MessageReceived += (m, trace, _) => logLines.Enqueue(m + "\n" + trace);
     }
 

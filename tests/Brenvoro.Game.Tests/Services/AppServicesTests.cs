@@ -22,7 +22,7 @@ public sealed class AppServicesTests : IDisposable
 
     private ServicesWorld Make(bool updateAvailable = false, bool developmentBuild = false) =>
         world = new ServicesWorld(folders.Services, folders.Data("a"),
-            new Dictionary<string, string> { [DesktopAppUpdateManager.UPDATE_AVAILABLE_SETTING] = updateAvailable ? "true" : "false" },
+            new Dictionary<string, string> { ["Store:UpdateAvailable"] = updateAvailable ? "true" : "false" },
             developmentBuild: developmentBuild);
 
     [Theory]

@@ -27,7 +27,7 @@ public sealed class CloudSaveTests : IDisposable
         foreach (var w in worlds) w.Dispose();
         worlds.Clear();
         var world = new ServicesWorld(folders.Services, folders.Data(name),
-            new Dictionary<string, string> { [GameServicesOptions.FAIL_SIGN_IN_SETTING] = failSignIn ? "true" : "false" }, prefs, now,
+            new Dictionary<string, string> { ["GameServices:FailSignIn"] = failSignIn ? "true" : "false" }, prefs, now,
             lockWaitSeconds: lockWaitSeconds);
         worlds.Add(world);
         return world;

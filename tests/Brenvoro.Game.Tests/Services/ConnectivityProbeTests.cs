@@ -47,11 +47,10 @@ public sealed class ConnectivityProbeTests : IDisposable
         host = new HeadlessHost(new WorldServices
         {
             Clock = new ManualClock(),
-            Settings = new Dictionary<string, string> { ["Probe:Url"] = probeUrl },
             // Loopback only, never through a proxy the machine may name.
             Web = new WebClient(new HttpClient(probes)),
         });
-        DesktopPlatform.Compose(host.World);
+        ComposedHost.Compose(host.World, new Dictionary<string, string> { ["Probe:Url"] = probeUrl });
         PlatformServices.Of(host.World).Record(new RecordingAnalytics());
         host.World.Scenes.BuildList.Add(new SceneBuilder("Game", _ =>
         {

@@ -229,20 +229,19 @@ public sealed class DesktopGameServicesTests : IDisposable
         {
             Clock = clock,
             DataFolder = new DataFolder("/data/one"),
-            Settings = new Dictionary<string, string>
-            {
-                [GameServicesOptions.PLAYER_ID_SETTING] = "ana",
-                [GameServicesOptions.FAIL_SIGN_IN_SETTING] = "true",
-            },
         });
-        DesktopPlatform.Compose(profile.World);
-        var options = GameServicesOptions.FromSettings(profile.World);
+        var given = ComposedHost.Compose(profile.World, new Dictionary<string, string>
+        {
+            ["GameServices:PlayerId"] = "ana",
+            ["GameServices:FailSignIn"] = "true",
+        });
+        var options = GameServicesOptions.FromSettings(profile.World, given.Platform.GameServices);
         Assert.Equal(("ana", "ana", "/data/one", true), (options.PlayerId, options.PlayerName, options.DeviceId, options.FailSignIn));
         Assert.Equal(GameServicesOptions.DefaultFolder(), options.Folder);
 
         using var bare = new HeadlessHost();
-        DesktopPlatform.Compose(bare.World);
-        var sandboxed = GameServicesOptions.FromSettings(bare.World);
+        var none = ComposedHost.Compose(bare.World);
+        var sandboxed = GameServicesOptions.FromSettings(bare.World, none.Platform.GameServices);
         Assert.StartsWith(Path.GetTempPath(), sandboxed.Folder, StringComparison.Ordinal);
         Assert.False(sandboxed.FailSignIn);
     }

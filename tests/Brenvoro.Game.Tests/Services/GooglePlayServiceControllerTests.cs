@@ -16,7 +16,7 @@ public sealed class GooglePlayServiceControllerTests : IDisposable
     }
 
     private ServicesWorld Make(bool failSignIn = false) => world = new ServicesWorld(folders.Services, folders.Data("a"),
-        new Dictionary<string, string> { [GameServicesOptions.FAIL_SIGN_IN_SETTING] = failSignIn ? "true" : "false" });
+        new Dictionary<string, string> { ["GameServices:FailSignIn"] = failSignIn ? "true" : "false" });
 
     [Fact]
     public void A_failed_sign_in_is_retried_five_times_a_second_apart_and_a_fresh_sign_in_starts_a_new_series()

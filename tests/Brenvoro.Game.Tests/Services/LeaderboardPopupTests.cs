@@ -21,7 +21,7 @@ public sealed class LeaderboardPopupTests : IDisposable
     private ServicesWorld Make(bool failSignIn = false)
     {
         world = new ServicesWorld(folders.Services, folders.Data("a"),
-            new Dictionary<string, string> { [GameServicesOptions.FAIL_SIGN_IN_SETTING] = failSignIn ? "true" : "false" });
+            new Dictionary<string, string> { ["GameServices:FailSignIn"] = failSignIn ? "true" : "false" });
         return world.WarmedUp();
     }
 

@@ -36,9 +36,9 @@ internal sealed class ServicesWorld : IDisposable
     {
         var all = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
         {
-            [GameServicesOptions.FOLDER_SETTING] = servicesFolder,
-            [GameServicesOptions.PLAYER_ID_SETTING] = "ana",
-            [GameServicesOptions.PLAYER_NAME_SETTING] = "Ana",
+            ["GameServices:Folder"] = servicesFolder,
+            ["GameServices:PlayerId"] = "ana",
+            ["GameServices:PlayerName"] = "Ana",
         };
         foreach (var (k, v) in settings ?? new Dictionary<string, string>()) all[k] = v;
         Prefs = prefs ?? new MemoryPreferenceStore();
@@ -46,17 +46,16 @@ internal sealed class ServicesWorld : IDisposable
         {
             Clock = new ManualClock(now ?? Noon),
             Preferences = Prefs,
-            Settings = all,
             DataFolder = dataFolder.Length > 0 ? new DataFolder(dataFolder) : null,
             UriOpener = Opener,
             Device = new DeviceInfo { IsDevelopmentBuild = developmentBuild, PackageId = "com.brenvoro.quiz" },
         });
-        DesktopPlatform.Compose(Host.World);
+        var given = ComposedHost.Compose(Host.World, all);
         Log.MessageReceived += (message, _, type) => logs.Add((type, message, Host.World.Time.Time));
         Analytics = new RecordingAnalytics();
         PlatformServices.Of(Host.World).Record(Analytics);
         PlatformServices.Of(Host.World).Notifications = new DesktopNotificationService(() => "");
-        Platform = new DesktopGameServices(GameServicesOptions.FromSettings(Host.World) with { LockWaitSeconds = lockWaitSeconds });
+        Platform = new DesktopGameServices(GameServicesOptions.FromSettings(Host.World, given.Platform.GameServices) with { LockWaitSeconds = lockWaitSeconds });
         PlatformServices.Of(Host.World).GameServices = Platform;
         if (!freeFrames) ServicesLockstep.Attach(Host, () => Platform);
 

@@ -30,15 +30,14 @@ internal sealed class TutorialGame : IDisposable
         {
             Clock = new ManualClock(),
             Preferences = Store,
-            Settings = new Dictionary<string, string>
-            {
-                ["Probe:Url"] = probe.Url,
-                ["Ads:LoadDelaySeconds"] = "0.2",
-                ["Ads:InitDelaySeconds"] = "0.1",
-                ["Ads:AppOpenInitSeconds"] = "0.1",
-            },
         });
-        DesktopPlatform.Compose(Host.World);
+        ComposedHost.Compose(Host.World, new Dictionary<string, string>
+        {
+            ["Probe:Url"] = probe.Url,
+            ["Ads:LoadDelaySeconds"] = "0.2",
+            ["Ads:InitDelaySeconds"] = "0.1",
+            ["Ads:AppOpenInitSeconds"] = "0.1",
+        });
         Log.MessageReceived += (message, _, type) => logs.Add((type, message));
         PlatformServices.Of(Host.World).Record(Analytics);
         Tests.Services.ServicesLockstep.Attach(Host);
