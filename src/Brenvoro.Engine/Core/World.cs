@@ -16,6 +16,8 @@ public sealed class WorldServices
     public IUriOpener UriOpener { get; init; } = new RecordingUriOpener();
     public IApplicationHost Application { get; init; } = new ApplicationHost();
     public IAudioDevice? AudioDevice { get; init; }
+    /// <summary>Where the game pads are read once a frame; none by default.</summary>
+    public IGamepads Gamepads { get; init; } = new NoGamepads();
     public IFontMetrics FontMetrics { get; init; } = new ApproximateFontMetrics();
     public WebClient? Web { get; init; }
     public int? RandomSeed { get; init; }
@@ -66,6 +68,7 @@ public sealed class World : IDisposable
         UriOpener = services.UriOpener;
         Application = services.Application;
         FontMetrics = services.FontMetrics;
+        Gamepads = services.Gamepads;
         DataFolder = services.DataFolder;
         Random = new RandomSource(services.RandomSeed);
         Preferences = services.Preferences ?? new MemoryPreferenceStore();
@@ -93,6 +96,7 @@ public sealed class World : IDisposable
     /// <summary>Raised with the file's full path after a screenshot the player asked for (F12) was saved.</summary>
     public EventList<string> ScreenshotSaved { get; } = new();
     public InputState Input { get; } = new();
+    public IGamepads Gamepads { get; }
     public IScreen Screen { get; }
     public IDeviceInfo Device { get; }
     public IUriOpener UriOpener { get; }
@@ -118,6 +122,7 @@ public sealed class World : IDisposable
         if (current.Value != self) current.Value = self;
         Scenes.ProcessPendingLoad();
         Time.BeginFrame(realDelta);
+        Input.ReadPad(Gamepads.Read(), Time.UnscaledTime);
         // First runs come before the first fixed step, so a fresh component sees every step.
         RunStarts();
 

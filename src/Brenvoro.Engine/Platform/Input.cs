@@ -8,11 +8,24 @@ public enum Key
     None, Escape, Enter, Space, Backspace, Tab, Up, Down, Left, Right,
     D1, D2, D3, D4, D5, D6, D7, D8, D9, D0,
     A, B, C, D, F1, F12,
+    /// <summary>Either shift key (held with Tab it goes backwards).</summary>
+    Shift,
+    /// <summary>Either Alt key (held with Enter it switches fullscreen).</summary>
+    Alt,
+    F11,
+}
+
+/// <summary>What the player last used to play: the focus mark shows for the keyboard and the pad only.</summary>
+public enum InputDevice
+{
+    Pointer,
+    Keyboard,
+    Pad,
 }
 
 /// <summary>
 /// The input of one frame, filled by the host before the frame runs: the pointer (mouse or finger)
-/// in layout units, and the keys pressed during the frame.
+/// in layout units, the keys pressed during the frame, and the game pad.
 /// </summary>
 public sealed class InputState
 {
@@ -30,6 +43,12 @@ public sealed class InputState
     public bool IsHeld(Key key) => held.Contains(key);
     public IReadOnlyCollection<Key> PressedKeys => pressed;
 
+    /// <summary>The game pad of this frame (none connected until a host reads one).</summary>
+    public PadInput Pad { get; } = new();
+
+    /// <summary>The device of the player's last press: a tap, a key or a pad button.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
     /// <summary>Clears the per-frame edges; the host calls it after each frame.</summary>
     public void EndFrame()
     {
@@ -37,12 +56,17 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0;
+        Pad.EndFrame();
     }
 
     public void PointerDown(Vector2 at)
     {
         PointerPosition = at;
-        if (!PointerHeld) PointerPressed = true;
+        if (!PointerHeld)
+        {
+            PointerPressed = true;
+            LastDevice = InputDevice.Pointer;
+        }
         PointerHeld = true;
     }
 
@@ -55,14 +79,25 @@ public sealed class InputState
 
     public void KeyDown(Key key)
     {
-        if (held.Add(key)) pressed.Add(key);
+        if (held.Add(key)) Pressed(key);
     }
 
     public void KeyUp(Key key) => held.Remove(key);
 
     /// <summary>A key pressed and released within one frame (what a test or a quick tap does).</summary>
-    public void Tap(Key key)
+    public void Tap(Key key) => Pressed(key);
+
+    private void Pressed(Key key)
     {
         pressed.Add(key);
+        // Holding a modifier alone says nothing about what the player plays with.
+        if (key is not (Key.Shift or Key.Alt)) LastDevice = InputDevice.Keyboard;
+    }
+
+    /// <summary>Takes the pad as it stands now (a host's or a stand-in's reading), once a frame before the frame runs.</summary>
+    public void ReadPad(PadState? state, double now)
+    {
+        if (Pad.Read(state, now)) LastDevice = InputDevice.Pad;
+        else if (!Pad.IsConnected && LastDevice == InputDevice.Pad) LastDevice = InputDevice.Keyboard;
     }
 }

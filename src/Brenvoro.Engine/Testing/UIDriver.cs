@@ -103,6 +103,28 @@ public sealed class UIDriver(HeadlessHost host)
         Host.Step();
     }
 
+    /// <summary>Presses a key for one frame while holding another (Shift+Tab, Alt+Enter).</summary>
+    public void Press(Key modifier, Key key)
+    {
+        World.Input.KeyDown(modifier);
+        World.Input.Tap(key);
+        Host.Step();
+        World.Input.KeyUp(modifier);
+    }
+
+    /// <summary>The world's stand-in pad (a world made with one in its services).</summary>
+    public StandInGamepad Pad => World.Gamepads as StandInGamepad
+        ?? throw new InvalidOperationException("The world was made without a stand-in game pad");
+
+    /// <summary>Presses a pad button for one frame and lets it go for the next.</summary>
+    public void Press(PadButtons button)
+    {
+        Pad.Held |= button;
+        Host.Step();
+        Pad.Held &= ~button;
+        Host.Step();
+    }
+
     /// <summary>The text of the label on the object or, failing that, of the first label below it.</summary>
     public string Text(string pathOrName)
     {

@@ -95,7 +95,9 @@ public sealed class Dropdown : Selectable
         blocker.Rect.SetSize(World.Screen.LayoutSize);
         var blockImage = blocker.AddComponent<Image>();
         blockImage.Color = new Color(0, 0, 0, 0.25f);
-        blocker.AddComponent<Button>().OnClick.AddListener(Hide);
+        var catcher = blocker.AddComponent<Button>();
+        catcher.Navigable = false;
+        catcher.OnClick.AddListener(Hide);
 
         var box = Rect.WorldRect;
         var height = Math.Min(ListMaxHeight, Options.Count * ItemHeight + 8);

@@ -51,6 +51,15 @@ public sealed class ScrollRect : Component, IPointerHandler
         if (Content.AnchoredPosition != before) OnValueChanged.Invoke(Content.AnchoredPosition);
     }
 
+    /// <summary>Scrolls along the strip's own axes (the keys bringing a widget into view); true when the content moved.</summary>
+    public bool ScrollBy(Vector2 delta)
+    {
+        if (Content == null) return false;
+        var before = Content.AnchoredPosition;
+        MoveBy(new Vector2(Horizontal ? delta.X : 0, Vertical ? delta.Y : 0));
+        return Content.AnchoredPosition != before;
+    }
+
     /// <summary>The range of anchored positions that keeps the content covering the viewport.</summary>
     public (Vector2 min, Vector2 max) Bounds()
     {

@@ -38,6 +38,11 @@ public abstract class Selectable : Component, IPointerHandler
     /// <summary>The tint the target graphic currently carries (multiplied into its colour when drawn).</summary>
     public Color CurrentTint { get; private set; } = Color.White;
     public bool IsPressed { get; private set; }
+    /// <summary>
+    /// Whether the keyboard's and the pad's focus may land here. Off for what is pressed only by
+    /// missing everything else: a full-screen catcher behind a list or a dialog.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
 
     protected internal override void Awake()
     {
@@ -78,6 +83,18 @@ public abstract class Selectable : Component, IPointerHandler
             Press();
             SceneObject.World.UI.Tapped.Invoke(this);
         }
+    }
+
+    /// <summary>
+    /// Presses it as a completed tap would (the tap sound included), for the keys and the pad:
+    /// false when it is not interactable now.
+    /// </summary>
+    public bool Submit()
+    {
+        if (!IsInteractable()) return false;
+        Press();
+        SceneObject.World.UI.Tapped.Invoke(this);
+        return true;
     }
 
     public virtual void PointerDrag(Vector2 at, Vector2 delta) { }
