@@ -46,6 +46,10 @@ public static class LocalAdViewsBuilder
         video.progressBar = progress;
         video.closeButton = close;
         close.OnClick.AddListener(video.Close);
+        // The keys and the pad close it as its button does.
+        var keys = layer.AddComponent<FocusScope>();
+        keys.First = close;
+        keys.Back = close;
         layer.DontDestroyOnLoad();
         return video;
     }

@@ -49,7 +49,8 @@ public static class Popup_AnswerBuilder
         Loc.Key(Ui.Caption(home));
         home.OnClick.AddListener(() => { popup.Hide(); game.OnClickHome(); });
         Ui.Back(home);
-        Ui.Primary(retry);
+        // The retry costs stars: the keys start on the free restart instead.
+        Ui.Primary(restart);
         return popup;
     }
 

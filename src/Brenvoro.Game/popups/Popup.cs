@@ -31,6 +31,22 @@ public class Popup : Component
     /// </summary>
     public virtual Button? GoBackButton => Marked<BackButton>();
 
+    /// <summary>
+    /// Where the keyboard's and the pad's focus starts while this window is the top-most one: its
+    /// main button (never a paid action).
+    /// </summary>
+    public virtual Selectable? DefaultFocus => MainButton;
+
+    /// <summary>What Esc (the pad's B) does while this window is the top-most one: its back button, pressed as a tap would.</summary>
+    public virtual void GoBack() => PressAsTap(GoBackButton);
+
+    /// <summary>Presses a widget as a tap would, and only if a tap on it would reach it now.</summary>
+    public static void PressAsTap(Selectable? widget)
+    {
+        if (widget == null || widget.IsDestroyed || !widget.SceneObject.ActiveInHierarchy || !widget.World.UI.CanTap(widget.SceneObject)) return;
+        widget.Submit();
+    }
+
     private Button? Marked<T>() where T : Component
     {
         foreach (var mark in GetComponentsInChildren<T>())

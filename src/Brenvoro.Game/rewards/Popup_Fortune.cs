@@ -42,6 +42,8 @@ public sealed class Popup_Fortune : Popup
     public SceneObject? winCallout;
     /// <summary>The spin button: greyed out while no spin is left.</summary>
     public Button? spinButton;
+    /// <summary>The close button (and Esc): greyed out while the wheel turns, so the win is always seen.</summary>
+    public Button? closeButton;
     public Color winCalloutColor = Color.White;
     public Color starAmountPositiveColor = Color.FromHex("#2FB36B");
     public Color starAmountNegativeColor = Color.FromHex("#E5484D");
@@ -95,6 +97,7 @@ public sealed class Popup_Fortune : Popup
         FirebaseSimpleLogger.ExecuteLog("Fortuna_spin", []);
         StartWheelAnimation();
         isSpinning = true;
+        if (closeButton != null) closeButton.Interactable = false;
     }
 
     /// <summary>Bound to the take button: the bank goes to the player and the window closes.</summary>
@@ -188,6 +191,7 @@ public sealed class Popup_Fortune : Popup
         // Stars announce their amount as they are paid; every other win says what the sector held.
         if (lastWinContainer is { containedReward: not FortuneReward_Stars, rewardText: { } won }) Announce(won.Text, winCalloutColor);
         isSpinning = false;
+        if (closeButton != null) closeButton.Interactable = true;
         if (Fortune is { SpinsLeft: <= 0 }) StartRefillTimer();
     }
 

@@ -30,7 +30,9 @@ public static class Popup_FortuneBuilder
         popup.wheelSpeed = idleSpeed;
         popup.starAmountPositiveColor = Theme.Correct;
         popup.starAmountNegativeColor = Theme.Wrong;
-        frame.CloseButton().OnClick.AddListener(popup.Hide);
+        var close = frame.CloseButton();
+        close.OnClick.AddListener(popup.Hide);
+        popup.closeButton = close;
         var card = frame.Card;
 
         // The bank: what this window has won so far.

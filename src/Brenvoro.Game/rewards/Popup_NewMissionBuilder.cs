@@ -25,6 +25,8 @@ public static class Popup_NewMissionBuilder
         Loc.Key(Ui.Caption(go));
         go.OnClick.AddListener(popup.Hide);
         go.SceneObject.AddComponent<PrimaryButton>();
+        // The window only tells: Esc goes on as well.
+        go.SceneObject.AddComponent<BackButton>();
 
         // Shown from a little smaller, it springs to its size.
         var show = Ui.ScaleEffect(f.Card, f.Card.Rect, 1, 0.35f, Ease.OutBack);

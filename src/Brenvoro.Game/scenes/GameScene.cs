@@ -110,10 +110,21 @@ public static class GameScene
 
         var collection = layer.AddComponent<PopupCollection>();
         collection.popups.AddRange(popups);
-        layer.AddComponent<KeyboardControls>().answers = play.Answers;
+        var controls = layer.AddComponent<KeyboardControls>();
+        controls.answers = play.Answers;
+        controls.levels = strip.Scroll;
+        controls.mark = FocusMarkLayer(layer);
 
         new SceneObject("Warmup").AddComponent<WarmupController>();
         return new Parts(tutorial, targets);
+    }
+
+    /// <summary>The ring around the keyboard's and the pad's focus, drawn above every window.</summary>
+    private static FocusMark FocusMarkLayer(SceneObject parent)
+    {
+        var mark = Ui.Layer("FocusMark", LayerOrders.FocusMark, parent).AddComponent<FocusMark>();
+        mark.Color = Theme.Gold;
+        return mark;
     }
 
     /// <summary>The notice above the menu tiles that tells where to write when no mail program could be started.</summary>

@@ -10,8 +10,21 @@ public sealed class Popup_FirstEnter : Popup
 {
     public UIEffect? showEffect;
     public Image? iconImage;
+    /// <summary>"Let's go!", shown once the language list has been seen.</summary>
+    public Button? playButton;
+    /// <summary>The first-run language list.</summary>
+    public Dropdown? languages;
 
     public override PopupType Type => PopupType.FirstEnter;
+
+    public override Button? MainButton => playButton is { SceneObject.ActiveInHierarchy: true } ? playButton : null;
+
+    /// <summary>Until a language has been chosen the keys start on the language list, then on "Let's go!".</summary>
+    public override Selectable? DefaultFocus =>
+        (Selectable?)MainButton ?? (languages is { SceneObject.ActiveInHierarchy: true } ? languages : null);
+
+    /// <summary>Esc answers as Enter does here: it opens the language list, or presses "Let's go!" once shown.</summary>
+    public override void GoBack() => PressAsTap(DefaultFocus);
 
     protected override void Start()
     {

@@ -40,6 +40,8 @@ public static class Popup_FirstEnterBuilder
         var popup = window.AddComponent<Popup_FirstEnter>();
         popup.canvas = f.Canvas;
         popup.showEffect = Ui.ScaleEffect(f.Card, iconBox.Rect, 1, 0.5f, Engine.Tweening.Ease.OutElastic);
+        popup.playButton = play;
+        popup.languages = dropdown;
         play.OnClick.AddListener(popup.Hide);
         return (popup, choice);
     }

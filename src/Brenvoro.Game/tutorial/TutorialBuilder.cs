@@ -81,6 +81,8 @@ public static class TutorialBuilder
         var background = Ui.Group(layer, "Background");
         Ui.Fill(background, Color.Clear, 0, catchesPointer: true);
         dialog.backgroundButton = background.AddComponent<Button>();
+        // It catches taps that miss the dialog; the keys go to the dialog's own button.
+        dialog.backgroundButton.Navigable = false;
         dialog.containers.Add(Container(layer, Position.Top, Ui.V(0.5f, 0), TopBarBuilder.Height + 20));
         dialog.containers.Add(Container(layer, Position.Center, Ui.V(0.5f, 0.5f), 0));
         dialog.containers.Add(Container(layer, Position.Bottom, Ui.V(0.5f, 1), -24));

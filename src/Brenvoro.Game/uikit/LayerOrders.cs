@@ -42,6 +42,8 @@ public static class LayerOrders
     public const int NoConnection = 21000;
     public const int Banner = 30000;
     public const int AdVideo = 31000;
+    /// <summary>The ring around the keyboard's and the pad's focus, over whatever window it is in.</summary>
+    public const int FocusMark = 31200;
     public const int ScreenshotNote = 31500;
     public const int ErrorConsole = 32000;
 }

@@ -42,10 +42,11 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
     /// <summary>
     /// A window that offers one thing: a title, a text, the offer's button (Enter) and a cancel
     /// button (Esc) under it. With <paramref name="textCount"/> the text is a counted message (its {0}).
+    /// An offer paid for in stars is never on Enter: the keys start on cancel.
     /// </summary>
     public static T Offer<T>(SceneObject parent, string name, int order, float height, string titleKey, string textKey,
         float textY, float textHeight, string actionName, string actionKey, Color actionColor, Func<T, Action> action,
-        Func<T, long>? textCount = null)
+        Func<T, long>? textCount = null, bool paid = false)
         where T : Popup, new()
     {
         var f = Create(parent, name, order, Ui.V(470, height), titleKey);
@@ -62,7 +63,7 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
         Loc.Key(Ui.Caption(close));
         close.OnClick.AddListener(popup.Hide);
         Ui.Back(close);
-        Ui.Primary(offer);
+        Ui.Primary(paid ? close : offer);
         return popup;
     }
 

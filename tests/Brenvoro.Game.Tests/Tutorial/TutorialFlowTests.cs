@@ -128,34 +128,37 @@ public sealed class TutorialFlowTests : IDisposable
     }
 
     [Fact]
-    public void Keys_reach_only_what_a_tap_could_reach_past_the_tutorials_dimming()
+    public void Enter_and_esc_press_the_dialogs_step_button_and_keys_reach_only_what_a_tap_could_past_the_dimming()
     {
         var t = game.Targets;
         WelcomeAndClose();
-        // The menu stage: Esc would be the dimmed home button, Enter has no window to press.
-        game.Driver.Press(Engine.Key.Escape);
+        // The menu stage: Enter and Esc each press the dialog's step button, never the dimmed home button.
         game.Driver.Press(Engine.Key.Enter);
-        Assert.Equal(0, game.Tutorial.Controller.actualTutorialElementIndex);
-        game.PressDialogAction();
-        game.PressDialogAction();
+        game.Settle();
+        Assert.Equal(1, game.Tutorial.Controller.actualTutorialElementIndex);
+        game.Driver.Press(Engine.Key.Escape);
+        game.Settle();
+        Assert.Equal(2, game.Tutorial.Controller.actualTutorialElementIndex);
         game.Driver.Click(t.PlayButton.SceneObject);
         game.Host.RunUntil(() => GameController.InGame, 10, "the first level");
         game.Settle();
 
-        // The hint step: the answers and the home button lie under the dimming.
+        // The hint step: the answers lie under the dimming.
         var controller = game.Driver.Get<GameController>("GameController");
-        foreach (var key in new[] { Engine.Key.D1, Engine.Key.A, Engine.Key.Escape })
+        foreach (var key in new[] { Engine.Key.D1, Engine.Key.A })
         {
             game.Driver.Press(key);
             game.Host.Step(3);
             Assert.False(controller.isAnswerSelected, key.ToString());
-            Assert.True(GameController.InGame, key.ToString());
-            Assert.True(game.Progress.IsTutorialStarted, key.ToString());
         }
         Assert.Equal("tutorial_start_1_0", game.TutorialEvents[^1]);
+        // Esc is the step button here too: on to the answers, still in the level.
+        game.Driver.Press(Engine.Key.Escape);
+        game.Settle();
+        Assert.True(GameController.InGame);
+        Assert.Equal(1, game.Tutorial.Controller.actualTutorialElementIndex);
 
         // The answers step lifts the answers: now a key answers as a tap would.
-        game.PressDialogAction();
         game.Driver.Press(Engine.Key.D3);
         Assert.True(controller.isAnswerSelected);
         Assert.Equal(2, game.Progress.TutorialStage);
