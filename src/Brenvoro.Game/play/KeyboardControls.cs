@@ -143,7 +143,7 @@ public sealed class KeyboardControls : Component
             if (w.Order > best.Order) best = w;
         }
         if (TopMostPopup() is { canvas: { } canvas } popup)
-            Consider(new Window(popup, canvas.SortingOrder, popup.DefaultFocus, popup.GoBack, false));
+            Consider(new Window(popup, canvas.SortingOrder, popup.DefaultFocus, () => GoBack(popup), false));
         if (TutorialUIDialog.Instance is { dialogCanvas: { IsDrawn: true } dialogCanvas } dialog && StepButton(dialog) is { } step)
             Consider(new Window(dialog, dialogCanvas.SortingOrder, step, () => Press(step), false));
         foreach (var list in dropdowns)
@@ -153,6 +153,16 @@ public sealed class KeyboardControls : Component
             if (!overlay.IsDestroyed && overlay.Layer is { IsDrawn: true } overlayCanvas)
                 Consider(new Window(overlay, overlayCanvas.SortingOrder, overlay.First, () => Press(overlay.Back), false));
         return best;
+    }
+
+    /// <summary>
+    /// Esc on a window: its back button. A window that sits under the top bar (the archive, the
+    /// leaderboard) has put its way back on the bar's home button, so with its own back button out
+    /// of reach (under the leaderboard's loading cover) Esc presses that, as a tap there would.
+    /// </summary>
+    private static void GoBack(Popup popup)
+    {
+        if (!popup.GoBack()) Press(HomeButton);
     }
 
     private Window Screen() => GameController.InGame

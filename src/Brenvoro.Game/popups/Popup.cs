@@ -37,15 +37,16 @@ public class Popup : Component
     /// </summary>
     public virtual Selectable? DefaultFocus => MainButton;
 
-    /// <summary>What Esc (the pad's B) does while this window is the top-most one: its back button, pressed as a tap would.</summary>
-    public virtual void GoBack() => PressAsTap(GoBackButton);
+    /// <summary>
+    /// What Esc (the pad's B) does while this window is the top-most one: its back button, pressed
+    /// as a tap would. False when there is none a tap could reach now.
+    /// </summary>
+    public virtual bool GoBack() => PressAsTap(GoBackButton);
 
-    /// <summary>Presses a widget as a tap would, and only if a tap on it would reach it now.</summary>
-    public static void PressAsTap(Selectable? widget)
-    {
-        if (widget == null || widget.IsDestroyed || !widget.SceneObject.ActiveInHierarchy || !widget.World.UI.CanTap(widget.SceneObject)) return;
-        widget.Submit();
-    }
+    /// <summary>Presses a widget as a tap would, and only if a tap on it would reach it now; true when it was pressed.</summary>
+    public static bool PressAsTap(Selectable? widget) =>
+        widget != null && !widget.IsDestroyed && widget.SceneObject.ActiveInHierarchy && widget.World.UI.CanTap(widget.SceneObject)
+        && widget.Submit();
 
     private Button? Marked<T>() where T : Component
     {

@@ -24,7 +24,7 @@ public sealed class Popup_FirstEnter : Popup
         (Selectable?)MainButton ?? (languages is { SceneObject.ActiveInHierarchy: true } ? languages : null);
 
     /// <summary>Esc answers as Enter does here: it opens the language list, or presses "Let's go!" once shown.</summary>
-    public override void GoBack() => PressAsTap(DefaultFocus);
+    public override bool GoBack() => PressAsTap(DefaultFocus);
 
     protected override void Start()
     {

@@ -22,7 +22,7 @@ internal sealed class GameSession : IDisposable
     /// restarted on the same device); without one the session keeps its own and deletes it.
     /// </param>
     public GameSession(IPreferenceStore? preferences = null, ManualClock? clock = null, Dictionary<string, string>? settings = null,
-        string? servicesFolder = null)
+        string? servicesFolder = null, IGamepads? gamepads = null)
     {
         Directory.CreateDirectory(folder);
         Clock = clock ?? new ManualClock(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero));
@@ -42,6 +42,7 @@ internal sealed class GameSession : IDisposable
             Clock = Clock,
             Preferences = Preferences,
             RandomSeed = 7,
+            Gamepads = gamepads ?? new NoGamepads(),
             // Real glyph widths, so what fits here fits in the window.
             FontMetrics = new Engine.Text.TextShaper(p => Path.Combine(assets, p)),
         });

@@ -71,6 +71,9 @@ public sealed class KeyboardAndMarksTests : IDisposable
         { "MissionComplete", "Popup_Mission/Card/Finished/Ok" },
         { "NextStepUnlocked", "Popup_NewMission/Card/Continue" },
         { "CorrectAnswer", "Popup_Correct/Card/Next" },
+        // No paid action sits on Enter: the retry and the hint cost stars.
+        { "WrongAnswer", "Popup_Wrong/Card/RestartLevel" },
+        { "HintOffer", "Popup_Help/Card/Cancel" },
     };
 
     private void BringUp(string window)
@@ -88,6 +91,15 @@ public sealed class KeyboardAndMarksTests : IDisposable
                 StartLevel();
                 game.Driver.Click($"QuestionScreen/Answer{Correct + 1}");
                 break;
+            case "WrongAnswer":
+                StartLevel();
+                game.Driver.Click($"QuestionScreen/Answer{(Correct + 1) % 4 + 1}");
+                game.Host.Advance(1.1);
+                break;
+            case "HintOffer":
+                StartLevel();
+                game.Driver.Click("QuestionScreen/HintHolder/Hint");
+                break;
             default:
                 game.Driver.Click("Menu/MenuBar/" + window);
                 break;
@@ -104,6 +116,34 @@ public sealed class KeyboardAndMarksTests : IDisposable
         game.Driver.Get<Button>(button).OnClick.AddListener(() => pressed++);
         game.Driver.Press(Key.Enter);
         Assert.Equal(1, pressed);
+    }
+
+    [Fact]
+    public void Esc_goes_on_from_the_next_step_window()
+    {
+        BringUp("NextStepUnlocked");
+        Assert.True(game.Driver.IsVisible("Popup_NewMission"));
+        game.Driver.Press(Key.Escape);
+        game.Host.Step(5);
+        Assert.False(game.Driver.IsVisible("Popup_NewMission"));
+    }
+
+    [Fact]
+    public void While_the_wheel_turns_neither_esc_nor_its_close_button_closes_it_and_the_win_is_seen()
+    {
+        BringUp("Fortune");
+        game.Driver.Press(Key.Enter);
+        var wheel = game.Driver.Get<Brenvoro.Game.Rewards.Popup_Fortune>("Popup_Fortune");
+        Assert.True(wheel.isSpinning);
+        game.Driver.Press(Key.Escape);
+        Assert.Throws<InvalidOperationException>(() => game.Driver.Click("Popup_Fortune/Card/Close"));
+        game.Host.Step(5);
+        Assert.True(game.Driver.IsVisible("Popup_Fortune"));
+        game.Host.RunUntil(() => !wheel.isSpinning, 8, "the wheel to stop");
+        Assert.True(game.Driver.IsVisible("Popup_Fortune/Card/WinCallout"));
+        game.Driver.Press(Key.Escape);
+        game.Host.Step(5);
+        Assert.False(game.Driver.IsVisible("Popup_Fortune"));
     }
 
     [Fact]

@@ -143,8 +143,15 @@ public sealed class TutorialFlowTests : IDisposable
         game.Host.RunUntil(() => GameController.InGame, 10, "the first level");
         game.Settle();
 
-        // The hint step: the answers lie under the dimming.
+        // The hint step: the answers lie under the dimming, and the focus never reaches them.
         var controller = game.Driver.Get<GameController>("GameController");
+        var focus = game.Driver.Get<KeyboardControls>("GameCanvas").Navigator;
+        var step = game.ShownDialog!.ActionButton;
+        for (var i = 0; i < 3; i++)
+        {
+            game.Driver.Press(Engine.Key.Tab);
+            Assert.Same(step, focus.Focused);
+        }
         foreach (var key in new[] { Engine.Key.D1, Engine.Key.A })
         {
             game.Driver.Press(key);
@@ -162,6 +169,29 @@ public sealed class TutorialFlowTests : IDisposable
         game.Driver.Press(Engine.Key.D3);
         Assert.True(controller.isAnswerSelected);
         Assert.Equal(2, game.Progress.TutorialStage);
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData(Engine.Key.Enter)]
+    [InlineData(Engine.Key.Escape)]
+    public void The_welcome_answers_a_key_by_opening_the_language_list_then_closing_it_then_with_lets_go(Engine.Key key)
+    {
+        var list = game.Tutorial.LanguageChoice.dropdown!;
+        var language = LocalizationController.CurrentLanguage;
+        game.Driver.Press(key);
+        game.Host.Step(2);
+        Assert.True(list.IsExpanded);
+        // Enter takes the language the list stands on; Esc closes the list leaving the language as it is.
+        game.Driver.Press(key);
+        game.Host.Step(3);
+        Assert.False(list.IsExpanded);
+        Assert.Equal(language, LocalizationController.CurrentLanguage);
+        Assert.True(game.Driver.IsVisible("Popup_FirstEnter/Card/Play"));
+        game.Driver.Press(key);
+        game.Settle();
+        Assert.False(game.Tutorial.Welcome.IsShowed);
+        Assert.Equal("tutorial_start_0_0", game.TutorialEvents[^1]);
         Assert.Empty(game.Errors);
     }
 
