@@ -1,5 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Play;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Scenes;
 using Brenvoro.Game.Startup;
@@ -9,7 +10,8 @@ namespace Brenvoro.Desktop;
 
 /// <summary>
 /// Walks the running game through every screen in every language, saving each frame it lands on
-/// as "{language}-{number}-{screen}.png", then quits. In the first language it also keeps a few
+/// as "{language}-{number}-{screen}.png" and again with the keyboard's focus ring shown
+/// ("...-focus.png"), then quits. In the first language it also keeps a few
 /// frames of each window coming in and going out ("...-in1.png" to "-in3", "-out1"), so the
 /// transitions can be looked at frame by frame. Driven once per drawn frame by the window.
 /// </summary>
@@ -74,6 +76,10 @@ public sealed class TourRunner(World world, string folder)
                 }
                 else Then(stop.Enter, Settle);
                 Save(name + ".png");
+                // The same screen as the keyboard sees it: the focus ring on where the keys start.
+                Then(() => Controls()?.ShowFocus(), 0.05);
+                Save(name + "-focus.png");
+                Then(() => Controls()?.Navigator.MarkShown = false, 0);
                 if (sequences)
                 {
                     Then(stop.Leave, 0.06);
@@ -85,6 +91,8 @@ public sealed class TourRunner(World world, string folder)
         }
         Then(() => LocalizationController.SelectLanguage(ScreenTour.Languages[0]), 0);
     }
+
+    private KeyboardControls? Controls() => world.Scenes.FindByName("GameCanvas")?.GetComponent<KeyboardControls>();
 
     private void Save(string file) => steps.Enqueue(() => Path.Combine(folder, file));
 

@@ -117,6 +117,11 @@ public sealed class SettingsTests : IDisposable
     [InlineData("Contact:Email", "support\uFFFD@example.org", "Contact:Email must be one mail address (name@example.org) written in UTF-8")]
     [InlineData("Contact:Email", "support@example.org?subject=Hi", "Contact:Email must be one mail address")]
     [InlineData("Contact:Email", "a@example.org, b@example.org", "Contact:Email must be one mail address")]
+    [InlineData("Audio:MusicVolume", "101", "Audio:MusicVolume must be between 0 and 100, not 101")]
+    [InlineData("Audio:SoundVolume", "-5", "Audio:SoundVolume must be between 0 and 100, not -5")]
+    [InlineData("Audio:MusicVolume", "loud", "'Audio:MusicVolume'")]
+    [InlineData("Audio:MuteWhenUnfocused", "often", "'Audio:MuteWhenUnfocused'")]
+    [InlineData("Display:ReducedMotion", "a little", "'Display:ReducedMotion'")]
     public void A_value_the_game_cannot_use_stops_it_naming_the_key(string key, string value, string message)
     {
         var configuration = DesktopSettings.Read(exeFolder, dataFolder, [new(key, value)]);
@@ -135,6 +140,10 @@ public sealed class SettingsTests : IDisposable
     [InlineData("Probe:Url", "")]
     [InlineData("Translation:Url", "")]
     [InlineData("Contact:Email", "someone@example.org")]
+    [InlineData("Audio:MusicVolume", "0")]
+    [InlineData("Audio:SoundVolume", "100")]
+    [InlineData("Audio:MuteWhenUnfocused", "false")]
+    [InlineData("Display:ReducedMotion", "true")]
     [InlineData("Something:Unknown", "kept for whoever reads it")]
     public void Usable_values_pass(string key, string value)
     {

@@ -46,6 +46,11 @@ public sealed class AudioMixerGroup(string name)
     private readonly Dictionary<string, float> parameters = new() { ["Volume"] = 0f };
 
     public string Name { get; } = name;
+    /// <summary>
+    /// A linear level (0 to 1) beside the named parameters: the player's own volume and fades of
+    /// the host's, which leave the parameters to whoever sets them.
+    /// </summary>
+    public float Level { get; set; } = 1f;
     /// <summary>An enclosing group whose attenuation adds to this one's.</summary>
     public AudioMixerGroup? Parent { get; init; }
 
@@ -57,14 +62,14 @@ public sealed class AudioMixerGroup(string name)
 
     public bool GetFloat(string parameter, out float decibels) => parameters.TryGetValue(parameter, out decibels);
 
-    /// <summary>The linear gain of the "Volume" parameter, with the parents'.</summary>
+    /// <summary>The linear gain of the "Volume" parameter and the level, with the parents'.</summary>
     public float Gain
     {
         get
         {
             var db = parameters.GetValueOrDefault("Volume");
             var gain = db <= -80f ? 0f : MathF.Pow(10f, db / 20f);
-            return gain * (Parent?.Gain ?? 1f);
+            return gain * Math.Clamp(Level, 0f, 1f) * (Parent?.Gain ?? 1f);
         }
     }
 }

@@ -30,6 +30,9 @@ public static class AudioRigBuilder
         var settings = root.AddComponent<SettingsController>();
         settings.musicMixer = music;
         settings.soundMixer = sound;
+        var levels = root.AddComponent<AudioLevels>();
+        levels.musicGroup = music;
+        levels.soundGroup = sound;
 
         var player = new SceneObject("MusicPlayer", root);
         var source = player.AddComponent<AudioSource>();

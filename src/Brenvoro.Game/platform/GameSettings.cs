@@ -22,6 +22,8 @@ public sealed class GameSettings
     public GameServicesSection GameServices { get; set; } = new();
     public TranslationSection Translation { get; set; } = new();
     public ContactSection Contact { get; set; } = new();
+    public AudioSection Audio { get; set; } = new();
+    public DisplaySection Display { get; set; } = new();
 
     /// <summary>The connectivity probe.</summary>
     public sealed class ProbeSection
@@ -53,6 +55,23 @@ public sealed class GameSettings
         public string? Email { get; set => field = Given(value); }
     }
 
+    /// <summary>The desktop's sound levels, beside the game's own music and sound switches.</summary>
+    public sealed class AudioSection
+    {
+        /// <summary>The music fades down while the window is in the background (on unless set off).</summary>
+        public bool? MuteWhenUnfocused { get; set; }
+        /// <summary>0 to 100.</summary>
+        public int? MusicVolume { get; set; }
+        /// <summary>0 to 100.</summary>
+        public int? SoundVolume { get; set; }
+    }
+
+    public sealed class DisplaySection
+    {
+        /// <summary>Windows, shakes, confetti and flying stars stay still (off unless set on).</summary>
+        public bool? ReducedMotion { get; set; }
+    }
+
     /// <summary>The settings of <paramref name="world"/>.</summary>
     public static GameSettings Of(World world) => PerWorld.Of(world).Settings;
 
@@ -65,6 +84,8 @@ public sealed class GameSettings
         if (Probe.Url != null && !IsWebAddress(Probe.Url)) return $"Probe:Url must be an http or https address, not '{Probe.Url}'";
         if (Translation.Url != null && !IsWebAddress(Translation.Url))
             return $"Translation:Url must be an http or https address, not '{Translation.Url}'";
+        foreach (var (key, volume) in new[] { ("Audio:MusicVolume", Audio.MusicVolume), ("Audio:SoundVolume", Audio.SoundVolume) })
+            if (volume is < 0 or > 100) return $"{key} must be between 0 and 100, not {volume}";
         if (Contact.Email != null && !IsMailAddress(Contact.Email))
             return $"Contact:Email must be one mail address (name@example.org) written in UTF-8, not '{Contact.Email}'";
         return null;

@@ -115,14 +115,16 @@ public sealed class GameUI : Component
         var rect = answersBG[index].SceneObject.Rect;
         var home = Home(index);
         var centreShift = (new Vector2(0.5f, 0.5f) - rect.Pivot) * rect.SizeDelta;
-        World.Tweens.Value(rect, 0f, 1f, VERDICT_SECONDS, v =>
-            {
-                var s = 1f + popScale * v;
-                rect.LocalScale = new Vector2(s, s);
-                rect.AnchoredPosition = home - centreShift * (s - 1f);
-            })
-            .SetEase(Ease.Punch)
-            .SetOnComplete(() => Settle(rect, home));
+        // With reduced motion the answer only lights up.
+        if (!UiKit.Motion.IsReduced(World))
+            World.Tweens.Value(rect, 0f, 1f, VERDICT_SECONDS, v =>
+                {
+                    var s = 1f + popScale * v;
+                    rect.LocalScale = new Vector2(s, s);
+                    rect.AnchoredPosition = home - centreShift * (s - 1f);
+                })
+                .SetEase(Ease.Punch)
+                .SetOnComplete(() => Settle(rect, home));
         var glow = Glow(index);
         glow.Color = new Color(1, 1, 1, 0.6f);
         World.Tweens.Value(glow, 0.6f, 0f, VERDICT_SECONDS, a => glow.Color = new Color(1, 1, 1, a)).SetEase(Ease.OutQuad);
@@ -131,7 +133,7 @@ public sealed class GameUI : Component
     /// <summary>A wrong answer is shaken from side to side and comes to rest where it was.</summary>
     private void Shake(int index)
     {
-        if (index < 0 || index >= answersBG.Count) return;
+        if (index < 0 || index >= answersBG.Count || UiKit.Motion.IsReduced(World)) return;
         var rect = answersBG[index].SceneObject.Rect;
         var home = Home(index);
         World.Tweens.Value(rect, 0f, 1f, VERDICT_SECONDS, v => rect.AnchoredPosition = home + new Vector2(shakeDistance * v, 0))

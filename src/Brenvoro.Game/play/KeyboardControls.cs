@@ -75,7 +75,7 @@ public sealed class KeyboardControls : Component
     protected override void Update()
     {
         var input = World.Input;
-        if (input.LastDevice == InputDevice.Pointer) Navigator.MarkShown = false;
+        if (input.PointerPressed) Navigator.MarkShown = false;
         var acted = input.Pad.Pressed != PadButtons.None || input.Pad.Move != PadButtons.None || PlayKeys.Any(input.IsPressed);
         if (!acted && !Navigator.MarkShown) return;
         if (acted) World.UI.Refresh();
@@ -102,6 +102,16 @@ public sealed class KeyboardControls : Component
         if (top != null || !GameController.InGame) return;
         for (var i = 0; i < AnswerKeys.Length && i < answers.Count; i++)
             if (AnswerKeys[i].Any(input.IsPressed) || answering && pad.IsPressed(AnswerPadButtons[i])) Press(answers[i]);
+    }
+
+    /// <summary>Shows the mark where the focus stands now: on the window's start, else on its first widget (the screen tour).</summary>
+    public void ShowFocus()
+    {
+        World.UI.Refresh();
+        Navigator.RightToLeft = LocalizationController.IsArabic;
+        Follow(TopWindow());
+        if (Navigator.Focused == null) Navigator.Step(backwards: false);
+        Navigator.MarkShown = true;
     }
 
     private static FocusDirection? Arrow(InputState input)

@@ -51,6 +51,7 @@ public static class QuestionScreenBuilder
         controller.UI = ui;
 
         var answers = new List<Button>();
+        var badges = root.AddComponent<AnswerKeyBadges>();
         for (var i = 0; i < AnswerCount; i++)
         {
             var index = i;
@@ -69,7 +70,7 @@ public static class QuestionScreenBuilder
             // The key badge leads the answer and the verdict closes it, on the reader's own sides.
             var key = Ui.Mirrored(Ui.Box(button.SceneObject, "Key", Ui.V(0, 0.5f), Ui.V(14, 0), Ui.V(46, 46)));
             Ui.Fill(key, Theme.Indigo, 23);
-            Ui.Text(key, "Label", KeyHints[i], 22, Theme.OnDark);
+            badges.labels.Add(Ui.Text(key, "Label", KeyHints[i], 22, Theme.OnDark));
             ui.correctMarks.Add(Hidden(Ui.Mirrored(Icons.Verdict(button.SceneObject, true, 48, "RightMark"))));
             ui.wrongMarks.Add(Hidden(Ui.Mirrored(Icons.Verdict(button.SceneObject, false, 48, "WrongMark"))));
             button.OnClick.AddListener(() => controller.OnClickAnswer(index));

@@ -50,6 +50,8 @@ public sealed class DailyRewardElement : Component
             _ => null,
         };
         shown?.SetActive(true);
+        // A tap on any other day does nothing: the keys and the pad go only to the day that can be taken.
+        if (GetComponent<Button>() is { } button) button.Navigable = status == DailyRewardStatus.ReadyToTake;
         if (status == DailyRewardStatus.NextToTake) StartRoutine(Countdown());
     }
 

@@ -19,6 +19,8 @@ public sealed class FortuneStarsMoveEffect : Component
     /// <summary>Launches the stars from <paramref name="from"/> (the default start point when none).</summary>
     public void Execute(RectTransform? from)
     {
+        // With reduced motion nothing flies; what the stars stand for is counted all the same.
+        if (UiKit.Motion.IsReduced(World)) return;
         from ??= fromPoint;
         StopRoutine(flight);
         flight = StartRoutine(Fly(from));

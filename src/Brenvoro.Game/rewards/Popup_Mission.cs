@@ -72,6 +72,9 @@ public sealed class Popup_Mission : Popup
             if (2 * i + 1 < progressGradients.Count) progressGradients[2 * i + 1].Enabled = true;
         }
         for (var i = 0; i <= count && i < levelGroups.Count; i++) levelGroups[i].Alpha = 1f;
+        // Only the next step answers a tap: the keys and the pad go to that one alone.
+        for (var i = 0; i < levelGroups.Count; i++)
+            foreach (var button in levelGroups[i].SceneObject.GetComponentsInChildren<Button>()) button.Navigable = i == count;
         for (var i = 0; i < stepBacks.Count; i++) stepBacks[i].Color = i == count ? currentStepColor : stepColor;
         for (var i = 0; i < doneMarks.Count; i++) doneMarks[i].SetActive(i < count);
         for (var i = 0; i < lockMarks.Count; i++) lockMarks[i].SetActive(i > count);

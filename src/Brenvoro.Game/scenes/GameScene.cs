@@ -115,6 +115,7 @@ public static class GameScene
         controls.levels = strip.Scroll;
         controls.mark = FocusMarkLayer(layer);
 
+        layer.AddComponent<Motion>();
         new SceneObject("Warmup").AddComponent<WarmupController>();
         return new Parts(tutorial, targets);
     }

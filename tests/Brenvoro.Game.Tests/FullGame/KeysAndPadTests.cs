@@ -82,6 +82,29 @@ public sealed class KeysAndPadTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void A_pad_plugged_in_or_out_during_play_is_picked_up_and_the_answer_badges_name_its_buttons_while_it_is_in_use()
+    {
+        game.StartCurrentLevel();
+        string Badges() => string.Join(" ", Enumerable.Range(1, 4).Select(i => game.Driver.Text($"QuestionScreen/Answer{i}/Key/Label")));
+        Assert.Equal("1 2 3 4", Badges());
+        Plug();
+        Assert.Equal("1 2 3 4", Badges());
+        game.Driver.Press(PadButtons.Down);
+        Assert.Equal("A B X Y", Badges());
+        game.Driver.Press(Key.Tab);
+        Assert.Equal("1 2 3 4", Badges());
+        game.Driver.Press(PadButtons.Up);
+        Assert.Equal("A B X Y", Badges());
+        pad.Connected = false;
+        game.Host.Step();
+        Assert.Equal("1 2 3 4", Badges());
+        Plug();
+        game.Driver.Press(KeyboardControls.AnswerPadButtons[GameSession.CorrectPosition]);
+        Assert.True(GameController.Instance!.isAnswerSelected);
+        Assert.Empty(game.Errors);
+    }
+
     private static void Check(string state, int starsBefore)
     {
         var data = PlayerData.Data!;
