@@ -44,6 +44,7 @@ public sealed class ApproximateFontMetrics : IFontMetrics
 
     public ShapedLine Shape(FontAsset font, string line, float size)
     {
+        size *= font.SizeFactor;
         var glyphs = new List<PlacedGlyph>(line.Length);
         float pen = 0;
         var runs = ArabicShaper.ContainsArabic(line) ? ArabicShaper.VisualRuns(line) : [(0, line.Length, false)];
@@ -62,12 +63,14 @@ public sealed class ApproximateFontMetrics : IFontMetrics
 
     public float Measure(FontAsset font, string line, float size)
     {
+        size *= font.SizeFactor;
         float w = 0;
         foreach (var c in line) w += Advance(c, size);
         return w;
     }
 
-    public float LineHeight(FontAsset font, float size) => size * 1.36f;
+    public float LineHeight(FontAsset font, float size) =>
+        size * font.SizeFactor * (font.LineBox is { } box ? box.Ascent + box.Descent : 1.36f);
 }
 
 /// <summary>A renderer that draws nothing (headless runs), counting what it was asked to draw.</summary>

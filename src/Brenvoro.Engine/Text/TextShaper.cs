@@ -38,6 +38,7 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
         ArgumentNullException.ThrowIfNull(font);
         ArgumentNullException.ThrowIfNull(line);
         var unit = Unit(font, line);
+        size *= font.SizeFactor;
         var glyphs = new PlacedGlyph[unit.Glyphs.Length];
         for (var i = 0; i < glyphs.Length; i++)
         {
@@ -47,12 +48,13 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
         return new ShapedLine(line, size, glyphs, unit.Width * size);
     }
 
-    public float Measure(FontAsset font, string line, float size) => Unit(font, line).Width * size;
+    public float Measure(FontAsset font, string line, float size) => Unit(font, line).Width * size * font.SizeFactor;
 
     public float LineHeight(FontAsset font, float size)
     {
+        if (font.LineBox is { } box) return size * font.SizeFactor * (box.Ascent + box.Descent);
         var main = Face(font.Path);
-        return size * (main.Ascender - main.Descender + main.LineGap) / main.UnitsPerEm;
+        return size * font.SizeFactor * (main.Ascender - main.Descender + main.LineGap) / main.UnitsPerEm;
     }
 
     /// <summary>The glyph id a font file gives a code point, or 0 when it has none.</summary>
@@ -87,7 +89,7 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
     {
         var main = Face(font.Path);
         var fallback = font.FallbackPath == null ? null : Face(font.FallbackPath);
-        var baseline = (float)main.Ascender / main.UnitsPerEm;
+        var baseline = font.LineBox?.Ascent ?? (float)main.Ascender / main.UnitsPerEm;
         var glyphs = new List<PlacedGlyph>(line.Length);
         float pen = 0;
         var runs = ArabicShaper.ContainsArabic(line) ? ArabicShaper.VisualRuns(line) : [(0, line.Length, false)];

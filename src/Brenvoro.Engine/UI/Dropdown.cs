@@ -26,6 +26,8 @@ public sealed class Dropdown : Selectable
 
     public float ItemHeight { get; set; } = 64;
     public float ListMaxHeight { get; set; } = 420;
+    /// <summary>Where the open list must stay (a window's card, the screen above a banner); the whole screen when null.</summary>
+    public RectTransform? ListBounds { get; set; }
     public Color ListColor { get; set; } = Color.FromHex("#FFFFFF");
     public Color ItemColor { get; set; } = Color.FromHex("#F2F4FA");
     public Color ItemTextColor { get; set; } = Color.FromHex("#1E2440");
@@ -101,13 +103,18 @@ public sealed class Dropdown : Selectable
 
         var box = Rect.WorldRect;
         var height = Math.Min(ListMaxHeight, Options.Count * ItemHeight + 8);
-        var below = box.Bottom + height <= World.Screen.LayoutSize.Y;
+        var screen = World.Screen.LayoutSize;
+        var room = ListBounds?.WorldRect ?? new RectF(0, 0, screen.X, screen.Y);
+        // Below the box when the list fits there, else above it; one that fits neither way keeps inside the room.
+        var top = box.Bottom + height <= room.Bottom ? box.Bottom
+            : box.Y - height >= room.Y ? box.Y - height
+            : Math.Max(room.Y, room.Bottom - height);
         var list = new SceneObject("Dropdown List", root);
         var canvas = list.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = 30000;
         list.Rect.AnchorMin = list.Rect.AnchorMax = list.Rect.Pivot = Vector2.Zero;
-        list.Rect.AnchoredPosition = new Vector2(box.X, below ? box.Bottom : box.Y - height);
+        list.Rect.AnchoredPosition = new Vector2(box.X, top);
         list.Rect.SizeDelta = new Vector2(box.Width, height);
         var bg = list.AddComponent<Image>();
         bg.Color = ListColor;

@@ -63,7 +63,9 @@ public sealed class Label : Graphic
         var metrics = World.FontMetrics;
         var lines = TextLayout.Wrap(metrics, font, text, FontSize, Wrap ? maxWidth : 0);
         var widest = lines.Count == 0 ? 0 : lines.Max(l => TextLayout.Measure(metrics, font, l, FontSize));
-        return new Vector2(widest, lines.Count * metrics.LineHeight(font, FontSize) * LineSpacing);
+        // As the text is fitted: the last line needs only the glyph height, not the spacing after it.
+        var lineHeight = metrics.LineHeight(font, FontSize);
+        return new Vector2(widest, lines.Count == 0 ? 0 : (lines.Count - 1) * lineHeight * LineSpacing + lineHeight);
     }
 
     private LayoutCache? GetLayout(Vector2 box)

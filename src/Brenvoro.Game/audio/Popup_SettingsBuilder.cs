@@ -33,7 +33,13 @@ public static class Popup_SettingsBuilder
         popup.musicToggle = music;
         popup.soundToggle = sound;
 
-        var slot = Ui.Box(frame.Card, "LanguageSlot", Ui.V(0.5f, 0), Ui.V(0, 250), Ui.V(420, 120));
+        // The tutorial switch looks like the two above it: a caption and the same on/off pill.
+        var (tutorialRow, tutorialPill) = Row(frame.Card, "Tutorial", "#settings_tutorial", 250);
+        tutorialRow.Name = "TutorialRow";
+        var tutorial = tutorialPill.AddComponent<Button>();
+        tutorialPill.Name = "TutorialButton";
+
+        var slot = Ui.Box(frame.Card, "LanguageSlot", Ui.V(0.5f, 0), Ui.V(0, 344), Ui.V(420, 120));
         Loc.Key(Ui.TextBox(slot, "Caption", "#settings_language", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0), Vector2.Zero, Ui.V(420, 40)));
         var dropdownObject = Ui.Panel(slot, "LanguageDropdown", Ui.V(0.5f, 0), Ui.V(0, 48), Ui.V(420, 66), Theme.PanelSoft, 18);
         var dropdown = dropdownObject.AddComponent<Dropdown>();
@@ -41,35 +47,42 @@ public static class Popup_SettingsBuilder
         Loc.FontFollows(caption);
         dropdown.CaptionText = caption;
         dropdown.ItemFont = GameFonts.Of(dropdown.World).Main;
+        // The open list stays inside the window, opening upwards from the box.
+        dropdown.ListBounds = frame.Card.Rect;
         dropdownObject.AddComponent<LocalizationSelector>();
         // The Arabic entry needs the Arabic font and shaping, as in the first-run list.
         DropdownArabicItem.AttachTo(dropdown);
 
-        var tutorial = frame.Button("TutorialButton", "#settings_tutorial", 420, Theme.Secondary);
-        Loc.Key(Ui.Caption(tutorial));
         return new SettingsObjects(popup, music, sound, tutorial, slot, dropdown);
     }
 
     // A caption and an on/off pill; the pill shows "On" or "Off" through its swapper.
     private static Toggle SwitchRow(SceneObject card, string name, string key, float y)
     {
+        var (_, pill) = Row(card, name, key, y);
+        var toggle = pill.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(true);
+        var swapper = pill.AddComponent<ToggleSwapper>();
+        swapper.onObject = pill.Find("On");
+        swapper.offObject = pill.Find("Off");
+        swapper.UpdateObjects();
+        return toggle;
+    }
+
+    /// <summary>A row of a caption and an on/off pill (children "On" and "Off", the pill "{name}Toggle").</summary>
+    private static (SceneObject Row, SceneObject Pill) Row(SceneObject card, string name, string key, float y)
+    {
         var row = Ui.Box(card, name + "Row", Ui.V(0.5f, 0), Ui.V(0, y), Ui.V(420, 74));
         // In Arabic the caption stands on the right and its switch on the left.
         Loc.Key(Ui.Mirrored(Ui.TextBox(row, "Caption", key, Theme.BodySize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(240, 60), TextAlign.Left)));
         var pill = Ui.Mirrored(Ui.Box(row, name + "Toggle", Ui.V(1, 0.5f), Vector2.Zero, Ui.V(160, 64)));
         Ui.Fill(pill, Theme.PanelSoft, 32, catchesPointer: true);
-        var toggle = pill.AddComponent<Toggle>();
-        toggle.SetIsOnWithoutNotify(true);
         var on = Ui.Group(pill, "On");
         Ui.Fill(on, Theme.Primary, 32);
         Loc.Key(Ui.Text(on, "Label", "#on", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 8));
         var off = Ui.Group(pill, "Off");
         Ui.Fill(off, Theme.InkSoft, 32);
         Loc.Key(Ui.Text(off, "Label", "#off", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 8));
-        var swapper = pill.AddComponent<ToggleSwapper>();
-        swapper.onObject = on;
-        swapper.offObject = off;
-        swapper.UpdateObjects();
-        return toggle;
+        return (row, pill);
     }
 }

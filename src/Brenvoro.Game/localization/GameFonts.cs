@@ -13,6 +13,13 @@ public sealed class GameFonts
     public const string BOLD_FONT_FILE = "fonts/NotoSans-Bold.ttf";
     public const string ARABIC_FONT_FILE = "fonts/NotoSansArabic-Regular.ttf";
 
+    /// <summary>How much larger than its size Arabic is drawn (its letters' body is about 0.9 of Latin's at one em).</summary>
+    public const float ARABIC_SIZE_FACTOR = 1.1f;
+    /// <summary>An Arabic line's baseline below its top and its end below the baseline, in ems:
+    /// room for a hamza over an alef and a tail under a yeh.</summary>
+    public const float ARABIC_ASCENT = 0.92f;
+    public const float ARABIC_DESCENT = 0.42f;
+
     /// <summary>Every font file the game draws with.</summary>
     public static readonly string[] Files = [MAIN_FONT_FILE, BOLD_FONT_FILE, ARABIC_FONT_FILE];
 
@@ -32,6 +39,11 @@ public sealed class GameFonts
         fonts.Main = world.Content.LoadFont(MAIN_FONT_FILE);
         fonts.Bold = world.Content.LoadFont(BOLD_FONT_FILE);
         fonts.Arabic = world.Content.LoadFont(ARABIC_FONT_FILE, MAIN_FONT_FILE);
+        // Arabic letters stand lower on their em than Latin ones, and the font's lines leave room
+        // for marks stacked far above and below: drawn a little larger in lines of the height
+        // text needs, Arabic reads as large as Latin of the same size and fits the same boxes.
+        fonts.Arabic.SizeFactor = ARABIC_SIZE_FACTOR;
+        fonts.Arabic.LineBox = (ARABIC_ASCENT, ARABIC_DESCENT);
         world.UI.DefaultFont = fonts.Main;
     }
 }

@@ -94,7 +94,7 @@ public static class LevelStripBuilder
         padlock.Rect.Place(Ui.V(0, 0), Ui.V(160, 96), Ui.V(30, 30));
         Ui.Mirrored(padlock);
         Ui.Mirrored(Loc.Key(Ui.TextBox(locked, "Text", "#level_open_text", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0), Ui.V(200, 92), Ui.V(240, 40), TextAlign.Left)));
-        var buy = Ui.Button(locked, "Open", "#level_open_for", Ui.V(0.5f, 1), Ui.V(0, -22), Ui.V(300, 74), Theme.GoldDeep);
+        var buy = Ui.Button(locked, "Open", "#level_open_for", Ui.V(0.5f, 1), Ui.V(0, -22), Ui.V(300, 74), Theme.Gold, Theme.Ink);
         Loc.Counted(Ui.Caption(buy), LevelContainer.OPEN_LEVEL_COST);
         buy.OnClick.AddListener(container.OnClickOpenAndPlay);
         ui.lockedBlock = locked;

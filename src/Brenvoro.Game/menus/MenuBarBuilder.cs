@@ -31,7 +31,7 @@ public static class MenuBarBuilder
             var tile = tiles[i];
             var (row, column) = (i / perRow, i % perRow);
             var button = Ui.Button(bar, tile.Name, tile.Key, Ui.V(0, 0),
-                Ui.V(column * (TileWidth + Gap), row * (TileHeight + Gap)), Ui.V(TileWidth, TileHeight), tile.Color, Theme.OnDark, Theme.CaptionSize);
+                Ui.V(column * (TileWidth + Gap), row * (TileHeight + Gap)), Ui.V(TileWidth, TileHeight), tile.Color, Theme.TextOn(tile.Color), Theme.CaptionSize);
             var caption = Ui.Caption(button);
             caption.MinFontSize = Theme.MinTextSize;
             // A narrow margin leaves room for one long word ("Leaderboard", "Clasificación") at the smallest size.

@@ -19,7 +19,7 @@ public static class MenuButtonsBuilder
     public static Button MenuButton(SceneObject parent, string name, string key, PopupType target,
         Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float textSize = Theme.CaptionSize + 2)
     {
-        var button = Ui.Button(parent, name, key, anchor, position, size, color ?? Theme.Secondary, Theme.OnDark, textSize);
+        var button = Ui.Button(parent, name, key, anchor, position, size, color ?? Theme.Secondary, Theme.TextOn(color ?? Theme.Secondary), textSize);
         Loc.Key(Ui.Caption(button));
         button.SceneObject.AddComponent<PopupButton>().targetPopup = target;
         return button;
@@ -32,7 +32,7 @@ public static class MenuButtonsBuilder
     {
         var row = Ui.Box(parent, "MenuButtons", Ui.V(0.5f, 0), Ui.V(0, y), Ui.V(510, 96));
         var missions = InRow(row, "Missions", "#menu_missions", PopupType.Mission, -170, Theme.Violet);
-        var shop = InRow(row, "Shop", "#menu_shop", PopupType.Shop, 0, Theme.GoldDeep);
+        var shop = InRow(row, "Shop", "#menu_shop", PopupType.Shop, 0, Theme.Gold);
         var archive = InRow(row, "Archive", "#menu_archive", PopupType.QuestionsBase, 170, Theme.Secondary);
         return new ButtonParts(row, missions, shop, archive);
     }
@@ -42,7 +42,7 @@ public static class MenuButtonsBuilder
 
     /// <summary>The button that opens the daily reward calendar.</summary>
     public static Button DailyRewardButton(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size) =>
-        MenuButton(parent, "DailyRewardButton", "#menu_daily_reward", PopupType.DailyReward, anchor, position, size, Theme.GoldDeep);
+        MenuButton(parent, "DailyRewardButton", "#menu_daily_reward", PopupType.DailyReward, anchor, position, size, Theme.Gold);
 
     /// <summary>The button that opens the wheel, with a dot that shows while free spins are left.</summary>
     public static Button FortuneButton(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)

@@ -26,6 +26,8 @@ public sealed class GameUI : Component
     public Color CorrectColor = Color.FromBytes(47, 179, 107);
     /// <summary>Fill of a chosen wrong answer.</summary>
     public Color WrongColor = Color.FromBytes(229, 72, 77);
+    /// <summary>The text of an answer shown in <see cref="CorrectColor"/> or <see cref="WrongColor"/>.</summary>
+    public Color MarkedTextColor = Color.White;
     /// <summary>Per answer position: the check mark and the cross, so right and wrong read without colour too.</summary>
     public List<SceneObject> correctMarks = [];
     public List<SceneObject> wrongMarks = [];
@@ -59,6 +61,7 @@ public sealed class GameUI : Component
             questionText.Text = quest;
         }
         foreach (var bg in answersBG) bg.Color = new Color(1, 1, 1, 1);
+        foreach (var t in answersText) t.Color = new Color(0, 0, 0, 1);
         foreach (var mark in correctMarks.Concat(wrongMarks)) mark.SetActive(false);
         for (var i = 0; i < answers.Count && i < answersText.Count; i++)
         {
@@ -74,10 +77,10 @@ public sealed class GameUI : Component
     public void UpdateHelp(bool isShow, IReadOnlyList<int>? answerIndexes)
     {
         (isShow ? helpShowEffect : helpHideEffect)?.InvokeEffect();
-        foreach (var t in answersText)
+        for (var i = 0; i < answersText.Count; i++)
         {
-            t.Style = TextStyle.Normal;
-            t.Color = new Color(0, 0, 0, 1);
+            answersText[i].Style = TextStyle.Normal;
+            answersText[i].Color = IsMarked(i) ? MarkedTextColor : new Color(0, 0, 0, 1);
         }
         if (answerIndexes == null) return;
         foreach (var i in answerIndexes)
@@ -92,6 +95,7 @@ public sealed class GameUI : Component
     {
         if (index >= 0 && index < answersBG.Count) answersBG[index].Color = CorrectColor;
         if (index >= 0 && index < correctMarks.Count) correctMarks[index].SetActive(true);
+        OnMarked(index);
     }
 
     /// <summary>Marks the answer the player chose: right in the correct colour with a check, wrong in red with a cross.</summary>
@@ -105,7 +109,17 @@ public sealed class GameUI : Component
         }
         if (index >= 0 && index < answersBG.Count) answersBG[index].Color = WrongColor;
         if (index >= 0 && index < wrongMarks.Count) wrongMarks[index].SetActive(true);
+        OnMarked(index);
         Shake(index);
+    }
+
+    private bool IsMarked(int i) =>
+        i < correctMarks.Count && correctMarks[i].ActiveSelf || i < wrongMarks.Count && wrongMarks[i].ActiveSelf;
+
+    // Black on the verdict colours reads at about 4:1; white reads at 4.5:1 or more.
+    private void OnMarked(int index)
+    {
+        if (index >= 0 && index < answersText.Count) answersText[index].Color = MarkedTextColor;
     }
 
     /// <summary>A right answer swells about its centre and back, with a flash of light over it.</summary>

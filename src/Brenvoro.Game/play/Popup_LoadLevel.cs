@@ -19,6 +19,8 @@ public sealed class Popup_LoadLevel : Popup
 
     public Label? loadingTimer;
     public Slider? progressSlider;
+    /// <summary>The level about to start, shown above the countdown.</summary>
+    public LevelPreview? preview;
     private Routine? countdown;
 
     public override PopupType Type => PopupType.LoadLevel;
@@ -34,6 +36,7 @@ public sealed class Popup_LoadLevel : Popup
     public override void AfterShow()
     {
         base.AfterShow();
+        if (levelToLoad != null) preview?.Show(levelToLoad);
         StopRoutine(countdown);
         countdown = StartRoutine(Countdown());
     }

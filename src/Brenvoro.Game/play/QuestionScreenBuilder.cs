@@ -93,6 +93,15 @@ public static class QuestionScreenBuilder
         var hint = Ui.Button(hintHolder, "Hint", "#hint", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(300, 80), Theme.Gold, Theme.Night);
         Loc.Key(Ui.Caption(hint));
         hint.OnClick.AddListener(controller.OnClickHelp);
+        // The price stands on the button, in a tag like the retry's: the player sees the cost before the offer.
+        var caption = Ui.Caption(hint).Rect;
+        caption.SizeDelta = new Vector2(caption.SizeDelta.X - 100, caption.SizeDelta.Y);
+        caption.AnchoredPosition = new Vector2(-50, 0);
+        Ui.Mirrored(caption.SceneObject);
+        var tag = Ui.Mirrored(Ui.Box(hint.SceneObject, "Price", Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(96, 52)));
+        Ui.Fill(tag, Theme.Night, 26);
+        var price = Ui.Text(tag, "Label", "", Theme.CaptionSize + 2, Theme.Gold);
+        tag.AddComponent<HintPrice>().label = price;
         ui.helpShowEffect = Ui.ScaleEffect(hintHolder, hintHolder.Rect, 1, 0.25f, Engine.Tweening.Ease.OutBack);
         ui.helpHideEffect = Ui.ScaleEffect(hintHolder, hintHolder.Rect, 0, 0.2f, Engine.Tweening.Ease.InBack);
 

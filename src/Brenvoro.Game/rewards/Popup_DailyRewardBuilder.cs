@@ -13,7 +13,8 @@ public static class Popup_DailyRewardBuilder
     /// <summary>Stars paid by the seven calendar days, in order.</summary>
     public static readonly int[] DailyAmounts = [50, 75, 100, 150, 200, 250, 500];
 
-    private static readonly Color Dim = new(0.09f, 0.1f, 0.2f, 0.55f);
+    private static readonly Color Washed = new(1f, 1f, 1f, 0.6f);
+    private static readonly Color BigDay = Color.FromHex("#FFE08A");
 
     /// <summary>
     /// The daily reward window: seven days (two per row, the seventh across the whole card), a
@@ -23,13 +24,13 @@ public static class Popup_DailyRewardBuilder
     public static Popup_DailyReward Build(SceneObject parent, RectTransform? starsTarget = null,
         AudioMixerGroup? soundGroup = null, int order = LayerOrders.DailyReward)
     {
-        var frame = PopupFrame.Create(parent, "Popup_DailyReward", order, Ui.V(500, 800), "#daily_title");
+        var frame = PopupFrame.Create(parent, "Popup_DailyReward", order, Ui.V(500, 812), "#daily_title");
         Loc.Key(frame.Title);
         var popup = frame.Attach<Popup_DailyReward>();
-        Loc.Key(frame.Body("Text", "#daily_text", 56, 64));
+        Loc.Key(frame.Body("Text", "#daily_text", 66, 64));
         frame.CloseButton().OnClick.AddListener(popup.Hide);
 
-        const float cellW = 220, cellH = 150, gap = 12, top = 132;
+        const float cellW = 220, cellH = 150, gap = 12, top = 142;
         for (var i = 0; i < DailyAmounts.Length; i++)
         {
             var last = i == DailyAmounts.Length - 1;
@@ -46,10 +47,12 @@ public static class Popup_DailyRewardBuilder
     }
 
     // In Arabic the calendar reads from the right: day 1 at the top right, the star on the right of its amount.
+    // The seventh day, the big one, stands out: gold across the whole card, its star and amount larger.
     private static DailyRewardElement DayCell(SceneObject card, int index, int amount, Vector2 position, Vector2 size)
     {
+        var big = index == DailyAmounts.Length - 1;
         var o = Ui.Mirrored(Ui.Box(card, "Day" + (index + 1), Ui.V(0.5f, 0), position, size));
-        var background = Ui.Fill(o, Theme.PanelSoft, 20, catchesPointer: true);
+        var background = Ui.Fill(o, big ? BigDay : Theme.PanelSoft, 20, catchesPointer: true);
         var button = o.AddComponent<Button>();
         var element = o.AddComponent<DailyRewardElement>();
         element.backgroundImage = background;
@@ -57,17 +60,19 @@ public static class Popup_DailyRewardBuilder
         button.OnClick.AddListener(element.OnClick);
 
         Loc.Key(Ui.TextBox(o, "Title", "#daily_day_" + (index + 1), Theme.CaptionSize + 2, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 4), Ui.V(size.X - 20, 42)));
-        var icon = Ui.Mirrored(Ui.Box(o, "StarsIcon", Ui.V(0.5f, 0), Ui.V(-44, 50), Ui.V(36, 36)));
+        var (starSize, amountSize) = big ? (48f, Theme.TitleSize + 4) : (36f, Theme.TitleSize - 6);
+        var icon = Ui.Mirrored(Ui.Box(o, "StarsIcon", Ui.V(0.5f, 0), Ui.V(big ? -60 : -44, big ? 46 : 50), Ui.V(starSize, starSize)));
         element.starsIcon = Icons.StarFilling(icon);
-        Ui.Mirrored(Ui.TextBox(o, "Amount", amount.ToString(CultureInfo.InvariantCulture), Theme.TitleSize - 6, Theme.GoldDeep,
-            Ui.V(0.5f, 0), Ui.V(30, 44), Ui.V(110, 46), TextAlign.Left));
+        Ui.Mirrored(Ui.TextBox(o, "Amount", amount.ToString(CultureInfo.InvariantCulture), amountSize, big ? Theme.Ink : Theme.GoldDeep,
+            Ui.V(0.5f, 0), Ui.V(big ? 40 : 30, big ? 40 : 44), Ui.V(big ? 130 : 110, big ? 56 : 46), TextAlign.Left));
 
         var strip = Ui.V(size.X - 16, 54);
         var stripAt = Ui.V(0, -8);
+        // A day taken is washed out behind a flat tick: done, nothing more to press.
         var taken = Ui.Group(o, "Taken");
-        Ui.Fill(taken, Dim, 20);
-        var takenStrip = Ui.Panel(taken, "Strip", Ui.V(0.5f, 1), stripAt, strip, Theme.Correct, 16);
-        Loc.Key(Ui.Text(takenStrip, "Label", "#daily_taken", Theme.CaptionSize, Theme.OnDark, TextAlign.Center, 4));
+        Ui.Fill(taken, Washed, 20);
+        var tick = Icons.Tick(taken, 40, Theme.Correct);
+        tick.Rect.Place(Ui.V(0.5f, 1), Ui.V(0, -14), Ui.V(40, 40));
         element.takenStatus = taken;
 
         var next = Ui.Group(o, "NextToTake");
@@ -83,12 +88,12 @@ public static class Popup_DailyRewardBuilder
         Loc.Key(Ui.Text(readyStrip, "Label", "#daily_take", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 4));
         element.readyToTakeStatus = ready;
 
+        // A day still ahead is only a little paler: its reward stays readable.
         var blocked = Ui.Group(o, "Blocked");
-        Ui.Fill(blocked, Dim.WithAlpha(0.3f), 20);
+        Ui.Fill(blocked, Washed.WithAlpha(0.3f), 20);
         element.blockedStatus = blocked;
 
         foreach (var status in new[] { taken, next, ready, blocked }) status.SetActive(false);
-        takenStrip.GetComponent<Image>()!.RaycastTarget = false;
         return element;
     }
 }

@@ -49,7 +49,7 @@ public static class Popup_FortuneBuilder
         // the pointer straight above the centre, on the sector that wins.
         const float wheelSize = 400, wheelTop = 140;
         var rim = Ui.Box(card, "WheelRim", Ui.V(0.5f, 0), Ui.V(0, wheelTop - 10), Ui.V(wheelSize + 20, wheelSize + 20));
-        Ui.Fill(rim, Theme.GoldDeep, (wheelSize + 20) / 2);
+        Ui.Fill(rim, Theme.GoldRim, (wheelSize + 20) / 2);
         RimLights(rim, wheelSize / 2 + 5);
         var wheel = Ui.Box(rim, "Wheel", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(wheelSize, wheelSize));
         Ui.Fill(wheel, Theme.Indigo, wheelSize / 2);
@@ -127,16 +127,17 @@ public static class Popup_FortuneBuilder
     private sealed record SectorDesign(string Name, string Label, Color Color, Func<SceneObject, FortuneReward> Reward, bool Formatted = false);
 
     // Eight sectors: stars (one range negative), two multipliers, extra spins and an empty one.
+    // Ranges are written one way: an en dash between thin spaces, negative numbers with a hyphen (the bold font has no minus sign).
     private static SectorDesign[] WheelSectors() =>
     [
-        new("Stars10", "10–45", Theme.Sky, o => Stars(o, 10, 50, 5)),
+        new("Stars10", "10 – 45", Theme.Sky, o => Stars(o, 10, 50, 5)),
         new("Multiply2", "×2", Theme.Gold, o => Multiplier(o, 2)),
-        new("Stars50", "50–90", Theme.Primary, o => Stars(o, 50, 100, 10)),
+        new("Stars50", "50 – 90", Theme.Primary, o => Stars(o, 50, 100, 10)),
         new("Spins2", "#fortune_sector_spins", Theme.Secondary, o => Spins(o, 2), Formatted: true),
-        new("StarsLoss", "-30…-15", Theme.Wrong, o => Stars(o, -30, -10, 5)),
+        new("StarsLoss", "-30 – -15", Theme.Wrong, o => Stars(o, -30, -10, 5)),
         new("Empty", "#fortune_sector_empty", Theme.InkSoft, o => o.AddComponent<FortuneReward_Interstitial>()),
-        new("Stars100", "100–175", Theme.Violet, o => Stars(o, 100, 200, 25)),
-        new("Multiply3", "×3", Theme.GoldDeep, o => Multiplier(o, 3)),
+        new("Stars100", "100 – 175", Theme.Violet, o => Stars(o, 100, 200, 25)),
+        new("Multiply3", "×3", Theme.Orange, o => Multiplier(o, 3)),
     ];
 
     private static FortuneReward Stars(SceneObject o, int min, int max, int step)
@@ -187,7 +188,7 @@ public static class Popup_FortuneBuilder
     }
 
     /// <summary>Ink on a light fill, white on a deep one: whichever reads better.</summary>
-    private static Color LabelOn(Color fill) => Contrast.Luminance(fill) > 0.22f ? Theme.Ink : Color.White;
+    private static Color LabelOn(Color fill) => Theme.TextOn(fill);
 
     /// <summary>Small lights around the wheel's rim; they stay still while the disc turns.</summary>
     private static void RimLights(SceneObject rim, float radius)

@@ -33,6 +33,8 @@ public sealed class Popup_Mission : Popup
     public List<SceneObject> lockMarks = [];
     public Color stepColor = Color.White;
     public Color currentStepColor = Color.White;
+    /// <summary>The step about to start, on the loading view.</summary>
+    public Play.LevelPreview? loadingPreview;
 
     private Action? homeAction;
     private Routine? loading;
@@ -88,8 +90,17 @@ public sealed class Popup_Mission : Popup
         Popup_Upper.HideUpper();
         mainBlock?.SetActive(false);
         loadingBlock?.SetActive(true);
+        ShowStepPreview(mission, levelIndex);
         AdsController.Instance?.HideAd(AdsController.AdType.Banner);
         loading = StartRoutine(LoadStep());
+    }
+
+    private void ShowStepPreview(PlayerDataMission mission, int step)
+    {
+        if (loadingPreview == null) return;
+        var name = string.Format(CultureInfo.CurrentCulture, Localization.LocalizationController.GetMessage("#step"), step + 1);
+        var icon = step < levelIcons.Count ? levelIcons[step].Sprite : null;
+        loadingPreview.Show(icon, name, mission.ActualLevel.Quiestions.Count);
     }
 
     public override void AfterHide()

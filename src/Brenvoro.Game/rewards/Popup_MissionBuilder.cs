@@ -10,7 +10,9 @@ namespace Brenvoro.Game.Rewards;
 public static class Popup_MissionBuilder
 {
     /// <summary>Step centres on the board, from the first step (bottom) to the fourth (top).</summary>
-    private static readonly Vector2[] StepAt = [new(-110, 570), new(110, 440), new(-110, 310), new(110, 180)];
+    private static readonly Vector2[] StepAt = [new(-110, 594), new(110, 464), new(-110, 334), new(110, 204)];
+    /// <summary>A step's size: the path runs between the edges of these boxes, never under them.</summary>
+    private static readonly Vector2 StepSize = new(180, 120);
 
     /// <summary>
     /// The mission board: four step buttons joined by a path of eight segments (two after each
@@ -24,12 +26,12 @@ public static class Popup_MissionBuilder
         f.CloseButton().OnClick.AddListener(popup.Hide);
 
         var main = Ui.Group(f.Card, "Main");
-        Loc.Key(Ui.TextBox(main, "Text", "#mission_text", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 56), Ui.V(440, 60)))
+        Loc.Key(Ui.TextBox(main, "Text", "#mission_text", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 68), Ui.V(400, 60)))
             .MinFontSize = Theme.MinTextSize;
         for (var k = 0; k < 4; k++)
         {
-            var from = StepAt[k];
-            var to = k + 1 < StepAt.Length ? StepAt[k + 1] : StepAt[k] + new Vector2(0, -62);
+            // From this step's edge to the next one's; after the last step the path has nowhere to go.
+            var (from, to) = k + 1 < StepAt.Length ? EdgeToEdge(StepAt[k], StepAt[k + 1]) : (StepAt[k], StepAt[k]);
             for (var half = 0; half < 2; half++)
             {
                 var a = Vector2.Lerp(from, to, half / 2f);
@@ -42,45 +44,46 @@ public static class Popup_MissionBuilder
             var step = k;
             var at = StepAt[k];
             // In Arabic the road starts at the bottom right and the first bend goes left.
-            var box = Ui.Mirrored(Ui.Box(main, "Step" + k, Ui.V(0.5f, 0), at - new Vector2(0, 60), Ui.V(180, 120)));
-            popup.levelGroups.Add(box.AddComponent<CanvasGroup>());
-            var button = Ui.Button(box, "Button", "", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(180, 120), Theme.PanelSoft);
+            var holder = Ui.Mirrored(Ui.Box(main, "Step" + k, Ui.V(0.5f, 0), at - new Vector2(0, StepSize.Y / 2), StepSize));
+            var buttonObject = Ui.Box(holder, "Button", Ui.V(0.5f, 0.5f), Vector2.Zero, StepSize);
+            Ui.Fill(buttonObject, Color.Clear, StepSize.Y / 2.6f, catchesPointer: true);
+            var button = buttonObject.AddComponent<Button>();
             button.OnClick.AddListener(() => popup.OnClickLevel(step));
-            var icon = Ui.Box(button.SceneObject, "Icon", Ui.V(0.5f, 0), Ui.V(0, 10), Ui.V(60, 60));
+            // The step's face fades while it is ahead; what it pays and its padlock stay at full strength beside it.
+            var face = Ui.Group(buttonObject, "Face");
+            var back = Ui.Fill(face, Theme.PanelSoft, StepSize.Y / 2.6f);
+            popup.levelGroups.Add(face.AddComponent<CanvasGroup>());
+            var icon = Ui.Box(face, "Icon", Ui.V(0.5f, 0), Ui.V(0, 10), Ui.V(60, 60));
             var image = Ui.Fill(icon, Theme.Violet, 30);
             image.PreserveAspect = true;
             popup.levelIcons.Add(image);
-            var caption = Ui.Caption(button);
-            caption.SceneObject.Rect.Place(Ui.V(0.5f, 1), Ui.V(0, -6), Ui.V(170, 40));
-            caption.Text = "#step";
-            caption.Color = Theme.Ink;
-            caption.FontSize = Theme.CaptionSize;
-            caption.MinFontSize = Theme.MinTextSize;
+            var caption = Ui.TextBox(face, "Label", "#step", Theme.CaptionSize, Theme.Ink, Ui.V(0.5f, 1), Ui.V(0, -6), Ui.V(170, 40));
             Loc.Formatted(caption, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            popup.stepBacks.Add(button.SceneObject.GetComponent<Image>()!);
+            popup.stepBacks.Add(back);
 
-            // What the step pays, and whether it is done, to play now or still locked.
             // The mark leads the step and the reward pill closes it, on the reader's own sides.
-            var reward = Ui.Mirrored(Ui.Panel(button.SceneObject, "Reward", Ui.V(1, 0), Ui.V(-4, 4), Ui.V(74, 30), Theme.Night.WithAlpha(0.85f), 15));
+            var reward = Ui.Mirrored(Ui.Panel(buttonObject, "Reward", Ui.V(1, 0), Ui.V(-4, 4), Ui.V(74, 30), Theme.Night, 15));
             reward.GetComponent<Image>()!.RaycastTarget = false;
             Ui.TextBox(reward, "Amount", "+" + Playerdata.PlayerDataMission.StepReward(k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 Theme.CaptionSize - 2, Theme.Gold, Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(66, 28));
-            var done = Icons.Verdict(box, true, 34, "Done");
+            var done = Icons.Verdict(holder, true, 34, "Done");
             done.Rect.Place(Ui.V(0, 0), Ui.V(6, 6), Ui.V(34, 34));
             popup.doneMarks.Add(Ui.Mirrored(done));
-            var locked = Icons.Lock(box, 30, Theme.InkSoft, Theme.PanelSoft, "Locked");
-            locked.Rect.Place(Ui.V(0, 0), Ui.V(8, 8), Ui.V(30, 30));
+            var locked = Icons.Lock(holder, 34, Theme.InkSoft, Theme.PanelSoft, "Locked");
+            locked.Rect.Place(Ui.V(0, 0), Ui.V(8, 6), Ui.V(34, 34));
             popup.lockMarks.Add(Ui.Mirrored(locked));
         }
         popup.currentStepColor = Color.FromHex("#FFE7A3");
         popup.stepColor = Theme.PanelSoft;
         popup.mainBlock = main;
 
+        // The step about to start, as the level countdown shows a level: its icon, name and questions.
         var loading = Ui.Group(f.Card, "Loading");
-        Loc.Key(f.Body("LoadingText", "#mission_loading", 200, 90));
+        popup.loadingPreview = Play.LevelPreviewBuilder.Build(loading, 150);
+        Loc.Key(f.Body("LoadingText", "#mission_loading", 280, 90));
         loading.SetActive(false);
-        popup.loadingTimer = Ui.TextBox(loading, "Timer", "00:06", Theme.DisplaySize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 320), Ui.V(300, 90));
-        popup.progressSlider = Ui.ProgressBar(loading, "Progress", Ui.V(0.5f, 0), Ui.V(0, 440), Ui.V(400, 40), Theme.PanelSoft, Theme.Primary);
+        popup.loadingTimer = Ui.TextBox(loading, "Timer", "00:06", Theme.DisplaySize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 380), Ui.V(300, 90));
+        popup.progressSlider = Ui.CountdownBar(loading, "Progress", 490);
         f.Card.Find("LoadingText")!.SetParent(loading);
         popup.loadingBlock = loading;
 
@@ -96,6 +99,14 @@ public static class Popup_MissionBuilder
         finished.SetActive(false);
         popup.finishedBlock = finished;
         return popup;
+    }
+
+    /// <summary>The stretch of the line between two step centres that lies outside both steps' boxes.</summary>
+    private static (Vector2 From, Vector2 To) EdgeToEdge(Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        var t = Math.Min(StepSize.X / 2 / Math.Max(Math.Abs(d.X), 1e-3f), StepSize.Y / 2 / Math.Max(Math.Abs(d.Y), 1e-3f));
+        return (a + d * t, b - d * t);
     }
 
     /// <summary>One piece of the progress path between two points of the board, lit by its gradient when switched on.</summary>

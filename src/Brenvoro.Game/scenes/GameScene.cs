@@ -45,7 +45,7 @@ public static class GameScene
         var strip = LevelStripBuilder.Build(menu, TopBarBuilder.Height + 6, MenuBarBuilder.Top - TopBarBuilder.Height - 18);
         MenuBarBuilder.Build(menu,
         [
-            new("DailyReward", "#menu_daily_reward", Theme.GoldDeep, PopupType.DailyReward, Badge: d => d.DailyReward.CanTake ? 1 : 0),
+            new("DailyReward", "#menu_daily_reward", Theme.Gold, PopupType.DailyReward, Badge: d => d.DailyReward.CanTake ? 1 : 0),
             new("Fortune", "#menu_fortune", Theme.Wrong, PopupType.Fortune, Badge: d => d.Fortune.SpinsLeft),
             new("Missions", "#menu_missions", Theme.Violet, PopupType.Mission),
             new("Shop", "#menu_shop", Theme.Correct, PopupType.Shop),
@@ -128,30 +128,28 @@ public static class GameScene
         return mark;
     }
 
-    /// <summary>The notice above the menu tiles that tells where to write when no mail program could be started.</summary>
+    /// <summary>
+    /// The notice that tells where to write when no mail program could be started: along the
+    /// bottom of the screen over the banner's strip, clear of the level card and the tiles.
+    /// </summary>
     private static SceneObject NoMailNotice(SceneObject menu, string address)
     {
-        var notice = Ui.Panel(menu, "MailNotice", Ui.V(0.5f, 0), Ui.V(0, MenuBarBuilder.Top - 104), Ui.V(500, 92), Theme.Ink, 20);
+        var notice = Ui.Panel(menu, "MailNotice", Ui.V(0.5f, 1), Ui.V(0, -4), Ui.V(520, 88), Theme.Ink, 20);
+        var layer = notice.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = LayerOrders.MailNotice;
         var text = Ui.TextBox(notice, "Text", "#contact_no_mail", Theme.CaptionSize, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(470, 80));
         Loc.Formatted(text, address);
         notice.SetActive(false);
         return notice;
     }
 
-    /// <summary>The settings window's tutorial button switches the tutorial on and off and shows which.</summary>
+    /// <summary>The settings window's tutorial pill switches the tutorial on and off and shows which.</summary>
     private static void TutorialSettingsSwitch(Button button)
     {
-        // Wide enough for "Desactivado" at the smallest size of the type scale.
-        var state = Ui.Mirrored(Ui.Box(button.SceneObject, "State", Ui.V(1, 0.5f), Ui.V(-12, 0), Ui.V(124, 50)));
-        Ui.Fill(state, new Color(0, 0, 0, 0.22f), 25);
-        var text = Ui.Text(state, "Label", "", Theme.CaptionSize, Theme.OnDark);
-        Loc.FontOnly(text);
-        var caption = Ui.Caption(button).SceneObject;
-        caption.Rect.SizeDelta = new System.Numerics.Vector2(-156, caption.Rect.SizeDelta.Y);
-        caption.Rect.AnchoredPosition = new System.Numerics.Vector2(-64, 0);
-        Ui.Mirrored(caption);
         var toggle = button.SceneObject.AddComponent<TutorialSwitch>();
         toggle.button = button;
-        toggle.stateText = text;
+        toggle.onObject = button.SceneObject.Find("On");
+        toggle.offObject = button.SceneObject.Find("Off");
     }
 }

@@ -13,6 +13,11 @@ public sealed class LeaderboardElement : Component
     public Label? scoreText;
     public Label? placeText;
     public SceneObject? isOwnObj;
+    /// <summary>The row's band and the colours it takes once a player fills it (an empty row is drawn quieter).</summary>
+    public Image? rowBackground;
+    public Color filledRowColor = Color.White;
+    public Color filledTextColor = Color.Black;
+    public Color filledPlaceColor = Color.Black;
 
     public void SetScore(string? user, int score, int place, bool isOwn)
     {
@@ -24,6 +29,9 @@ public sealed class LeaderboardElement : Component
             usernameText.Font = NameFont(name);
         }
         if (scoreText != null) scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+        if (rowBackground != null) rowBackground.Color = filledRowColor;
+        if (usernameText != null && rowBackground != null) usernameText.Color = filledTextColor;
+        if (placeText != null && rowBackground != null) placeText.Color = filledPlaceColor;
         SetPlace(place);
         isOwnObj?.SetActive(isOwn);
     }

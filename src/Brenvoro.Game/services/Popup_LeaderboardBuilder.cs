@@ -9,6 +9,8 @@ public static class Popup_LeaderboardBuilder
 {
     public const int LEADERBOARD_ROWS = 10;
 
+    private static readonly Color EmptyRow = Theme.PanelSoft with { A = 0.45f };
+
     public static Popup_Leaderboard Build(SceneObject parent, int order)
     {
         var frame = PopupFrame.Create(parent, "Popup_Leaderboard", order, Ui.V(500, 820), "#leaderboard_title");
@@ -22,7 +24,7 @@ public static class Popup_LeaderboardBuilder
         Ui.Fill(cover, Theme.Panel with { A = 0.94f }, 28, catchesPointer: true);
         Loc.Key(Ui.TextBox(cover, "Caption", "#loading", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0.5f), Ui.V(0, -70), Ui.V(420, 50)));
         popup.loadText = Ui.TextBox(cover, "Countdown", "0:25", Theme.TitleSize, Theme.Violet, Ui.V(0.5f, 0.5f), Ui.V(0, -10), Ui.V(200, 60));
-        popup.loadSlider = Ui.ProgressBar(cover, "LoadSlider", Ui.V(0.5f, 0.5f), Ui.V(0, 60), Ui.V(380, 26), Theme.PanelSoft, Theme.Gold);
+        popup.loadSlider = Ui.CountdownBar(cover, "LoadSlider", 60, Ui.V(0.5f, 0.5f));
         popup.dataLoadPanel = cover;
         cover.SetActive(false);
         return popup;
@@ -30,15 +32,20 @@ public static class Popup_LeaderboardBuilder
 
     private static LeaderboardElement Row(SceneObject card, int index)
     {
-        var row = Ui.Panel(card, $"Row{index + 1}", Ui.V(0.5f, 0), Ui.V(0, 70 + index * 70), Ui.V(440, 60), Theme.PanelSoft, 18);
+        // A row nobody fills stays quiet: a faint band, its place and a dash in soft ink.
+        var row = Ui.Panel(card, $"Row{index + 1}", Ui.V(0.5f, 0), Ui.V(0, 70 + index * 70), Ui.V(440, 60), EmptyRow, 18);
         var own = Ui.Group(row, "Own");
         Ui.Fill(own, Theme.Gold, 18);
         own.SetActive(false);
         var element = row.AddComponent<LeaderboardElement>();
         element.isOwnObj = own;
+        element.rowBackground = row.GetComponent<Image>();
+        element.filledRowColor = Theme.PanelSoft;
         // In Arabic the place leads the row from the right and the score closes it on the left.
-        element.placeText = Ui.Mirrored(Ui.TextBox(row, "Place", "", Theme.BodySize, Theme.Violet, Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 50)));
-        element.usernameText = Ui.Mirrored(Ui.TextBox(row, "Name", "-", Theme.CaptionSize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(80, 0), Ui.V(240, 50), TextAlign.Left));
+        element.placeText = Ui.Mirrored(Ui.TextBox(row, "Place", "", Theme.BodySize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 50)));
+        element.usernameText = Ui.Mirrored(Ui.TextBox(row, "Name", "-", Theme.BodySize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(80, 0), Ui.V(240, 50), TextAlign.Left));
+        element.filledTextColor = Theme.Ink;
+        element.filledPlaceColor = Theme.Violet;
         element.scoreText = Ui.Mirrored(Ui.TextBox(row, "Score", "", Theme.BodySize, Theme.InkSoft, Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(100, 50), TextAlign.Right));
         return element;
     }

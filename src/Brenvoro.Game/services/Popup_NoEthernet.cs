@@ -88,11 +88,17 @@ public sealed class Popup_NoEthernet : Popup, IWarmupProcess
     {
         ShowChecking(true);
         resultText?.SetActive(false);
+        var started = World.Time.UnscaledTime;
         yield return Probe();
+        // A probe on a fast network answers within a frame: "Checking…" stays long enough to be read.
+        while (World.Time.UnscaledTime - started < MIN_CHECKING_SECONDS) yield return null;
         ShowChecking(false);
         if (hasConnection) PopupController.Instance?.HidePopup(this);
         else resultText?.SetActive(true);
     }
+
+    /// <summary>The shortest time the retry button says "Checking…", in real seconds.</summary>
+    public const float MIN_CHECKING_SECONDS = 0.4f;
 
     private void ShowChecking(bool checking)
     {

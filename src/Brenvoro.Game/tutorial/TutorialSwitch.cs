@@ -9,6 +9,9 @@ public sealed class TutorialSwitch : Component
 {
     public Button? button;
     public Label? stateText;
+    /// <summary>Shown while the tutorial is on, and while it is off.</summary>
+    public SceneObject? onObject;
+    public SceneObject? offObject;
 
     protected override void Start()
     {
@@ -31,5 +34,7 @@ public sealed class TutorialSwitch : Component
     private void Refresh()
     {
         if (stateText != null) stateText.Text = LocalizationController.GetMessage(IsOn ? "#on" : "#off");
+        onObject?.SetActive(IsOn);
+        offObject?.SetActive(!IsOn);
     }
 }

@@ -27,7 +27,7 @@ public static class Icons
     public static SceneObject Star(SceneObject parent, float size, string name = "StarIcon")
     {
         var icon = Ui.Box(parent, name, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size, size));
-        Ui.Fill(icon, Theme.GoldDeep, size / 2);
+        Ui.Fill(icon, Theme.GoldRim, size / 2);
         var inner = Ui.Box(icon, "Inner", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size * 0.8f, size * 0.8f));
         Ui.Fill(inner, Theme.Gold, size * 0.4f);
         var a = Ui.Box(inner, "RayA", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size * 0.36f, size * 0.36f));
@@ -65,6 +65,32 @@ public static class Icons
             }
         }
         return badge;
+    }
+
+    /// <summary>A cross of two crossed bars, the close mark of a window.</summary>
+    public static SceneObject Cross(SceneObject parent, float size, Color color, string name = "Cross")
+    {
+        var icon = Ui.Box(parent, name, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size, size));
+        foreach (var angle in new[] { 45f, -45f })
+        {
+            var bar = Ui.Box(icon, "Bar" + angle, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size * 0.16f, size * 1.1f));
+            bar.Rect.Rotation = angle;
+            Ui.Fill(bar, color, size * 0.08f);
+        }
+        return icon;
+    }
+
+    /// <summary>A flat tick: a check mark of two bars, no badge behind it.</summary>
+    public static SceneObject Tick(SceneObject parent, float size, Color color, string name = "Tick")
+    {
+        var icon = Ui.Box(parent, name, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(size, size));
+        var shortArm = Ui.Box(icon, "Short", Ui.V(0.5f, 0.5f), Ui.V(-size * 0.2f, size * 0.1f), Ui.V(size * 0.16f, size * 0.42f));
+        shortArm.Rect.Rotation = -45;
+        Ui.Fill(shortArm, color, size * 0.08f);
+        var longArm = Ui.Box(icon, "Long", Ui.V(0.5f, 0.5f), Ui.V(size * 0.1f, -size * 0.02f), Ui.V(size * 0.16f, size * 0.76f));
+        longArm.Rect.Rotation = 40;
+        Ui.Fill(longArm, color, size * 0.08f);
+        return icon;
     }
 
     /// <summary>An arrowhead of two bars meeting at a point, on the right or on the left.</summary>

@@ -41,6 +41,8 @@ public static class LayerOrders
     public const int AdLoading = 20000;
     public const int NoConnection = 21000;
     public const int Banner = 30000;
+    /// <summary>The contact note, over the banner's strip.</summary>
+    public const int MailNotice = 30500;
     public const int AdVideo = 31000;
     /// <summary>The ring around the keyboard's and the pad's focus, over whatever window it is in.</summary>
     public const int FocusMark = 31200;

@@ -8,6 +8,11 @@ namespace Brenvoro.Game.UiKit;
 /// <summary>The frame every popup window is built in: its own drawing layer, a veil, a card.</summary>
 public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Card, Label Title)
 {
+    /// <summary>Height of a one-line title pill.</summary>
+    public const float RibbonHeight = 64;
+    /// <summary>The close mark's size and its distance from the card's corner.</summary>
+    private const float CloseSize = 52, CloseInset = 14;
+
     /// <summary>
     /// A popup root on its own layer (switched off until shown), a veil that catches taps, and a
     /// rounded card with a title at its top.
@@ -21,9 +26,17 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
         var card = Ui.Panel(root, "Card", Ui.V(0.5f, 0.5f), Ui.V(0, cardY), cardSize, cardColor ?? Theme.Panel, 28);
         // Every window fades in as its card grows into place, and fades out when it closes.
         canvas.Transition = new LayerTransition { Pop = card };
-        var ribbon = Ui.Box(card, "Ribbon", Ui.V(0.5f, 0), Ui.V(0, -26), Ui.V(Math.Min(cardSize.X - 60, 380), 64));
-        Ui.Fill(ribbon, Theme.Violet, 32);
-        var label = Ui.Text(ribbon, "Title", title, Theme.BodySize, Theme.OnDark, TextAlign.Center, 10);
+        // The title pill straddles the card's top edge. A long title takes a second line and the
+        // pill grows in height about its middle; the text shrinks only when a single word is too wide.
+        var ribbon = Ui.Box(card, "Ribbon", Ui.V(0.5f, 0), Ui.V(0, 6), Ui.V(Math.Min(cardSize.X - 60, 380), RibbonHeight));
+        ribbon.Rect.Pivot = Ui.V(0.5f, 0.5f);
+        Ui.Fill(ribbon, Theme.Violet, RibbonHeight / 2);
+        var rows = ribbon.AddComponent<VerticalLayoutGroup>();
+        rows.Padding = new Padding(18, 18, 12, 12);
+        rows.ChildAlignment = TextAlign.Center;
+        ribbon.AddComponent<ContentSizeFitter>();
+        var label = Ui.Text(ribbon, "Title", title, Theme.BodySize, Theme.OnDark, TextAlign.Center);
+        label.LineSpacing = 0.9f;
         return new PopupFrame(root, canvas, card, label);
     }
 
@@ -83,12 +96,21 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
     public Button Button(string name, string caption, float y, Color? color = null, float width = 0, float x = 0) =>
         Ui.Button(Card, name, caption, Ui.V(0.5f, 0), Ui.V(x, y), Ui.V(width > 0 ? width : Card.Rect.SizeDelta.X - 80, 74), color);
 
-    /// <summary>A small round close button at the card's top corner on the reader's far side (top-left in Arabic).</summary>
+    /// <summary>
+    /// A drawn close mark (a cross on a soft round) inside the card's top corner on the reader's far
+    /// side (top-left in Arabic); the title pill narrows to keep clear of it.
+    /// </summary>
     public Button CloseButton(string name = "Close")
     {
-        var b = Ui.Mirrored(Ui.Button(Card, name, "X", Ui.V(1, 0), Ui.V(18, -18), Ui.V(60, 60), Theme.Wrong, Theme.OnDark, 26));
+        var o = Ui.Mirrored(Ui.Box(Card, name, Ui.V(1, 0), Ui.V(-CloseInset, CloseInset), Ui.V(CloseSize, CloseSize)));
+        Ui.Fill(o, Theme.PanelSoft, CloseSize / 2, catchesPointer: true);
+        var b = o.AddComponent<Button>();
+        Icons.Cross(o, CloseSize * 0.46f, Theme.InkSoft);
+        var ribbon = Card.Find("Ribbon")!.Rect;
+        var clear = Card.Rect.SizeDelta.X - 2 * (CloseInset + CloseSize + 8);
+        ribbon.SizeDelta = ribbon.SizeDelta with { X = Math.Min(ribbon.SizeDelta.X, clear) };
         // Esc closes the window as this button does.
-        b.SceneObject.AddComponent<BackButton>();
+        o.AddComponent<BackButton>();
         return b;
     }
 }

@@ -20,6 +20,10 @@ public static class Theme
     public static readonly Color OnDark = Color.FromHex("#F5F6FF");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color GoldDeep = Color.FromHex("#9A6400");
+    /// <summary>The rim of a coin and of the wheel: a bright gold edge, never a text colour.</summary>
+    public static readonly Color GoldRim = Color.FromHex("#E8990C");
+    /// <summary>A bright warm fill that carries <see cref="Ink"/>.</summary>
+    public static readonly Color Orange = Color.FromHex("#FF8A3D");
     public static readonly Color Correct = Color.FromHex("#217E4C");
     public static readonly Color Wrong = Color.FromHex("#D02A30");
     public static readonly Color Primary = Color.FromHex("#1F7A45");
@@ -42,4 +46,7 @@ public static class Theme
     /// <summary>No text is drawn smaller: a text that does not fit at this size wraps, or its box grows.</summary>
     public const float MinTextSize = 18;
     public const float Radius = 22;
+
+    /// <summary>The text colour that reads on <paramref name="fill"/>: ink on a bright fill, white on a deep one.</summary>
+    public static Color TextOn(Color fill) => Contrast.Luminance(fill) > 0.22f ? Ink : OnDark;
 }

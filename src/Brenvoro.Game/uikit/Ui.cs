@@ -165,6 +165,10 @@ public static class Ui
         return Fill(o, Theme.Shade, 0, catchesPointer: true);
     }
 
+    /// <summary>The one look of every countdown's bar (a level's, a mission step's, the leaderboard's cover), centred at <paramref name="y"/>.</summary>
+    public static Slider CountdownBar(SceneObject parent, string name, float y, Vector2? anchor = null) =>
+        ProgressBar(parent, name, anchor ?? V(0.5f, 0), V(0, y), V(380, 24), Theme.PanelSoft, Theme.Violet);
+
     /// <summary>A horizontal bar: background, fill stretched to the value, a slider driving it; in Arabic it fills from the right.</summary>
     public static Slider ProgressBar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         Color back, Color fill)

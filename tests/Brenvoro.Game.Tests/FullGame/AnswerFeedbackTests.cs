@@ -48,6 +48,10 @@ public sealed class AnswerFeedbackTests : IDisposable
         }
         Assert.Contains(offsets, x => x > 2);
         Assert.Contains(offsets, x => x < -2);
+        // The chosen answer turns red and its text white, to read at 4.5:1; the others keep black on white.
+        Color TextOf(int i) => game.Driver.Find($"QuestionScreen/Answer{i + 1}/Label").GetComponent<Brenvoro.Engine.UI.Label>()!.Color;
+        Assert.Equal(Color.White, TextOf(wrong));
+        Assert.All(Enumerable.Range(0, 4).Where(i => i != wrong && i != Correct), i => Assert.Equal(Color.Black, TextOf(i)));
         game.Host.Advance(1);
         Assert.Equal(rest, Answer(wrong).AnchoredPosition);
         Assert.Equal(Vector2.One, Answer(wrong).LocalScale);

@@ -99,6 +99,7 @@ public sealed class ConnectivityProbeTests : IDisposable
 
         driver.Click("Popup_NoEthernet/Panel/Reload");
         RunUntil(() => host.World.Web.PendingCount == 0, "the reload probe");
+        host.Advance(Popup_NoEthernet.MIN_CHECKING_SECONDS);
         host.Step(5);
         Assert.True(popup.IsShowed);
 
@@ -128,6 +129,7 @@ public sealed class ConnectivityProbeTests : IDisposable
 
         probes.Holding = true;
         var before = server.Requests;
+        var pressedAt = host.World.Time.UnscaledTime;
         driver.Click("Popup_NoEthernet/Panel/Reload");
         host.Step(3);
         Assert.Equal(LocalizationController.GetMessage("#checking"), VisibleCaption());
@@ -138,6 +140,11 @@ public sealed class ConnectivityProbeTests : IDisposable
         probes.Holding = false;
         probes.Gate.Release();
         RunUntil(() => host.World.Web.PendingCount == 0, "the retry's probe");
+        // However fast the answer, "Checking…" stays up long enough to be read.
+        host.Step(1);
+        if (host.World.Time.UnscaledTime - pressedAt < Popup_NoEthernet.MIN_CHECKING_SECONDS - 0.05)
+            Assert.Equal(LocalizationController.GetMessage("#checking"), VisibleCaption());
+        host.Advance(Popup_NoEthernet.MIN_CHECKING_SECONDS);
         host.Step(3);
         Assert.Equal(before + 1, server.Requests);
         Assert.True(popup.IsShowed);

@@ -15,4 +15,30 @@ public sealed class ContrastTests
         Assert.Equal(expected, Contrast.Ratio(Color.FromHex(a), Color.FromHex(b)), 2);
         Assert.Equal(expected, Contrast.Ratio(Color.FromHex(b), Color.FromHex(a)), 2);
     }
+
+    public static TheoryData<string, Color> Fills => new()
+    {
+        { "primary", Theme.Primary }, { "secondary", Theme.Secondary }, { "violet", Theme.Violet }, { "sky", Theme.Sky },
+        { "indigo", Theme.Indigo }, { "soft ink", Theme.InkSoft }, { "right answer", Theme.Correct }, { "wrong answer", Theme.Wrong },
+        { "badge", Theme.Badge }, { "gold", Theme.Gold }, { "orange", Theme.Orange }, { "panel", Theme.Panel }, { "soft panel", Theme.PanelSoft },
+    };
+
+    // Every fill that carries a caption reads at 4.5:1 with the text colour the game puts on it.
+    [Theory]
+    [MemberData(nameof(Fills))]
+    public void Text_on_every_fill_of_the_palette_reads_at_four_and_a_half_to_one(string name, Color fill)
+    {
+        var ratio = Contrast.Ratio(Theme.TextOn(fill), fill);
+        Assert.True(ratio >= 4.5f, $"{name}: {ratio:0.00}:1");
+    }
+
+    [Fact]
+    public void White_text_on_a_marked_answer_reads_at_four_and_a_half_to_one_where_black_did_not()
+    {
+        foreach (var fill in new[] { Theme.Correct, Theme.Wrong })
+        {
+            Assert.True(Contrast.Ratio(Color.White, fill) >= 4.5f);
+            Assert.True(Contrast.Ratio(Color.Black, fill) < 4.5f);
+        }
+    }
 }

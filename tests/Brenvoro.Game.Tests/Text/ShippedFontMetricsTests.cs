@@ -74,6 +74,34 @@ public sealed class ShippedFontMetricsTests : IDisposable
         Assert.Equal([3, 1, 2], LeftToRight(number).Where(g => g.Advance > 0).Select(g => g.Cluster));
     }
 
+    [Fact]
+    public void Arabic_is_drawn_as_large_as_latin_of_the_same_size_in_lines_of_nearly_the_same_height()
+    {
+        var game = new FontAsset("arabic", arabic.Path, arabic.FallbackPath)
+        {
+            SizeFactor = Brenvoro.Game.Localization.GameFonts.ARABIC_SIZE_FACTOR,
+            LineBox = (Brenvoro.Game.Localization.GameFonts.ARABIC_ASCENT, Brenvoro.Game.Localization.GameFonts.ARABIC_DESCENT),
+        };
+        const float size = 22;
+        // The font's own line is half again as tall as a Latin one: a box sized for Latin shrank Arabic to two thirds.
+        Assert.InRange(shaper.LineHeight(game, size) / shaper.LineHeight(main, size), 1f, 1.12f);
+        var latin = shaper.Shape(main, "L", size);
+        var capital = shaper.GlyphBounds(main.Path, latin.Glyphs[0].Glyph, latin.Size).Height;
+        var alef = InkOf(game, "ا", size);
+        Assert.InRange(alef.Height / capital, 1.05f, 1.2f);
+        // A hamza over an alef and a yeh's tail stay inside the line.
+        Assert.True(InkOf(game, "أ", size).Y >= -0.5f);
+        Assert.True(InkOf(game, "ي", size).Bottom <= shaper.LineHeight(game, size) + 0.5f);
+    }
+
+    private RectF InkOf(FontAsset font, string letter, float size)
+    {
+        var line = shaper.Shape(font, letter, size);
+        var g = line.Glyphs[0];
+        var box = shaper.GlyphBounds(font.Path, g.Glyph, line.Size);
+        return new RectF(g.X + box.X, g.Y + box.Y, box.Width, box.Height);
+    }
+
     private static List<PlacedGlyph> LeftToRight(ShapedLine line) => [.. line.Glyphs.OrderBy(g => g.X)];
 
     private int GlyphOf(PlacedGlyph g, char c) => shaper.GlyphOf(g.Face == 0 ? arabic.Path : arabic.FallbackPath!, c);
