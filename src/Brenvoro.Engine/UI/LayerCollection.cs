@@ -59,7 +59,7 @@ internal sealed class LayerCollection
             var parentPlacement = o.Parent == null ? RectTransform.Placement.Surface(screen) : PlacementOf(o.Parent, screen);
             var start = entries.Count;
             entrance = fades.Enter(canvas, previousDrawnLayers.ContainsKey(canvas));
-            Walk(o, parentPlacement, alpha * entrance.Alpha, blocks, canvas);
+            Walk(o, parentPlacement, alpha, blocks, canvas);
             if (canvas.Transition != null) drawnLayers[canvas] = (start, entries.Count - start);
         }
         fades.Leave(this);
@@ -122,7 +122,8 @@ internal sealed class LayerCollection
         var rect = new RectF(placement.Pivot.X - size.X * pivotFraction.X, placement.Pivot.Y - size.Y * pivotFraction.Y, size.X, size.Y);
         var origin = new Vector2(size.X * pivotFraction.X, size.Y * pivotFraction.Y);
         var popScale = entrance.PopScale;
-        if (!popped && o == entrance.PopTarget && popScale != 1f)
+        // The popping object is marked as such even at its full size: its fading out shrinks it from there.
+        if (!popped && o == entrance.PopTarget)
         {
             popped = true;
             popCentre = rect.Center;
@@ -134,7 +135,9 @@ internal sealed class LayerCollection
         {
             if (comp is RectMask { Enabled: true }) masked = true;
             if (comp is not Graphic { Enabled: true } g || g.IsDestroyed) continue;
-            entries.Add(new UISystem.DrawEntry(g, drawnRect, clip, alpha, placement.Rotation, drawnOrigin, blocks && g.RaycastTarget));
+            // The layer's coming in fades the entries outside the popping object, and those inside it unless it comes in solid.
+            var drawnAlpha = alpha * (popped ? entrance.PopAlpha : entrance.Alpha);
+            entries.Add(new UISystem.DrawEntry(g, drawnRect, clip, drawnAlpha, placement.Rotation, drawnOrigin, blocks && g.RaycastTarget));
             info.Add(new EntryInfo(layer.SortingOrder, popped));
         }
         if (masked) clipStack.Add(clip.Intersect(drawnRect));

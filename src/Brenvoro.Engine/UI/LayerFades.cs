@@ -16,9 +16,9 @@ internal sealed class LayerFades(Func<double> now)
     internal sealed record Ghost(int Order, UISystem.DrawEntry[] Entries, bool[] Popped, RectF PopRect, double Start, LayerTransition Transition);
 
     /// <summary>How a layer is drawn this frame while it comes in.</summary>
-    internal readonly record struct Entrance(float Alpha, float PopScale, SceneObject? PopTarget)
+    internal readonly record struct Entrance(float Alpha, float PopScale, SceneObject? PopTarget, float PopAlpha)
     {
-        public static readonly Entrance Settled = new(1f, 1f, null);
+        public static readonly Entrance Settled = new(1f, 1f, null, 1f);
     }
 
     /// <summary>The fading pictures, lowest layer first.</summary>
@@ -30,7 +30,7 @@ internal sealed class LayerFades(Func<double> now)
         if (canvas.Transition is not { } tr) return Entrance.Settled;
         if (!drawnLastTime && !shownAt.ContainsKey(canvas)) shownAt[canvas] = now();
         var t = Progress(shownAt[canvas], tr.ShowSeconds);
-        return new Entrance(tr.AlphaIn(t), tr.ScaleIn(t), tr.Pop);
+        return new Entrance(tr.AlphaIn(t), tr.ScaleIn(t), tr.Pop, tr.PopAlphaIn(t));
     }
 
     /// <summary>Layers drawn last time and switched off since leave their picture behind, fading out.</summary>
@@ -65,19 +65,19 @@ internal sealed class LayerFades(Func<double> now)
         return false;
     }
 
-    /// <summary>How far a fading picture has faded now: its transparency and the scale of its popped entries.</summary>
-    public (float Alpha, float Scale) FadeOf(Ghost g)
+    /// <summary>How far a fading picture has faded now: its transparency, the scale of its popped entries and theirs.</summary>
+    public (float Alpha, float Scale, float PopAlpha) FadeOf(Ghost g)
     {
         var t = Progress(g.Start, g.Transition.HideSeconds);
-        return (g.Transition.AlphaOut(t), g.Transition.ScaleOut(t));
+        return (g.Transition.AlphaOut(t), g.Transition.ScaleOut(t), g.Transition.PopAlphaOut(t));
     }
 
     /// <summary>Entry <paramref name="i"/> of a fading picture as it is drawn at the given fade: fainter, a popped one shrunk about the popping object's centre.</summary>
-    public static UISystem.DrawEntry Faded(Ghost g, int i, (float Alpha, float Scale) fade)
+    public static UISystem.DrawEntry Faded(Ghost g, int i, (float Alpha, float Scale, float PopAlpha) fade)
     {
         var e = g.Entries[i];
         if (!g.Popped[i]) return e with { Alpha = e.Alpha * fade.Alpha };
-        return e with { Rect = ScaleAbout(e.Rect, g.PopRect.Center, fade.Scale), Alpha = e.Alpha * fade.Alpha, Origin = e.Origin * fade.Scale };
+        return e with { Rect = ScaleAbout(e.Rect, g.PopRect.Center, fade.Scale), Alpha = e.Alpha * fade.PopAlpha, Origin = e.Origin * fade.Scale };
     }
 
     private float Progress(double start, float seconds) =>

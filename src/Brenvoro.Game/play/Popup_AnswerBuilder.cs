@@ -70,12 +70,10 @@ public static class Popup_AnswerBuilder
 
     private static Label StarsLine(PopupFrame frame, float y, Color color)
     {
-        var line = Ui.Box(frame.Card, "StarsLine", Ui.V(0.5f, 0), Ui.V(0, y), Ui.V(260, 80));
+        // The coin and the number stand centred together, however wide the number.
+        var line = Ui.CentredRow(frame.Card, "StarsLine", y, 80);
         var icon = Icons.Star(line, 60);
         icon.Name = "Coin";
-        icon.Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 60));
-        Ui.Mirrored(icon);
-        var stars = Ui.Mirrored(Ui.TextBox(line, "Stars", "", 52, color, Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(170, 76), TextAlign.Left));
-        return stars;
+        return Ui.TextBox(line, "Stars", "", 52, color, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(170, 76), TextAlign.Left);
     }
 }

@@ -15,12 +15,11 @@ public static class Popup_ShopBuilder
         var popup = f.Attach<Popup_Shop>();
         f.CloseButton().OnClick.AddListener(popup.Hide);
         Loc.Key(f.Body("Text", "#shop_text", 70, 100));
-        var line = Ui.Box(f.Card, "Reward", Ui.V(0.5f, 0), Ui.V(0, 190), Ui.V(240, 80));
+        var line = Ui.CentredRow(f.Card, "Reward", 190, 80);
         var star = Icons.Star(line, 60);
-        star.Rect.Place(Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 60));
-        Ui.Mirrored(star);
-        Ui.Mirrored(Ui.TextBox(line, "Stars", "+" + popup.videoStarsReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Theme.GoldDeep,
-            Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(150, 70), TextAlign.Left));
+        star.Name = "Coin";
+        Ui.TextBox(line, "Stars", "+" + popup.videoStarsReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Theme.GoldDeep,
+            Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(150, 70), TextAlign.Left);
         var watch = f.Button("Watch", "#shop_get_stars", 310, Theme.Secondary);
         Loc.Key(Ui.Caption(watch));
         watch.OnClick.AddListener(popup.OnClickVideoStars);

@@ -24,8 +24,9 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
         var canvas = root.GetComponent<Canvas>()!;
         Ui.Veil(root);
         var card = Ui.Panel(root, "Card", Ui.V(0.5f, 0.5f), Ui.V(0, cardY), cardSize, cardColor ?? Theme.Panel, 28);
-        // Every window fades in as its card grows into place, and fades out when it closes.
-        canvas.Transition = new LayerTransition { Pop = card };
+        // The shade fades in while the card grows into place solid, so the screen's text never
+        // shows through it; closing, the card shrinks away and the shade fades.
+        canvas.Transition = new LayerTransition { Pop = card, SolidPop = true, StartAlpha = 0f, PopFrom = 0.8f, PopTo = 0.75f };
         // The title pill straddles the card's top edge. A long title takes a second line and the
         // pill grows in height about its middle; the text shrinks only when a single word is too wide.
         var ribbon = Ui.Box(card, "Ribbon", Ui.V(0.5f, 0), Ui.V(0, 6), Ui.V(Math.Min(cardSize.X - 60, 380), RibbonHeight));

@@ -165,6 +165,24 @@ public static class Ui
         return Fill(o, Theme.Shade, 0, catchesPointer: true);
     }
 
+    /// <summary>
+    /// A row centred on its content at <paramref name="y"/> from the parent's top: its children
+    /// (a coin and its number) stand side by side, the row as wide as they are, whatever the
+    /// number's width; in Arabic they read from the right.
+    /// </summary>
+    public static SceneObject CentredRow(SceneObject parent, string name, float y, float height, float spacing = 12)
+    {
+        var row = Box(parent, name, V(0.5f, 0), V(0, y), V(height, height));
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = spacing;
+        group.ChildAlignment = TextAlign.Center;
+        group.ChildControlCrossSize = false;
+        row.AddComponent<ContentSizeFitter>().FitWidth = true;
+        row.GetComponent<ContentSizeFitter>()!.FitHeight = false;
+        Mirrored(row);
+        return row;
+    }
+
     /// <summary>The one look of every countdown's bar (a level's, a mission step's, the leaderboard's cover), centred at <paramref name="y"/>.</summary>
     public static Slider CountdownBar(SceneObject parent, string name, float y, Vector2? anchor = null) =>
         ProgressBar(parent, name, anchor ?? V(0.5f, 0), V(0, y), V(380, 24), Theme.PanelSoft, Theme.Violet);

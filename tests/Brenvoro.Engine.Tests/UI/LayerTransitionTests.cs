@@ -78,6 +78,41 @@ public sealed class LayerTransitionTests : IDisposable
     }
 
     [Fact]
+    public void A_solid_card_comes_in_and_goes_out_opaque_while_only_its_shade_fades()
+    {
+        var shade = new SceneObject("Shade", window.SceneObject);
+        shade.Rect.Stretch();
+        shade.SetSiblingIndex(0);
+        shade.AddComponent<Image>().Color = Color.FromHex("#0000FF");
+        window.Transition = new LayerTransition { Pop = card, SolidPop = true, StartAlpha = 0f, ShowSeconds = 0.2f, HideSeconds = 0.2f, PopTo = 0.75f };
+        window.Enabled = true;
+        host.Step();
+        Color ShadeColor()
+        {
+            var recorder = new RecordingRenderer();
+            host.World.Draw(recorder);
+            // A shade not drawn at all is one at no strength.
+            return recorder.Fills.Where(f => f.Color.B > 0.9f && f.Color.R < 0.1f).Select(f => f.Color).DefaultIfEmpty(Color.Clear).First();
+        }
+        var first = DrawnCard()!.Value;
+        Assert.Equal(1f, first.color.A, 0.001f);
+        Assert.True(first.rect.Width < cardRect.Width);
+        Assert.InRange(ShadeColor().A, 0f, 0.5f);
+
+        host.Advance(0.25);
+        window.Enabled = false;
+        host.Step();
+        host.Advance(0.05);
+        var leaving = DrawnCard()!.Value;
+        Assert.Equal(1f, leaving.color.A, 0.001f);
+        Assert.True(leaving.rect.Width < cardRect.Width);
+        Assert.Equal(cardRect.Center.X, leaving.rect.Center.X, 0.01f);
+        Assert.InRange(ShadeColor().A, 0.05f, 0.999f);
+        host.Advance(0.1);
+        Assert.InRange(DrawnCard()!.Value.color.A, 0.01f, 0.999f);
+    }
+
+    [Fact]
     public void A_window_without_a_transition_switches_at_once()
     {
         window.Transition = null;
