@@ -6,19 +6,19 @@ namespace Brenvoro.Engine;
 /// its own value, made by <paramref name="create"/> the first time that world asks, and a new world
 /// starts afresh, so nothing is reset by hand and worlds side by side never see each other's state.
 /// The world is the one running in the calling flow of work (<see cref="World.Current"/>; background
-/// work started from it carries it along). Code that runs with no world, such as a unit test of a
-/// plain object, gets a store of its own flow. A value that is <see cref="IDisposable"/> is
-/// disposed with its world.
+/// work started from it carries it along). Asked with no world running, it throws: class-wide state
+/// belongs to a world, and a default made up for none would hide the fault. A value that is
+/// <see cref="IDisposable"/> is disposed with its world.
 /// </summary>
 public sealed class WorldLocal<T> where T : class
 {
-    private readonly Func<World?, T> create;
+    private readonly Func<World, T> create;
     private readonly int slot;
 
     public WorldLocal(Func<T> create) : this(_ => create()) { }
 
-    /// <param name="create">Makes the value for a world (null when no world runs).</param>
-    public WorldLocal(Func<World?, T> create)
+    /// <param name="create">Makes the value for a world.</param>
+    public WorldLocal(Func<World, T> create)
     {
         this.create = create;
         slot = WorldLocalSlots.Next();
@@ -28,7 +28,8 @@ public sealed class WorldLocal<T> where T : class
     public T Of(World world) => (T)world.Locals.GetOrAdd(slot, world, create);
 
     /// <summary>The value of the running world.</summary>
-    public T Value => World.Current is { } world ? Of(world) : (T)WorldLocalSlots.Detached.GetOrAdd(slot, null, create);
+    public T Value => Of(World.Current ?? throw new InvalidOperationException(
+        $"A class-wide {typeof(T).Name} was asked for with no world running: it belongs to a world (run the code inside one, or ask the world it belongs to)"));
 }
 
 /// <summary>The numbered slots of the class-wide values of one world.</summary>
@@ -37,19 +38,21 @@ internal sealed class WorldLocalStore
     private readonly Lock gate = new();
     private object?[] values = new object?[64];
 
-    public object GetOrAdd<T>(int slot, World? world, Func<World?, T> create) where T : class
+    public object GetOrAdd<T>(int slot, World world, Func<World, T> create) where T : class
     {
         var held = values;
         if (slot < held.Length && held[slot] is { } found) return found;
+        // Made outside the lock: making one value may ask for another (or wait on work that does),
+        // and nothing waits on the lock meanwhile. Of two made at once, the first stored is kept.
+        var made = create(world);
+        object kept;
         lock (gate)
         {
-            if (slot < values.Length && values[slot] is { } again) return again;
-            // Made before the table may grow: making one value can ask for another, which may
-            // replace the table, and the new value must land in the table that stays.
-            var made = create(world);
             if (slot >= values.Length) Array.Resize(ref values, Math.Max(slot + 1, values.Length * 2));
-            return values[slot] ??= made;
+            kept = values[slot] ??= made;
         }
+        if (!ReferenceEquals(kept, made) && made is IDisposable loser) Safely.Run(loser.Dispose);
+        return kept;
     }
 
     /// <summary>Ends the values that hold something to let go of (a background worker), at the end of their world.</summary>
@@ -65,12 +68,8 @@ internal sealed class WorldLocalStore
 internal static class WorldLocalSlots
 {
     private static int count;
-    private static readonly AsyncLocal<WorldLocalStore?> DetachedStore = new();
 
     public static int Next() => Interlocked.Increment(ref count) - 1;
-
-    /// <summary>The store of a flow of work that runs no world.</summary>
-    public static WorldLocalStore Detached => DetachedStore.Value ??= new WorldLocalStore();
 }
 
 /// <summary>

@@ -11,7 +11,7 @@ namespace Brenvoro.Game.Ads;
 /// </summary>
 public sealed class AdmobNativePlacement : Component
 {
-    private static readonly List<AdmobNativePlacement> Placements = [];
+    private static readonly WorldLocal<List<AdmobNativePlacement>> Placements = new(() => []);
 
     private Sprite? baseIcon;
     private string baseHeadline = "";
@@ -28,13 +28,13 @@ public sealed class AdmobNativePlacement : Component
     public Button? actionButton;
 
     /// <summary>The placements of the loaded scenes.</summary>
-    public static IReadOnlyList<AdmobNativePlacement> All => Placements;
+    public static IReadOnlyList<AdmobNativePlacement> All => Placements.Value;
 
     public bool IsBaseSet => isBaseSet;
 
     protected override void Start()
     {
-        Placements.Add(this);
+        Placements.Of(World).Add(this);
         baseIcon = iconImage?.Sprite;
         baseHeadline = headlineText?.Text ?? "";
         baseBody = bodyText?.Text ?? "";
@@ -44,7 +44,7 @@ public sealed class AdmobNativePlacement : Component
 
     protected override void OnDestroy()
     {
-        Placements.Remove(this);
+        Placements.Of(World).Remove(this);
         PlayerDataPart.OnDataChanged -= OnDataChanged;
     }
 

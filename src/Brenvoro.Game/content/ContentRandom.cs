@@ -2,10 +2,10 @@ using Brenvoro.Engine;
 
 namespace Brenvoro.Game.Content;
 
-/// <summary>The random numbers of the content code: the running world's (seeded in tests), else a process-wide one.</summary>
+/// <summary>The random numbers of the content code: the running world's (seeded in tests).</summary>
 internal static class ContentRandom
 {
-    private static readonly WorldLocal<RandomSource> Sources = new(world => world?.Random ?? new RandomSource());
+    private static readonly WorldLocal<RandomSource> Sources = new(world => world.Random);
 
     public static RandomSource Source => Sources.Value;
 }

@@ -2,10 +2,10 @@ using Brenvoro.Engine;
 
 namespace Brenvoro.Game.Platform;
 
-/// <summary>The device clock as the running world sees it; the system clock outside any world.</summary>
+/// <summary>The device clock as the running world sees it.</summary>
 public static class GameClock
 {
-    private static readonly WorldLocal<TimeProvider> Clocks = new(world => world?.Clock ?? TimeProvider.System);
+    private static readonly WorldLocal<TimeProvider> Clocks = new(world => world.Clock);
 
     public static TimeProvider Current => Clocks.Value;
 

@@ -10,8 +10,6 @@ namespace Brenvoro.Game.Services;
 /// </summary>
 public sealed class FirebaseSimpleLogger : Component
 {
-    private static Func<FirebaseSimpleParameter, AnalyticsParameter>? converter;
-
     /// <summary>Scene-set: the event name.</summary>
     public string eventType = "";
 
@@ -27,9 +25,8 @@ public sealed class FirebaseSimpleLogger : Component
     /// </summary>
     public static void ExecuteLog(string eventType, FirebaseSimpleParameter[] simpleParameters)
     {
-        converter ??= static p => p.GetParameter();
         var parameters = new AnalyticsParameter[simpleParameters.Length];
-        for (var i = 0; i < simpleParameters.Length; i++) parameters[i] = converter(simpleParameters[i]);
+        for (var i = 0; i < simpleParameters.Length; i++) parameters[i] = simpleParameters[i].GetParameter();
         PlatformServices.Current.Social.LogAppEvent(eventType, null, null);
         PlatformServices.Current.Analytics.LogEvent(eventType, parameters);
     }

@@ -68,6 +68,40 @@ public sealed class WorldLocalTests
     }
 
     [Fact]
+    public async Task A_read_with_no_world_running_fails_saying_so_and_a_world_held_in_hand_still_answers()
+    {
+        using var world = new World();
+        Notes.Value.Add("kept");
+        // A flow of its own, carrying no world.
+        Task<Exception?> Read(Func<object> read)
+        {
+            using (ExecutionContext.SuppressFlow())
+                return Task.Run<Exception?>(() => Record.Exception(read));
+        }
+
+        var error = Assert.IsType<InvalidOperationException>(await Read(() => Notes.Value));
+        Assert.Contains("no world running", error.Message, StringComparison.Ordinal);
+        Assert.IsType<InvalidOperationException>(await Read(() => Counter.Value));
+        Assert.Null(await Read(() => Notes.Of(world)));
+        Assert.Equal(["kept"], Notes.Of(world));
+    }
+
+    [Fact]
+    public async Task A_value_is_made_outside_the_lock_so_a_maker_that_waits_on_another_thread_asking_for_a_value_goes_on()
+    {
+        using var world = new World();
+        var other = new WorldLocal<string>(() => "other");
+        // The maker waits for a thread of the same world that asks for another value meanwhile:
+        // made under the world's lock, that thread would wait for the lock for ever.
+        var waiting = new WorldLocal<string>(() => Task.Run(() => other.Value).Wait(TimeSpan.FromSeconds(5)) ? "made" : "stuck");
+
+        var made = await Task.Run(() => waiting.Value).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal("made", made);
+        Assert.Same(made, waiting.Of(world));
+    }
+
+    [Fact]
     public void A_value_that_holds_something_is_let_go_with_its_world()
     {
         var world = new World();
