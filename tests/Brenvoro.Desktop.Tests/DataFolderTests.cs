@@ -43,10 +43,10 @@ public sealed class DataFolderTests : IDisposable
     {
         File.WriteAllText(Path.Combine(root, "file"), "x");
 
-        Assert.EndsWith(why, PlayerDataFolder.Prepare(Path.Combine(root, relative)), StringComparison.Ordinal);
+        Assert.EndsWith(why.Replace('/', Path.DirectorySeparatorChar), PlayerDataFolder.Prepare(Path.Combine(root, relative)), StringComparison.Ordinal);
     }
 
-    [Theory]
+    [LinuxOnlyTheory("/sys is a folder of Linux that not even root can write")]
     [InlineData("file")]
     [InlineData("file/below")]
     // Not writable even by root: made folders are refused, and so is the lock file in an existing one.
@@ -54,7 +54,6 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("/sys/brenvoro")]
     public async Task An_unusable_folder_stops_the_game_with_one_line_and_exit_73(string folder)
     {
-        Assert.False(OperatingSystem.IsWindows(), "the unusable folders are Linux ones");
         File.WriteAllText(Path.Combine(root, "file"), "x");
         var path = Path.IsPathRooted(folder) ? folder : Path.Combine(root, folder);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };

@@ -25,7 +25,7 @@ public sealed class FileContentLoaderTests : IDisposable
         File.WriteAllText(full, text);
     }
 
-    [Theory]
+    [UnixOnlyTheory("links are made without the privilege Windows asks for them")]
     [InlineData("../content-private/secret.json", "leaves the content folder")]
     [InlineData("packs/../../outside/secret.json", "leaves the content folder")]
     [InlineData("/etc/hostname", "leaves the content folder")]
@@ -40,7 +40,7 @@ public sealed class FileContentLoaderTests : IDisposable
         Assert.Equal(path, e.AssetPath);
     }
 
-    [Theory]
+    [UnixOnlyTheory("links are made without the privilege Windows asks for them")]
     [InlineData("packs/ru.json")]
     [InlineData("packs/../packs/ru.json")]
     [InlineData("alias/ru.json")]
@@ -49,7 +49,7 @@ public sealed class FileContentLoaderTests : IDisposable
         Assert.Equal("inside", new FileContentLoader(Path.Combine(top, "content")).ReadText(path));
     }
 
-    [Fact]
+    [UnixOnlyFact("links are made without the privilege Windows asks for them")]
     public void A_content_folder_reached_through_a_link_reads_its_own_files()
     {
         var link = Path.Combine(top, "content-link");

@@ -15,13 +15,12 @@ public sealed class DesktopExitTests : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    [Theory]
+    [UnixOnlyTheory("the signals are sent with kill(1)")]
     [InlineData("INT")]
     [InlineData("TERM")]
     [InlineData("HUP")]
     public void A_signal_ends_the_game_through_its_quit_save(string signal)
     {
-        Assert.False(OperatingSystem.IsWindows(), "these signals are sent with kill(1)");
         var data = Path.Combine(folder, "data");
         // The game starts with the default signal dispositions whatever this test inherited: a
         // background job of a non-interactive shell (a CI script run with '&') starts with SIGINT

@@ -39,7 +39,7 @@ public sealed class DesktopStartTests : IDisposable
         lock (output) return (game.ExitCode, output.ToString());
     }
 
-    [Theory]
+    [UnixOnlyTheory("the first copy is held still with kill -STOP")]
     [InlineData("as it is")]
     [InlineData("with the lock file deleted")]
     [InlineData("with the runtime's file locking switched off")]
