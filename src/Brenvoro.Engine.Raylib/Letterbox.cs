@@ -15,6 +15,20 @@ public readonly record struct Letterbox(float Scale, Vector2 Offset, Vector2 Lay
         return new Letterbox(scale, offset, layoutSize);
     }
 
+    /// <summary>
+    /// Where a pointer given in the window's points (raylib's screen units) falls on the surface.
+    /// On a high-density screen a point is several pixels (2 at 200 %): the window is laid out in
+    /// points, but the letterbox and the picture are in pixels.
+    /// </summary>
+    public Vector2 PointerToLayout(Vector2 points, int pointWidth, int pointHeight, int pixelWidth, int pixelHeight) =>
+        ToLayout(points * PixelsPerPoint(pointWidth, pointHeight, pixelWidth, pixelHeight));
+
+    /// <summary>How many pixels of the drawing surface make one point of the window, per axis (1 without high density).</summary>
+    public static Vector2 PixelsPerPoint(int pointWidth, int pointHeight, int pixelWidth, int pixelHeight) =>
+        pointWidth <= 0 || pointHeight <= 0 || pixelWidth <= 0 || pixelHeight <= 0
+            ? Vector2.One
+            : new Vector2((float)pixelWidth / pointWidth, (float)pixelHeight / pointHeight);
+
     public Vector2 ToPixels(Vector2 layout) => Offset + layout * Scale;
     public Vector2 ToLayout(Vector2 pixels) => (pixels - Offset) / Scale;
     public RectF ToPixels(RectF r) => new(Offset.X + r.X * Scale, Offset.Y + r.Y * Scale, r.Width * Scale, r.Height * Scale);

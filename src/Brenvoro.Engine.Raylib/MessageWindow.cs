@@ -18,12 +18,12 @@ internal static class MessageWindow
         while (!RL.WindowShouldClose() && !RL.IsKeyPressed(KeyboardKey.Escape))
         {
             host.RefreshScreen();
-            var screen = host.Screen;
-            var lines = Wrap(message, Math.Max(80, screen.Width - 2 * margin), size);
+            // Drawn straight to the window, whose coordinates are points (pixels only at 100 %).
+            var lines = Wrap(message, Math.Max(80, RL.GetScreenWidth() - 2 * margin), size);
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(28, 10, 12, 255));
             var y = margin;
-            foreach (var line in Wrap(title, Math.Max(80, screen.Width - 2 * margin), size + 8))
+            foreach (var line in Wrap(title, Math.Max(80, RL.GetScreenWidth() - 2 * margin), size + 8))
             {
                 RL.DrawText(line, margin, y, size + 8, new Raylib_cs.Color(255, 200, 120, 255));
                 y += size + 14;
@@ -34,7 +34,7 @@ internal static class MessageWindow
                 RL.DrawText(line, margin, y, size, new Raylib_cs.Color(255, 226, 226, 255));
                 y += size + 6;
             }
-            RL.DrawText("Esc closes this window.", margin, Math.Max(y + size, screen.Height - margin - size), size, new Raylib_cs.Color(190, 170, 170, 255));
+            RL.DrawText("Esc closes this window.", margin, Math.Max(y + size, RL.GetScreenHeight() - margin - size), size, new Raylib_cs.Color(190, 170, 170, 255));
             frame++;
             var last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath != null) Screenshot.Save(options.ScreenshotPath);

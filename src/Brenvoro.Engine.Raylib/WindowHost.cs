@@ -28,7 +28,8 @@ public sealed class WindowHost : IDisposable
         {
             if (display == null) return null;
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // Drawn at the screen's own density: a 200 % display gets twice the pixels, not a blur.
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
             RL.InitWindow(540, 960, title);
         }
         if (!RL.IsWindowReady())
@@ -64,10 +65,12 @@ public sealed class WindowHost : IDisposable
         RL.SetWindowPosition((int)at.X + Math.Max(0, (width - w) / 2), (int)at.Y + Math.Max(0, (height - h) / 2));
     }
 
+    // The surface is drawn in pixels (the render size); the window's size and the mouse are in
+    // points, which a high-density screen makes larger than one pixel.
     internal void RefreshScreen()
     {
-        Screen.Width = RL.GetScreenWidth();
-        Screen.Height = RL.GetScreenHeight();
+        Screen.Width = RL.GetRenderWidth();
+        Screen.Height = RL.GetRenderHeight();
     }
 
     /// <summary>Runs the world until the window closes, the game quits, or the frame budget is spent.</summary>

@@ -30,7 +30,7 @@ internal static class WindowInput
     /// <summary>The pointer (in layout units, through the letterbox), the wheel and the mapped keys.</summary>
     public static void Poll(InputState input, Letterbox box)
     {
-        var at = box.ToLayout(RL.GetMousePosition());
+        var at = box.PointerToLayout(RL.GetMousePosition(), RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetRenderWidth(), RL.GetRenderHeight());
         input.PointerPosition = at;
         var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
         if (RL.IsMouseButtonDown(MouseButton.Left)) input.PointerDown(at);
