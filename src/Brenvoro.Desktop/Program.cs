@@ -175,8 +175,9 @@ public static class Program
     }
 
     private static WorldServices Services(DataFolder data, IScreen screen,
-        IContentLoader content, IFontMetrics metrics, Engine.Audio.IAudioDevice? audio, IApplicationHost application) => new()
+        IContentLoader content, IFontMetrics metrics, Engine.Audio.IAudioDevice? audio, IApplicationHost application, IGamepads? gamepads = null) => new()
         {
+            Gamepads = gamepads ?? new NoGamepads(),
             Application = application,
             Clock = TimeProvider.System,
             Preferences = new FilePreferenceStore(data.File(PrefsFileName), mayWrite: saveGuard),
@@ -209,7 +210,9 @@ public static class Program
             GC.Collect();
             return result;
         });
-        using var host = WindowHost.Open(out var failure, "Brenvoro", Path.Combine(contentDir, Game.UiKit.TitleArt.ICON_PATH));
+        // The window opens where it was left, at the size it had, filling the screen if it did.
+        using var host = WindowHost.Open(out var failure, "Brenvoro", Path.Combine(contentDir, Game.UiKit.TitleArt.ICON_PATH),
+            data.File(WindowPlacement.FileName));
         if (host == null)
         {
             Console.Error.WriteLine($"brenvoro: could not open a window: {failure}. Run with a display, or try --headless.");
@@ -220,7 +223,7 @@ public static class Program
         using var content = new RaylibContentLoader(contentDir, fonts, audio);
         var renderer = new RaylibRenderer(fonts);
         using var shaper = new Engine.Text.TextShaper(content.FullPath);
-        using (var world = new World(Services(data, host.Screen, content, shaper, audio, application)))
+        using (var world = new World(Services(data, host.Screen, content, shaper, audio, application, new RaylibGamepads())))
         {
             Game.Content.ContentFault? fault = null;
             Compose(world, settings, options);

@@ -25,6 +25,9 @@ internal static class KeyMap
         (Key.C, [KeyboardKey.C]),
         (Key.D, [KeyboardKey.D]),
         (Key.F1, [KeyboardKey.F1]),
+        (Key.F11, [KeyboardKey.F11]),
         (Key.F12, [KeyboardKey.F12]),
+        (Key.Shift, [KeyboardKey.LeftShift, KeyboardKey.RightShift]),
+        (Key.Alt, [KeyboardKey.LeftAlt, KeyboardKey.RightAlt]),
     ];
 }

@@ -45,6 +45,13 @@ internal sealed class WindowFrames(WindowHost host, RaylibRenderer renderer, Win
         // A window brought back may have lost its picture.
         if (WindowInput.PollFocus(world, ref focused, ref minimised)) repaint.Invalidate();
         WindowInput.Poll(world.Input, renderer.Box);
+        var input = world.Input;
+        if (input.IsPressed(Key.F11) || input.IsPressed(Key.Enter) && input.IsHeld(Key.Alt))
+        {
+            host.Placer.Toggle();
+            host.RefreshScreen();
+            repaint.Invalidate();
+        }
         return Math.Clamp((float)delta, 0f, LongestFrame);
     }
 

@@ -19,9 +19,15 @@ public sealed class WindowHost : IDisposable
     /// <summary>The window's pixel size and safe area, refreshed every frame.</summary>
     public FixedScreen Screen { get; } = new();
 
+    /// <summary>The window's size, place and fullscreen state, kept between runs.</summary>
+    public WindowPlacer Placer { get; private set; } = new(null, MinWidth, MinHeight);
+
+    private const int MinWidth = 270, MinHeight = 480;
+
     /// <summary>Opens the window, or returns null (with the reason) when there is no display to open it on.</summary>
     /// <param name="iconPath">A PNG for the window's icon (the title bar, the task bar); none keeps the system's.</param>
-    public static WindowHost? Open(out string? failure, string title = "Brenvoro", string? iconPath = null)
+    /// <param name="placementFile">Where the window's size, place and fullscreen state are kept between runs; none opens it at its own.</param>
+    public static WindowHost? Open(out string? failure, string title = "Brenvoro", string? iconPath = null, string? placementFile = null)
     {
         // Held until raylib's window has its own connection to the display (see DisplayProbe).
         using (var display = DisplayProbe.Connect(out failure))
@@ -45,8 +51,9 @@ public sealed class WindowHost : IDisposable
             RL.UnloadImage(icon);
         }
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(270, 480);
-        FitToMonitor();
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        host.Placer = new WindowPlacer(placementFile, MinWidth, MinHeight);
+        if (!host.Placer.Restore()) FitToMonitor();
         host.RefreshScreen();
         return host;
     }
@@ -79,6 +86,7 @@ public sealed class WindowHost : IDisposable
     {
         using var frames = new WindowFrames(this, renderer, options, draw ?? world.Draw);
         FrameLoop.Run(world, frames, options.Frames);
+        Placer.Keep();
     }
 
     /// <summary>
