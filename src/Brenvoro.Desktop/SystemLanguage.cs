@@ -6,22 +6,12 @@ namespace Brenvoro.Desktop;
 /// The player's language as the system states it: the interface language on Windows and macOS
 /// (what the player chose in the system's settings, also for a game started from the Finder, which
 /// sees no locale variables), the locale environment variables on Linux. The language is read as a
-/// tag ("uk-UA", "es-419", "ar") and named the way the game's device-language table asks about it.
+/// tag ("uk-UA", "es-419", "ar") and named the way the game's device-language table asks about it
+/// (the names of the system languages are in the game's language table).
 /// </summary>
 public static class SystemLanguage
 {
     private static readonly string[] Variables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
-
-    private static readonly Dictionary<string, string> Names = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["en"] = "English",
-        ["ru"] = "Russian",
-        // The game's own table starts Ukrainian and Belarusian players in Russian.
-        ["uk"] = "Ukrainian",
-        ["be"] = "Belarusian",
-        ["es"] = "Spanish",
-        ["ar"] = "Arabic",
-    };
 
     /// <summary>What a system tells of its interface languages, most preferred first.</summary>
     /// <param name="Environment">Reads an environment variable.</param>
@@ -59,7 +49,7 @@ public static class SystemLanguage
     public static string Name(string? tag)
     {
         if (string.IsNullOrEmpty(tag)) return "English";
-        return Names.GetValueOrDefault(tag.Split('-', '_')[0], "English");
+        return Game.Localization.ShippedLanguages.DeviceName(tag.Split('-', '_')[0]) ?? "English";
     }
 
     /// <summary>The device language of this process's system and user.</summary>

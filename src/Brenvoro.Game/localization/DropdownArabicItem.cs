@@ -9,7 +9,8 @@ namespace Brenvoro.Game.Localization;
 /// </summary>
 public sealed class DropdownArabicItem : Component
 {
-    public const string ARABIC_NAME = "عرب";
+    /// <summary>The Arabic entry's text: Arabic's own name in the language table.</summary>
+    public static readonly string ARABIC_NAME = ShippedLanguages.All.Single(l => l.Code == LocalizationController.ARABIC).NativeName;
 
     public Label? textRenderer;
     public ArabicFixer? arabicFixer;

@@ -20,8 +20,8 @@ public sealed class GameFonts
     public const float ARABIC_ASCENT = 0.92f;
     public const float ARABIC_DESCENT = 0.42f;
 
-    /// <summary>Every font file the game draws with.</summary>
-    public static readonly string[] Files = [MAIN_FONT_FILE, BOLD_FONT_FILE, ARABIC_FONT_FILE];
+    /// <summary>Every font file the game draws with: the main and bold ones and each shipped language's.</summary>
+    public static IReadOnlyList<string> Files => ShippedLanguages.FontFiles(ShippedLanguages.All);
 
     private static readonly WorldLocal<GameFonts> PerWorld = new(() => new GameFonts());
 

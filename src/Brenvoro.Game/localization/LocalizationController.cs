@@ -70,13 +70,13 @@ public sealed class LocalizationController : Component
     /// <summary>Arabic mode: right-to-left text in the Arabic font.</summary>
     public static bool IsArabic => string.Equals(CurrentLanguage, ARABIC, StringComparison.Ordinal);
 
+    /// <summary>Right to left: the current language's direction in the language table (Arabic's).</summary>
+    public static bool IsRightToLeft => ShippedLanguages.Find(CurrentLanguage)?.RightToLeft ?? false;
+
+    // The device languages that start the game in a language of their own, from the language table.
     private static List<DefaultLocalizationPack> DefaultTable() =>
-    [
-        new("Russian", "ru"),
-        new("Belarusian", "ru"),
-        new("Ukrainian", "ru"),
-        new("Spanish", "es"),
-    ];
+        [.. ShippedLanguages.Current.Where(l => l.Code != "en")
+            .SelectMany(l => l.Devices.Where(d => d.StartsTheGame).Select(d => new DefaultLocalizationPack(d.Name, l.Code)))];
 
     protected override void Awake()
     {

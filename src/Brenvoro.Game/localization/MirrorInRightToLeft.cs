@@ -53,7 +53,7 @@ public sealed class MirrorInRightToLeft : Component
 
     private void Follow()
     {
-        if (IsMirrored != LocalizationController.IsArabic) Flip();
+        if (IsMirrored != LocalizationController.IsRightToLeft) Flip();
     }
 
     private void Flip()

@@ -7,8 +7,8 @@ public enum PluralCategory { Zero, One, Two, Few, Many, Other }
 /// Which form of a counted word a whole number asks for in each shipped language, after the
 /// Unicode CLDR plural rules for cardinal numbers: English and Spanish tell one from many;
 /// Russian has one (1, 21, 101), few (2–4, 22–24) and many (0, 5–20, 25–30); Arabic has zero,
-/// one, two, few (3–10, 103–110), many (11–99, 111–199) and other (100–102, 200). A language
-/// the table does not know takes the English rule. Counts are whole numbers; the sign is ignored.
+/// one, two, few (3–10, 103–110), many (11–99, 111–199) and other (100–102, 200). Each language's
+/// family is in the language table; a language the table does not know takes the English rule. Counts are whole numbers; the sign is ignored.
 /// </summary>
 public static class PluralRules
 {
@@ -22,12 +22,12 @@ public static class PluralRules
     {
         var n = count == long.MinValue ? long.MaxValue : Math.Abs(count);
         var (mod10, mod100) = (n % 10, n % 100);
-        return language switch
+        return ShippedLanguages.Find(language)?.Plurals switch
         {
-            "ru" => mod10 == 1 && mod100 != 11 ? PluralCategory.One
+            PluralFamily.EastSlavic => mod10 == 1 && mod100 != 11 ? PluralCategory.One
                 : mod10 is >= 2 and <= 4 && mod100 is < 12 or > 14 ? PluralCategory.Few
                 : PluralCategory.Many,
-            "ar" => n switch
+            PluralFamily.Arabic => n switch
             {
                 0 => PluralCategory.Zero,
                 1 => PluralCategory.One,
@@ -41,10 +41,10 @@ public static class PluralRules
     }
 
     /// <summary>Every form the language has, "other" last; a counted message gives a text for each.</summary>
-    public static IReadOnlyList<PluralCategory> CategoriesOf(string language) => language switch
+    public static IReadOnlyList<PluralCategory> CategoriesOf(string language) => ShippedLanguages.Find(language)?.Plurals switch
     {
-        "ru" => Slavic,
-        "ar" => Arabic,
+        PluralFamily.EastSlavic => Slavic,
+        PluralFamily.Arabic => Arabic,
         _ => OneOther,
     };
 

@@ -106,7 +106,7 @@ public sealed class Popup_Upper : Popup, IWarmupProcess
 
     private void FixArabic()
     {
-        if (!LocalizationController.IsArabic) return;
+        if (!LocalizationController.IsRightToLeft) return;
         foreach (var fixer in arabicFixers) fixer.Fix();
     }
 }

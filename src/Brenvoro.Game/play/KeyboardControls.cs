@@ -79,7 +79,7 @@ public sealed class KeyboardControls : Component
         var acted = input.Pad.Pressed != PadButtons.None || input.Pad.Move != PadButtons.None || PlayKeys.Any(input.IsPressed);
         if (!acted && !Navigator.MarkShown) return;
         if (acted) World.UI.Refresh();
-        Navigator.RightToLeft = LocalizationController.IsArabic;
+        Navigator.RightToLeft = LocalizationController.IsRightToLeft;
         var window = TopWindow();
         Follow(window);
         if (!acted) return;
@@ -108,7 +108,7 @@ public sealed class KeyboardControls : Component
     public void ShowFocus()
     {
         World.UI.Refresh();
-        Navigator.RightToLeft = LocalizationController.IsArabic;
+        Navigator.RightToLeft = LocalizationController.IsRightToLeft;
         Follow(TopWindow());
         if (Navigator.Focused == null) Navigator.Step(backwards: false);
         Navigator.MarkShown = true;

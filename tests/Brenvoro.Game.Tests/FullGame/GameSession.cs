@@ -21,8 +21,11 @@ internal sealed class GameSession : IDisposable
     /// The game-services folder to use, owned by the caller so it outlives this session (an app
     /// restarted on the same device); without one the session keeps its own and deletes it.
     /// </param>
+    /// <param name="content">Another content folder (a copy with a language more) than the shipped one.</param>
+    /// <param name="languages">The language table of that content; the shipped one without.</param>
     public GameSession(IPreferenceStore? preferences = null, ManualClock? clock = null, Dictionary<string, string>? settings = null,
-        string? servicesFolder = null, IGamepads? gamepads = null)
+        string? servicesFolder = null, IGamepads? gamepads = null, string? content = null, IReadOnlyList<Game.Localization.ShippedLanguage>? languages = null,
+        string deviceLanguage = "English")
     {
         Directory.CreateDirectory(folder);
         Clock = clock ?? new ManualClock(new DateTimeOffset(2026, 12, 23, 9, 0, 0, TimeSpan.Zero));
@@ -36,17 +39,20 @@ internal sealed class GameSession : IDisposable
             ["GameServices:PlayerId"] = "tester",
         };
         foreach (var (k, v) in settings ?? []) all[k] = v;
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var assets = content ?? Path.Combine(AppContext.BaseDirectory, "assets");
         Host = new HeadlessHost(new WorldServices
         {
             Clock = Clock,
             Preferences = Preferences,
             RandomSeed = 7,
             Gamepads = gamepads ?? new NoGamepads(),
+            Content = new FileContentLoader(assets),
+            Device = new DeviceInfo { SystemLanguage = deviceLanguage },
             // Real glyph widths, so what fits here fits in the window.
             FontMetrics = new Engine.Text.TextShaper(p => Path.Combine(assets, p)),
         });
         ComposedHost.Compose(Host.World, all);
+        if (languages != null) Game.Localization.ShippedLanguages.Install(Host.World, languages);
         PlatformServices.Of(Host.World).Record(Analytics);
         ServicesLockstep.Attach(Host);
         Errors = [];
