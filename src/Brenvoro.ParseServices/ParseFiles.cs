@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Brenvoro.Engine;
 
 namespace Brenvoro.ParseServices;
 
@@ -30,8 +29,13 @@ internal sealed partial class ParseFilesJson : JsonSerializerContext;
 /// </summary>
 internal static class PrivateFile
 {
-    public static T? Read<T>(string path, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type) where T : class
+    /// <summary>
+    /// The file's contents; null when there is none or it cannot be read, in which case it is kept
+    /// aside and <paramref name="trouble"/> says so (for the frame loop's log: this runs on a worker).
+    /// </summary>
+    public static T? Read<T>(string path, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type, out string? trouble) where T : class
     {
+        trouble = null;
         if (!File.Exists(path)) return null;
         try
         {
@@ -42,7 +46,7 @@ internal static class PrivateFile
             // Kept for whoever looks into it; the caller starts afresh.
             var aside = path + ".unreadable-" + DateTime.UtcNow.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture);
             try { File.Move(path, aside); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            Log.Warning($"Game services: {Path.GetFileName(path)} could not be read ({e.GetType().Name}); it was kept as {Path.GetFileName(aside)}");
+            trouble = $"{Path.GetFileName(path)} could not be read ({e.GetType().Name}); it was kept as {Path.GetFileName(aside)}";
             return null;
         }
     }

@@ -275,8 +275,9 @@ public sealed class ParseGameServices : IGameServices, IDisposable
     private void LoadFiles()
     {
         if (files != null) return;
-        files = PrivateFile.Read(accountPath, ParseFilesJson.Default.ParseAccountFile) ?? new ParseAccountFile(NewSecret(8), []);
-        pending = PrivateFile.Read(queuePath, ParseFilesJson.Default.PendingScoreFile)?.Reports ?? [];
+        files = PrivateFile.Read(accountPath, ParseFilesJson.Default.ParseAccountFile, out var accountTrouble) ?? new ParseAccountFile(NewSecret(8), []);
+        pending = PrivateFile.Read(queuePath, ParseFilesJson.Default.PendingScoreFile, out var queueTrouble)?.Reports ?? [];
+        foreach (var trouble in new[] { accountTrouble, queueTrouble }.OfType<string>()) work.Answer(() => Log.Warning("Game services: " + trouble));
         if (!File.Exists(accountPath)) PrivateFile.Write(accountPath, files, ParseFilesJson.Default.ParseAccountFile);
     }
 

@@ -110,6 +110,11 @@ public sealed class ParseRestClient : IDisposable
         {
             throw new ParseException(ParseException.UNREACHABLE, "the connection broke: " + e.Message, true);
         }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            // A connection reset as soon as it is made surfaces bare, not as an HttpRequestException.
+            throw new ParseException(ParseException.UNREACHABLE, "the server could not be reached: " + e.Message, true);
+        }
         using (response)
         {
             var status = (int)response.StatusCode;
