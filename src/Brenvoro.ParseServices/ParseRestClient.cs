@@ -30,7 +30,9 @@ public sealed class ParseRestClient : IDisposable
     /// <param name="timeout">How long one attempt waits for its answer.</param>
     /// <param name="retries">How many more attempts follow a failure that may pass.</param>
     /// <param name="retryDelay">The wait before the first retry; each later one waits twice as long.</param>
-    public ParseRestClient(string serverUrl, string appId, TimeSpan timeout, int retries, TimeSpan retryDelay, HttpMessageHandler? handler = null)
+    /// <param name="handler">What sends the requests (a test's, or one shared by many clients when <paramref name="ownsHandler"/> is false).</param>
+    public ParseRestClient(string serverUrl, string appId, TimeSpan timeout, int retries, TimeSpan retryDelay, HttpMessageHandler? handler = null,
+        bool ownsHandler = true)
     {
         if (ParseAddress.Problem(serverUrl) is { } problem) throw new ArgumentException("The server address " + problem, nameof(serverUrl));
         root = new Uri(serverUrl.EndsWith('/') ? serverUrl : serverUrl + "/");
@@ -43,7 +45,7 @@ public sealed class ParseRestClient : IDisposable
             PooledConnectionIdleTimeout = TimeSpan.FromSeconds(30),
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
             AllowAutoRedirect = false,
-        })
+        }, handler == null || ownsHandler)
         {
             Timeout = Timeout.InfiniteTimeSpan,
             MaxResponseContentBufferSize = MaxAnswerBytes,

@@ -158,7 +158,11 @@ parse_alive() {
   [ -f "$pid_file" ] || return 1
   local pid
   pid=$(cat "$pid_file")
-  [ -n "$pid" ] && kill -0 "$pid" 2>/dev/null && tr '\0' ' ' <"/proc/$pid/cmdline" 2>/dev/null | grep -q "$app/server.js"
+  [ -n "$pid" ] && kill -0 "$pid" 2>/dev/null || return 1
+  # Read whole, not piped into grep: under pipefail an early match would fail the pipe.
+  local command
+  command=$(tr '\0' ' ' <"/proc/$pid/cmdline" 2>/dev/null) || return 1
+  [[ $command == *"$app/server.js"* ]]
 }
 healthy() { node -e 'fetch(process.argv[1]).then(r=>r.json()).then(j=>process.exit(j.status==="ok"?0:1)).catch(()=>process.exit(1))' "$1"; }
 start_parse() {

@@ -11,7 +11,8 @@ for pid_file in "$dir"/parse-*.pid; do
   [ -f "$pid_file" ] || continue
   pid=$(cat "$pid_file")
   # Only the process this folder started: its command line names this folder's server.js.
-  if [ -n "$pid" ] && tr '\0' ' ' <"/proc/$pid/cmdline" 2>/dev/null | grep -q "$dir/app/server.js"; then
+  command=$(tr '\0' ' ' <"/proc/$pid/cmdline" 2>/dev/null || true)
+  if [ -n "$pid" ] && [[ $command == *"$dir/app/server.js"* ]]; then
     kill "$pid" 2>/dev/null || true
     for _ in $(seq 1 50); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
     if kill -0 "$pid" 2>/dev/null; then kill -9 "$pid" 2>/dev/null || true; fi
