@@ -46,7 +46,7 @@ internal sealed class WindowFrames(WindowHost host, RaylibRenderer renderer, Win
         if (WindowInput.PollFocus(world, ref focused, ref minimised)) repaint.Invalidate();
         WindowInput.Poll(world.Input, renderer.Box);
         var input = world.Input;
-        if (input.IsPressed(Key.F11) || input.IsPressed(Key.Enter) && input.IsHeld(Key.Alt))
+        if (input.IsPressed(Key.F11) || input.IsPressed(Key.Enter) && input.IsDown(Key.Alt))
         {
             host.Placer.Toggle();
             host.RefreshScreen();

@@ -6,6 +6,8 @@ namespace Brenvoro.Engine.Raylib;
 /// <summary>Reads the window's focus, the mouse and the keys from raylib into a world, once a frame.</summary>
 internal static class WindowInput
 {
+    private static readonly HashSet<KeyboardKey> pressedSince = [];
+
     /// <summary>Tells the world when the window was minimised or restored, focused or left; true when either changed.</summary>
     public static bool PollFocus(World world, ref bool focused, ref bool minimised)
     {
@@ -43,13 +45,17 @@ internal static class WindowInput
         else input.PointerUp(at);
         input.Wheel += RL.GetMouseWheelMove();
 
+        // A key pressed and let go between two frames is down in neither: raylib's queue of
+        // presses still has it.
+        pressedSince.Clear();
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) pressedSince.Add((KeyboardKey)k);
         foreach (var (key, raylibKeys) in KeyMap.Keys)
         {
             bool down = false, tapped = false;
             foreach (var k in raylibKeys)
             {
                 down |= RL.IsKeyDown(k);
-                tapped |= RL.IsKeyPressed(k);
+                tapped |= RL.IsKeyPressed(k) || pressedSince.Contains(k);
             }
             if (down) input.KeyDown(key);
             else

@@ -31,6 +31,7 @@ public sealed class InputState
 {
     private readonly HashSet<Key> pressed = [];
     private readonly HashSet<Key> held = [];
+    private readonly HashSet<Key> released = [];
 
     public Vector2 PointerPosition { get; set; } = new(-1, -1);
     public bool PointerHeld { get; private set; }
@@ -41,6 +42,11 @@ public sealed class InputState
 
     public bool IsPressed(Key key) => pressed.Contains(key);
     public bool IsHeld(Key key) => held.Contains(key);
+    /// <summary>
+    /// Down at some moment of the frame (held, pressed or let go during it): a modifier let go in
+    /// the same frame as the key it went with (Alt+Enter typed quickly) still counts.
+    /// </summary>
+    public bool IsDown(Key key) => held.Contains(key) || pressed.Contains(key) || released.Contains(key);
     public IReadOnlyCollection<Key> PressedKeys => pressed;
 
     /// <summary>The game pad of this frame (none connected until a host reads one).</summary>
@@ -53,6 +59,7 @@ public sealed class InputState
     public void EndFrame()
     {
         pressed.Clear();
+        released.Clear();
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0;
@@ -82,7 +89,10 @@ public sealed class InputState
         if (held.Add(key)) Pressed(key);
     }
 
-    public void KeyUp(Key key) => held.Remove(key);
+    public void KeyUp(Key key)
+    {
+        if (held.Remove(key)) released.Add(key);
+    }
 
     /// <summary>A key pressed and released within one frame (what a test or a quick tap does).</summary>
     public void Tap(Key key) => Pressed(key);

@@ -89,10 +89,10 @@ public sealed class KeyboardControls : Component
         var top = TopMostPopup();
         // On the question screen the pad's face buttons answer; A and B are press and back elsewhere.
         var answering = window.IsScreen && GameController.InGame;
-        if (input.IsPressed(Key.Tab)) Navigator.Step(backwards: input.IsHeld(Key.Shift));
+        if (input.IsPressed(Key.Tab)) Navigator.Step(backwards: input.IsDown(Key.Shift));
         if (Arrow(input) is { } direction) Navigator.Move(direction);
         // Alt+Enter switches fullscreen (the window does that); it presses nothing.
-        var enter = input.IsPressed(Key.Enter) && !input.IsHeld(Key.Alt);
+        var enter = input.IsPressed(Key.Enter) && !input.IsDown(Key.Alt);
         if (enter || input.IsPressed(Key.Space) || pad.IsPressed(PadButtons.Start) || !answering && pad.IsPressed(PadButtons.A))
         {
             Navigator.Keep(window.Start);
