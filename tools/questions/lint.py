@@ -28,7 +28,8 @@ The checks, in every language:
               typographic (« » “ ” „ ‘ ’), never both
   length      of the questions with a strictly longest answer, the key is that one in at most
               27%; of those with a strictly shortest answer, the key is that one in at least 21%
-              (writers aim for 25% and 22%); for the named files and for the whole bank
+              (writers aim for 25% and 22%); over the whole bank, the named files' own figure
+              shown beside it
 
 The length of a text on screen is checked by the shipped-content test with the real fonts.
 """
@@ -49,33 +50,21 @@ LONGEST_AIM, SHORTEST_AIM = 0.25, 0.22
 NEAR = 0.85
 RARE = 8  # a word in at most this many questions of the bank names something particular
 
-# Words that carry no content: question words, articles, prepositions, pronouns, quiz phrasing.
-STOP = {
-    "en": set("""a an the of in on at to for from by with and or but nor is are was were be been being do does
-        did done what which who whom whose where when why how many much that this these those it its it's
-        their theirs his her hers they them he she we you your our as into onto than then there here one
-        ones called call name named names kind type sort usually often most more very can could would should
-        will has have had not no about after before over under between known famous first also such each
-        every other another same some any all usually commonly mainly main word words mean means meaning
-        even only just
-        use used uses make made makes give gives given get gets got say says said up out off""".split()),
-    "ru": set("""как какой какая какое какие каким какую каком какого какому какой каких какими кто кого кому
-        кем ком что чего чему чем чём где куда откуда когда почему зачем сколько ли в во на из от с со у к
-        ко по о об обо при для до за под над без между через и или а но не ни это этот эта эти этого этой
-        этом тот та те того той том его её ее их он она оно они мы вы был была было были быть есть
-        называется называют называли назывался называлась называлось называются называет так же ещё еще
-        уже самый самая самое самые самым самой самого который которая которое которые которого которой
-        чей чья чьё чье чьи чьим чьей обычно часто один одна одно одни свой своя своё свои своего своей
-        своим весь вся всё все всех также тоже лишь только""".split()),
-    "es": set("""qué que cuál cuáles cual cuales quién quiénes quien cómo como dónde donde cuándo cuando
-        cuánto cuántos cuánta cuántas por para de del la el los las un una unos unas en con sin a al y o e
-        u ni es son fue fueron era eran ser se su sus lo le les este esta estos estas ese esa esos esas
-        aquel más muy suele suelen llama llaman llamaba llamado llamada nombre también cada otro otra otros
-        otras mismo misma qué sobre entre hasta desde tras según""".split()),
-    "ar": set("""أي أيّ ما ماذا من مم ممّ في على إلى الى عن مع كم كيف أين متى لماذا هل التي الذي الذين اللذان
-        اللتان هو هي هم هما أن إن كان كانت يكون تكون يسمى تسمى يُسمى تُسمى اسم ذلك تلك هذا هذه هؤلاء
-        أو و ثم بين عند منذ حتى قد لا لم لن ليس كل بعض غير أكثر أشهر عادة عادةً""".split()),
-}
+STOPWORDS = os.path.join(HERE, "stopwords.txt")
+
+
+def load_stop():
+    """Words that carry no content, by language (stopwords.txt, which the shipped-content test reads too)."""
+    stop = defaultdict(set)
+    with open(STOPWORDS, encoding="utf-8") as f:
+        for line in f:
+            if line.strip() and not line.startswith("#"):
+                lang, _, words = line.partition(":")
+                stop[lang.strip()].update(words.split())
+    return stop
+
+
+STOP = load_stop()
 PREFIX = {"en": 5, "ru": 4, "es": 5, "ar": 4}
 AR_PREFIXES = ["وبال", "وال", "بال", "فال", "كال", "لل", "ال", "و", "ب", "ل", "ف", "ك"]
 AR_SUFFIXES = ["يات", "ات", "ون", "ين", "ان", "ية", "ها", "هم", "هن", "كم", "نا", "ة", "ي", "ه"]
@@ -154,7 +143,7 @@ def load_bank(named):
                 q = packs[lang][li]["questions"][qi]
                 answers = sorted(q["answers"], key=lambda a: not a["isCorrect"])
                 item[lang] = {"q": q["info"]["text"], "a": [a["text"] for a in answers]}
-            bank.append(Question(f"level {li + 1}.{qi + 1}", item, scope=False))
+            bank.append(Question(f"level {li + 1}.{qi + 1}", item, scope=not named))
     for path in sorted(glob.glob(os.path.join(HERE, "*.json"))):
         name = os.path.basename(path)
         with open(path, encoding="utf-8-sig") as f:
@@ -359,7 +348,7 @@ def length_cue(questions, lang):
     return longest, longest_of, shortest, shortest_of
 
 
-def length_report(questions, what):
+def length_report(questions, what, outside="FAULT"):
     lines, bad = [], False
     for lang in LANGUAGES:
         lo, lo_of, sh, sh_of = length_cue(questions, lang)
@@ -367,7 +356,7 @@ def length_report(questions, what):
         over = lp > LONGEST_AT_MOST or sp < SHORTEST_AT_LEAST
         near = lp > LONGEST_AIM or sp < SHORTEST_AIM
         bad |= over
-        mark = "  FAULT" if over else ("  (above the writers' aim of 25% / 22%)" if near else "")
+        mark = f"  {outside}" if over else ("  (above the writers' aim of 25% / 22%)" if near else "")
         lines.append(f"  {lang}: key strictly longest {lo}/{lo_of} = {lp:.1%} (at most 27%), "
                      f"strictly shortest {sh}/{sh_of} = {sp:.1%} (at least 21%){mark}")
     return [f"length cue, {what}:"] + lines, bad
@@ -383,30 +372,41 @@ def main(args):
     bank = load_bank(named)
     faults = defaultdict(list)
     for q in bank:
-        if q.scope:
+        if q.scope and not q.ref.startswith("level "):
             faults[q.ref] += shape_faults(q, backgrounds)
+        if q.scope:
             faults[q.ref] += give_away_faults(q, accepted)
             faults[q.ref] += form_faults(q)
+    english = {q.texts["en"][0] for q in bank}
+    for kind, a, b in sorted(accepted):
+        for text in [a] if kind == "giveaway" else [a, b]:
+            if text not in english:
+                faults["accepted.txt"].append(f"{kind}: no question reads \"{text}\"")
     for ref, found in list(cross_faults(bank, accepted).items()) + list(near_faults(bank, accepted).items()):
         faults[ref] += found
     for ref, fault in quote_faults(bank):
         faults[ref].append(fault)
     count = 0
+    for fault in faults.get("accepted.txt", []):
+        print(f"accepted.txt: {fault}")
+        count += 1
     for q in bank:
         for fault in faults.get(q.ref, []):
             print(f"{q.ref}: {fault}")
             count += 1
     scope = [q for q in bank if q.scope]
-    report, bad = length_report(scope, ", ".join(sorted(named)) if named else f"all {len(scope)} source questions")
     if named:
-        whole, whole_bad = length_report(bank, f"the whole bank with them ({len(bank)} questions)")
+        # A file alone is too small for a firm figure: it shows where it pulls, the bank decides.
+        report = length_report(scope, ", ".join(sorted(named)), "outside the bounds on its own")[0]
+        whole, bad = length_report(bank, f"the whole bank with them ({len(bank)} questions)")
         report += whole
     else:
-        whole, bad_bank = length_report(bank, f"the whole bank ({len(bank)} questions)")
-        report += whole
-        bad |= bad_bank
+        report, bad = length_report(bank, f"the whole bank ({len(bank)} questions: the hand-made levels and every source)")
     print("\n".join(report))
-    print(f"{count} faults in {len(scope)} questions" if count or bad else f"ok: {len(scope)} questions")
+    if count or bad:
+        print(f"{count} faults in {len(scope)} questions" + ("; the length cue is out of bounds" if bad else ""))
+    else:
+        print(f"ok: {len(scope)} questions")
     return 1 if count or bad else 0
 
 

@@ -62,6 +62,70 @@ public sealed class ShippedContentTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>Every question of the packs in all four languages, with the reviewed pairs and the stop words.</summary>
+    private static readonly Lazy<(IReadOnlyList<BankQuestion> bank, AcceptedPairs accepted, QuestionBankRules rules)> Bank = new(() =>
+    {
+        var content = new FileContentLoader(Path.Combine(AppContext.BaseDirectory, "assets"));
+        var packs = Languages.ToDictionary(l => l, l => LevelsPackReader.Read($"packs/{l}.json", content.ReadText($"packs/{l}.json")));
+        var master = packs[LevelsPackContainer.MASTER_LOCALE];
+        var bank = new List<BankQuestion>();
+        for (var li = 0; li < master.Levels.Count; li++)
+            for (var qi = 0; qi < master.Levels[li].Quiestions.Count; qi++)
+                bank.Add(new BankQuestion($"level {li + 1}.{qi + 1}", packs.ToDictionary(p => p.Key, p =>
+                {
+                    var q = p.Value.Levels[li].Quiestions[qi];
+                    return new BankText(q.info.text, q.Answers.First(a => a.IsCorrect).text,
+                        [.. q.Answers.Where(a => !a.IsCorrect).Select(a => a.text)]);
+                })));
+        var folder = Path.Combine(AppContext.BaseDirectory, "questions");
+        return (bank, AcceptedPairs.Parse(File.ReadAllText(Path.Combine(folder, "accepted.txt"))),
+            QuestionBankRules.FromStopWords(File.ReadAllText(Path.Combine(folder, "stopwords.txt"))));
+    });
+
+    [Fact]
+    public void No_correct_answer_repeats_its_question_s_word_or_stands_out_by_its_form_in_any_language()
+    {
+        var (bank, accepted, rules) = Bank.Value;
+        var faults = (from q in bank
+                      from lang in Languages
+                      from fault in rules.GiveAways(q, lang, accepted).Concat(rules.OddForms(q, lang))
+                      select fault).ToList();
+        Assert.True(bank.Count > 0);
+        Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void No_question_answers_another_or_nearly_repeats_it_and_every_accepted_pair_still_names_questions_of_the_bank()
+    {
+        var (bank, accepted, rules) = Bank.Value;
+        var faults = Languages.SelectMany(lang => rules.CrossGiveAways(bank, lang, accepted)
+            .Concat(QuestionBankRules.NearDuplicates(bank, lang, accepted))).ToList();
+        var english = bank.Select(q => q.English).ToHashSet();
+        foreach (var (kind, a, b) in accepted.All)
+        {
+            var named = kind == "giveaway" ? [a] : new[] { a, b };
+            faults.AddRange(named.Where(t => !english.Contains(t)).Select(t => $"accepted.txt {kind}: no question reads \"{t}\""));
+        }
+        Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Each_language_keeps_one_quotation_style_and_the_correct_answer_is_not_given_away_by_its_length()
+    {
+        var (bank, _, _) = Bank.Value;
+        var faults = Languages.SelectMany(lang => QuestionBankRules.MixedQuotes(bank, lang)).ToList();
+        foreach (var lang in Languages)
+        {
+            var (longest, longestOf, shortest, shortestOf) = QuestionBankRules.LengthCue(bank.Select(q => q.Texts[lang]));
+            double longestShare = (double)longest / longestOf, shortestShare = (double)shortest / shortestOf;
+            if (longestShare > QuestionBankRules.LONGEST_AT_MOST)
+                faults.Add($"{lang}: the correct answer is the strictly longest in {longest} of {longestOf} questions ({longestShare:P1})");
+            if (shortestShare < QuestionBankRules.SHORTEST_AT_LEAST)
+                faults.Add($"{lang}: the correct answer is the strictly shortest in {shortest} of {shortestOf} questions ({shortestShare:P1})");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Fact]
     public void Every_language_has_every_key_the_code_asks_for_and_the_arabic_list_entry_is_recognised()
     {
