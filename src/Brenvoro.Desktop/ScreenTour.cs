@@ -9,6 +9,7 @@ using Brenvoro.Game.Play;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Services;
+using Brenvoro.Game.Tutorial;
 using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Desktop;
@@ -39,6 +40,20 @@ public static class ScreenTour
             if (p is Popup_Leaderboard board)
                 yield return new Stop("leaderboardrows", () => ShowSampleBoard(board), () => Leave(board));
         }
+        if (TutorialController.Instance != null)
+        {
+            yield return new Stop("tutorialcard", () => ShowTutorialStep(0, 0), StopTutorial);
+            yield return new Stop("tutorialstars", () => ShowTutorialStep(0, 1), StopTutorial);
+            yield return new Stop("tutorialanswers", () =>
+            {
+                StartSampleLevel();
+                ShowTutorialStep(1, 1);
+            }, () =>
+            {
+                StopTutorial();
+                GameController.Instance?.OnClickHome();
+            });
+        }
         var scenes = controller.World.Scenes;
         if (scenes.FindByName("AdVideo")?.GetComponent<LocalRewardedVideo>() is { } video)
             yield return new Stop("advideo", () => video.Play(SampleVideoSeconds), video.Close);
@@ -66,6 +81,29 @@ public static class ScreenTour
             var (name, score, own) = SamplePlayers[i];
             board.elements[i].SetScore(name, score, i + 1, own);
         }
+    }
+
+    /// <summary>
+    /// Runs a tutorial stage up to step <paramref name="index"/>, as a new player meets it: the tour
+    /// plays with the tutorial off, so it is switched on for the stop and the stage marked not passed.
+    /// </summary>
+    private static void ShowTutorialStep(int stage, int index)
+    {
+        if (TutorialController.Instance is not { } tutorial || PlayerData.Data is not { } data) return;
+        data.Tutorial.TutorialStage = stage;
+        tutorial.SetEnabled(true);
+        tutorial.TryStart(stage);
+        for (var guard = 0; guard < 8 && tutorial.actualTutorialElement is { } step && step.TutorialIndex < index; guard++)
+            step.FinishElement();
+    }
+
+    /// <summary>Leaves the tutorial as the tour found it: off, every stage counted as passed.</summary>
+    private static void StopTutorial()
+    {
+        if (TutorialController.Instance is not { } tutorial || PlayerData.Data is not { } data) return;
+        tutorial.SetEnabled(false);
+        data.Tutorial.IsTutorialStarted = false;
+        data.Tutorial.TutorialStage = TutorialController.ALL_PASSED_STAGE;
     }
 
     private static string StopName(Popup p) => p.Type.ToString().ToLowerInvariant();
@@ -141,7 +179,8 @@ public static class ScreenTour
         for (var index = 0; index < entries.Count; index++)
         {
             var entry = entries[index];
-            if (entry.Alpha <= 0.01f || entry.Graphic is ParticleEmitter) continue;
+            // An invisible tap catcher (behind a dialog) is not drawn; it overlaps nothing.
+            if (entry.Alpha <= 0.01f || entry.Graphic is ParticleEmitter || entry.Graphic is Image { Sprite: null, Color.A: < 0.01f }) continue;
             var drawn = entry.Rect.Intersect(entry.Clip);
             if (drawn.Width <= 0.5f || drawn.Height <= 0.5f) continue;
             var owner = entry.Graphic.SceneObject;

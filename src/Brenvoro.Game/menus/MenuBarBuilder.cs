@@ -26,6 +26,8 @@ public static class MenuBarBuilder
     {
         var bar = Ui.Box(parent, "MenuBar", Ui.V(0.5f, 0), Ui.V(0, Top), Ui.V(perRow * TileWidth + (perRow - 1) * Gap, 2 * TileHeight + Gap));
         var buttons = new List<Button>();
+        // The tiles of a row carry their captions at one size: the largest at which all of them fit.
+        var rows = new List<LabelSizeGroup>();
         for (var i = 0; i < tiles.Count; i++)
         {
             var tile = tiles[i];
@@ -37,6 +39,13 @@ public static class MenuBarBuilder
             // A narrow margin leaves room for one long word ("Leaderboard", "Clasificación") at the smallest size.
             caption.SceneObject.Rect.Stretch(4);
             Loc.Key(caption);
+            if (column == 0)
+            {
+                var group = new LabelSizeGroup { MaxSize = Theme.CaptionSize };
+                bar.AddComponent(group);
+                rows.Add(group);
+            }
+            rows[row].Labels.Add(caption);
             // In Arabic the tiles read from the top right.
             Ui.Mirrored(button);
             if (tile.Opens != PopupType.None) button.SceneObject.AddComponent<PopupButton>().targetPopup = tile.Opens;

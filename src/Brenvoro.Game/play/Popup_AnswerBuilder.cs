@@ -30,28 +30,36 @@ public static class Popup_AnswerBuilder
 
     public static Popup_Answer BuildWrong(SceneObject parent, GameController game)
     {
-        var (f, popup) = Verdict(parent, right: false, 610);
-        var retry = f.Button("Retry", "#retry_question", 326, Theme.Primary);
+        var (f, popup) = Verdict(parent, right: false, 636);
+        var retry = Tall(f.Button("Retry", "#retry_question", 322, Theme.Primary));
         Loc.Key(Ui.Caption(retry));
-        // The caption keeps to the left of the price badge, so long translations never run under it.
+        // The caption keeps to the left of the price badge, so long translations never run under it:
+        // a long one ("Попробовать ещё раз") takes a second line before it is made smaller.
         var caption = Ui.Caption(retry).Rect;
-        caption.SizeDelta = new Vector2(caption.SizeDelta.X - 108, caption.SizeDelta.Y);
+        caption.SizeDelta = new Vector2(caption.SizeDelta.X - 108, -8);
         caption.AnchoredPosition = new Vector2(-54, 0);
         Ui.Mirrored(caption.SceneObject);
         var cost = Ui.Mirrored(Ui.Box(retry.SceneObject, "Cost", Ui.V(1, 0.5f), Ui.V(-16, 0), Ui.V(92, 50)));
         Ui.Fill(cost, new Color(0, 0, 0, 0.2f), 25);
         Ui.Text(cost, "Label", game.restartQuestCost.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Theme.Gold);
         retry.OnClick.AddListener(popup.OnClickRestartQuest);
-        var restart = f.Button("RestartLevel", "#restart_level", 414, Theme.Secondary);
+        var restart = Tall(f.Button("RestartLevel", "#restart_level", 418, Theme.Secondary));
         Loc.Key(Ui.Caption(restart));
         restart.OnClick.AddListener(() => { popup.Hide(); game.RestartLevel(); });
-        var home = f.Button("Home", "#home", 502, Theme.InkSoft);
+        var home = Tall(f.Button("Home", "#home", 514, Theme.InkSoft));
         Loc.Key(Ui.Caption(home));
         home.OnClick.AddListener(() => { popup.Hide(); game.OnClickHome(); });
         Ui.Back(home);
         // The retry costs stars: the keys start on the free restart instead.
         Ui.Primary(restart);
         return popup;
+    }
+
+    /// <summary>The wrong verdict's buttons stand taller: room for a caption of two lines.</summary>
+    private static Button Tall(Button button)
+    {
+        button.Rect.SizeDelta = button.Rect.SizeDelta with { Y = 84 };
+        return button;
     }
 
     /// <summary>The top of a verdict window: the level's name, a check or a cross, the verdict and the stars.</summary>

@@ -1,3 +1,4 @@
+using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
 
@@ -13,6 +14,7 @@ public sealed class ButtonTutorialElement : TutorialElement
     public Button? targetButton;
     public bool baseInteractable;
     public bool baseActive;
+    private Color baseDisabledTint;
 
     protected override void CreateDialog()
     {
@@ -28,6 +30,9 @@ public sealed class ButtonTutorialElement : TutorialElement
         if (targetButton == null) return;
         baseInteractable = targetButton.Interactable;
         baseActive = targetButton.SceneObject.ActiveSelf;
+        // Locked, but drawn as it always is: the spotlight shows the button the player will press later.
+        baseDisabledTint = targetButton.DisabledTint;
+        targetButton.DisabledTint = targetButton.NormalTint;
         targetButton.Interactable = false;
         targetButton.SceneObject.SetActive(true);
     }
@@ -36,6 +41,7 @@ public sealed class ButtonTutorialElement : TutorialElement
     {
         if (targetButton == null) return;
         targetButton.Interactable = baseInteractable;
+        targetButton.DisabledTint = baseDisabledTint;
         targetButton.SceneObject.SetActive(baseActive);
     }
 }

@@ -8,9 +8,12 @@ namespace Brenvoro.Game.Tutorial;
 /// <summary>The welcome window of a first run: the game's icon, a greeting and the first-run language choice.</summary>
 public static class Popup_FirstEnterBuilder
 {
+    /// <summary>The card's height with its play button, and before the button is there.</summary>
+    public const float ShownHeight = 632, HiddenHeight = 530;
+
     public static (Popup_FirstEnter Popup, FirstLanguageSetDropdown LanguageChoice) Build(SceneObject root)
     {
-        var f = PopupFrame.Create(root, "Popup_FirstEnter", LayerOrders.Welcome, Ui.V(470, 660), "#tutorial_welcome_title");
+        var f = PopupFrame.Create(root, "Popup_FirstEnter", LayerOrders.Welcome, Ui.V(470, ShownHeight), "#tutorial_welcome_title");
         Loc.Key(f.Title);
         // The game's own icon greets a new player (in place of a level's icon).
         var iconBox = TitleArt.GameIcon(f.Card, "Icon", 150);
@@ -25,11 +28,17 @@ public static class Popup_FirstEnterBuilder
         Loc.FontOnly(dropdown.CaptionText);
         box.AddComponent<LocalizationSelector>();
         DropdownArabicItem.AttachTo(dropdown);
+        // The open list stays on the card, over the greeting, clear of the banner along the bottom.
+        dropdown.ListBounds = f.Card.Rect;
 
-        var play = f.Button("Play", "#tutorial_welcome_button", 540, Theme.Primary);
+        var play = f.Button("Play", "#tutorial_welcome_button", 528, Theme.Primary);
         Loc.Key(Ui.Caption(play));
         Ui.Primary(play);
         play.SceneObject.SetActive(false);
+        // The card ends under the language list until the play button comes, then grows to hold it.
+        var fit = f.Card.AddComponent<HeightFollows>();
+        fit.target = play.SceneObject;
+        (fit.shownHeight, fit.hiddenHeight) = (ShownHeight, HiddenHeight);
         var choice = language.AddComponent<FirstLanguageSetDropdown>();
         choice.dropdown = dropdown;
         choice.playButton = play.SceneObject;

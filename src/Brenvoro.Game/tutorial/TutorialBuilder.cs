@@ -17,6 +17,11 @@ namespace Brenvoro.Game.Tutorial;
 /// </summary>
 public static class TutorialBuilder
 {
+    /// <summary>How strongly the dimming covers the screen at the tint's full opacity.</summary>
+    public const float TintStrength = 0.62f;
+    /// <summary>The bottom dialog's height: it covers the hint and the banner's strip, never a question's answers.</summary>
+    public const float BottomDialogHeight = 184;
+
     /// <summary>What the tutorial points at, and where it is built.</summary>
     /// <param name="LevelCard">The current level's card of the menu.</param>
     /// <param name="PlayButton">The card's play button.</param>
@@ -67,8 +72,12 @@ public static class TutorialBuilder
         var highliter = root.AddComponent<TutorialUIHighliter>();
         highliter.highlightCanvas = canvas;
         highliter.highlitedParent = lifted;
-        highliter.tintImg = Ui.Fill(tint, Theme.Shade, 0, catchesPointer: true);
-        highliter.effectTime = 0.5f;
+        // The tint's colour is a deep night blue; the layer itself is see-through, so even at the
+        // tint's full strength the screen under it stays in view, and the dip between two steps
+        // (short: a tenth of a second down, a seventh up) is a soft breath rather than a flash.
+        highliter.tintImg = Ui.Fill(tint, Theme.Night, 0, catchesPointer: true);
+        tint.AddComponent<CanvasGroup>().Alpha = TintStrength;
+        highliter.effectTime = 0.24f;
         return highliter;
     }
 
@@ -83,18 +92,22 @@ public static class TutorialBuilder
         dialog.backgroundButton = background.AddComponent<Button>();
         // It catches taps that miss the dialog; the keys go to the dialog's own button.
         dialog.backgroundButton.Navigable = false;
-        dialog.containers.Add(Container(layer, Position.Top, Ui.V(0.5f, 0), TopBarBuilder.Height + 20));
-        dialog.containers.Add(Container(layer, Position.Center, Ui.V(0.5f, 0.5f), 0));
-        dialog.containers.Add(Container(layer, Position.Bottom, Ui.V(0.5f, 1), -24));
+        dialog.containers.Add(Container(layer, Position.Top, Ui.V(0.5f, 0), TopBarBuilder.Height + 20, 260));
+        dialog.containers.Add(Container(layer, Position.Center, Ui.V(0.5f, 0.5f), 0, 260));
+        dialog.containers.Add(Container(layer, Position.Bottom, Ui.V(0.5f, 1), -8, BottomDialogHeight));
         return dialog;
     }
 
-    private static TutorialUIDialog.DialogContainer Container(SceneObject layer, Position position, Vector2 anchor, float y)
+    private static TutorialUIDialog.DialogContainer Container(SceneObject layer, Position position, Vector2 anchor, float y, float height)
     {
-        var panel = Ui.Panel(layer, "Dialog" + position, anchor, Ui.V(0, y), Ui.V(500, 260), Theme.Panel, 26);
-        var title = Ui.TextBox(panel, "Title", "", Theme.BodySize + 2, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 16), Ui.V(460, 44));
-        var text = Ui.TextBox(panel, "Text", "", Theme.CaptionSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(460, 104));
-        var action = Ui.Button(panel, "Action", "", Ui.V(0.5f, 1), Ui.V(0, -16), Ui.V(240, 68), Theme.Primary);
+        var panel = Ui.Panel(layer, "Dialog" + position, anchor, Ui.V(0, y), Ui.V(500, height), Theme.Panel, 26);
+        var compact = height < 220;
+        var title = Ui.TextBox(panel, "Title", "", Theme.BodySize + 2, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, compact ? 10 : 16), Ui.V(460, compact ? 38 : 44));
+        var text = Ui.TextBox(panel, "Text", "", Theme.CaptionSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, compact ? 50 : 64), Ui.V(460, compact ? 62 : 104));
+        // The button closes the dialog on the reader's far side; the step counter stands beside it.
+        var action = Ui.Mirrored(Ui.Button(panel, "Action", "", Ui.V(1, 1), Ui.V(-20, compact ? -10 : -16), Ui.V(220, compact ? 58 : 68), Theme.Primary));
+        var counter = Ui.Mirrored(Ui.TextBox(panel, "Counter", "", Theme.BodySize, Theme.InkSoft, Ui.V(0, 1), Ui.V(28, compact ? -10 : -16), Ui.V(120, compact ? 58 : 68), TextAlign.Left));
+        panel.AddComponent<TutorialStepCounter>().label = counter;
         var actionText = Ui.Caption(action);
         foreach (var label in new[] { title, text, actionText }) Loc.FontOnly(label);
         action.SceneObject.SetActive(false);
@@ -136,7 +149,8 @@ public static class TutorialBuilder
         var stage = new SceneObject("Stage1", root);
         Step<ButtonTutorialElement>(stage, "Hint", 1, 0, t.Hint.Rect, Position.Top, "#tutorial_hint_title", "#tutorial_hint_text")
             .targetButton = t.Hint;
-        var answers = Step<ButtonTutorialElement>(stage, "Answers", 1, 1, t.Answers[0].Rect, Position.Top,
+        // Below the answers, over the hint's place: the question and the answers stay in view.
+        var answers = Step<ButtonTutorialElement>(stage, "Answers", 1, 1, t.Answers[0].Rect, Position.Bottom,
             "#tutorial_answers_title", "#tutorial_answers_text");
         // One element points at one widget; the other answers rise and fall with it.
         answers.OnStart.AddListener(() =>

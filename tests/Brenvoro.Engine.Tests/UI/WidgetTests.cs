@@ -317,4 +317,34 @@ public sealed class WidgetTests : IDisposable
         Assert.Single(wordLines);
         Assert.True(size < 40);
     }
+
+    [Fact]
+    public void A_row_of_labels_is_drawn_at_the_one_size_its_tightest_label_needs_and_grows_back_when_that_one_shortens()
+    {
+        var labels = new List<Label>();
+        var group = root.AddComponent<LabelSizeGroup>();
+        group.MaxSize = 22;
+        foreach (var (name, text) in new[] { ("A", "Shop"), ("B", "Leaderboard"), ("C", "Daily reward") })
+        {
+            var o = new SceneObject(name, root);
+            o.Rect.Place(Vector2.Zero, new Vector2(labels.Count * 130, 0), new Vector2(110, 76));
+            var label = o.AddComponent<Label>();
+            label.Text = text;
+            label.AutoSize = true;
+            label.MinFontSize = 10;
+            labels.Add(label);
+            group.Labels.Add(label);
+        }
+        host.Step();
+        var sizes = labels.Select(l => l.Measure().size).ToList();
+        Assert.All(sizes, s => Assert.Equal(sizes[0], s));
+        Assert.True(sizes[0] < 22, "the long word needs a smaller size, and so does the row");
+        Assert.All(labels, l => Assert.True(l.Measure().fits));
+
+        labels[1].Text = "Top";
+        host.Step();
+        // "Daily reward" wraps to two lines at the full size rather than shrinking.
+        Assert.All(labels, l => Assert.Equal(22, l.Measure().size));
+        Assert.Equal(2, labels[2].Measure().lines.Count);
+    }
 }

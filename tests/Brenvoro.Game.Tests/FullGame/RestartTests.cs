@@ -127,7 +127,7 @@ public sealed class RestartTests : IDisposable
         var first = Launch(withTutorial: true);
         first.Driver.Click("Popup_FirstEnter/Card/Language/Languages");
         first.Host.Step(2);
-        first.Driver.Click("Blocker");
+        first.Driver.TapAt(new System.Numerics.Vector2(8, 8));
         first.Host.Step(2);
         first.Driver.Click("Popup_FirstEnter/Card/Play");
         first.Host.Step(10);

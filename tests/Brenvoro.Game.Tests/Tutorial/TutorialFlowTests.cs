@@ -36,9 +36,15 @@ public sealed class TutorialFlowTests : IDisposable
 
         game.Ads.Controller.ShowAd(Brenvoro.Game.Ads.AdsController.AdType.Banner, null, null);
         Assert.True(game.BannerReturns());
+        // The card ends a little under the language list: no room waits for the button not there yet.
+        Brenvoro.Engine.RectF Rect(string path) => game.Driver.Find("Popup_FirstEnter/Card" + path).Rect.WorldRect;
+        Assert.InRange(Rect("").Bottom - Rect("/Language/Languages").Bottom, 20, 80);
         game.LookAtLanguages();
         Assert.False(game.Driver.IsVisible("Popup_FirstEnter/Card/Language"));
         Assert.True(game.Driver.IsVisible("Popup_FirstEnter/Card/Play"));
+        game.Host.Step();
+        Assert.True(Rect("").Contains(new System.Numerics.Vector2(Rect("/Play").Center.X, Rect("/Play").Bottom - 1)));
+        Assert.InRange(Rect("").Bottom - Rect("/Play").Bottom, 10, 60);
         game.Driver.Click("Popup_FirstEnter/Card/Play");
         game.Settle();
 
@@ -93,6 +99,9 @@ public sealed class TutorialFlowTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    private string CounterText() =>
+        game.ShownDialog!.Panel.Find("Counter")!.GetComponent<Brenvoro.Engine.UI.Label>()!.Text;
+
     [Fact]
     public void The_first_level_walks_through_the_hint_and_the_answers_and_an_answer_tap_ends_the_stage()
     {
@@ -110,8 +119,19 @@ public sealed class TutorialFlowTests : IDisposable
         Assert.True(TutorialGame.IsLifted(t.Hint.Rect));
         Assert.Throws<InvalidOperationException>(() => game.Driver.Click(t.Hint.SceneObject));
         Assert.Throws<InvalidOperationException>(() => game.Driver.Click(t.Answers[0].SceneObject));
+        // Held, but drawn as it always is: a spotlit button does not look switched off.
+        Assert.False(t.Hint.Interactable);
+        Assert.Equal(t.Hint.NormalTint, t.Hint.CurrentTint);
+        Assert.Equal("1/2", CounterText());
 
         game.PressDialogAction();
+        game.Host.Step();
+        Assert.Equal("2/2", CounterText());
+        // The answers' dialog leaves the question and every answer in view.
+        var panel = game.ShownDialog!.Panel.Rect.WorldRect;
+        var question = game.Driver.Find("QuestionScreen/QuestionCard").Rect.WorldRect;
+        Assert.False(panel.Overlaps(question), $"{panel} covers the question {question}");
+        Assert.All(t.Answers, a => Assert.False(panel.Overlaps(a.Rect.WorldRect), $"{panel} covers {a.SceneObject.Name}"));
         Assert.True(t.Hint.Interactable);
         Assert.False(TutorialGame.IsLifted(t.Hint.Rect));
         Assert.All(t.Answers, a => Assert.True(TutorialGame.IsLifted(a.Rect)));

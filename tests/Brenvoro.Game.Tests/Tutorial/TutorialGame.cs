@@ -89,7 +89,8 @@ internal sealed class TutorialGame : IDisposable
     {
         Driver.Click("Popup_FirstEnter/Card/Language/Languages");
         Host.Step(2);
-        Driver.Click("Blocker");
+        // Outside the list (which opens upwards over the card) and above the banner: only the blocker is there.
+        Driver.TapAt(new System.Numerics.Vector2(8, 8));
         Host.Step(2);
     }
 

@@ -79,10 +79,13 @@ public sealed class TutorialOverlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 0.0, 0.5 / 1.66)]
-    [InlineData(1f, 0.5 / 3, 0.5 / 1.66)]
-    public void The_dimming_dips_in_proportion_to_its_opacity_then_rises_to_the_full_tint(float alpha, double dip, double rise)
+    [InlineData(0f, 0.0, 1 / 1.66)]
+    [InlineData(1f, 1.0 / 3, 1 / 1.66)]
+    public void The_dimming_dips_in_proportion_to_its_opacity_then_rises_to_the_full_tint(float alpha, double dipTimes, double riseTimes)
     {
+        // In lengths of the effect's time, which the game keeps short (a quarter of a second).
+        var (dip, rise) = (dipTimes * Highliter.effectTime, riseTimes * Highliter.effectTime);
+        Assert.InRange(Highliter.effectTime, 0.1f, 0.3f);
         Highliter.tintImg!.Color = Highliter.tintImg.Color with { A = alpha };
         Highliter.StartEffect();
         var frame = game.Host.FrameTime;
