@@ -37,6 +37,16 @@ public static class ScreenTour
             if (popup.Type is PopupType.Upper or PopupType.None) continue;
             var p = popup;
             yield return new Stop(StopName(p), () => Show(p), () => Leave(p));
+            if (p is Popup_FirstEnter welcome)
+                yield return new Stop("firstenterlist", () =>
+                {
+                    Show(welcome);
+                    welcome.languages?.Show();
+                }, () =>
+                {
+                    welcome.languages?.Hide();
+                    Leave(welcome);
+                });
             if (p is Popup_Leaderboard board)
                 yield return new Stop("leaderboardrows", () => ShowSampleBoard(board), () => Leave(board));
         }
@@ -90,8 +100,9 @@ public static class ScreenTour
     private static void ShowTutorialStep(int stage, int index)
     {
         if (TutorialController.Instance is not { } tutorial || PlayerData.Data is not { } data) return;
-        data.Tutorial.TutorialStage = stage;
+        // On first: marking the stage not passed wakes the stage's own starter, which would pass it again while off.
         tutorial.SetEnabled(true);
+        data.Tutorial.TutorialStage = stage;
         tutorial.TryStart(stage);
         for (var guard = 0; guard < 8 && tutorial.actualTutorialElement is { } step && step.TutorialIndex < index; guard++)
             step.FinishElement();
@@ -132,7 +143,8 @@ public static class ScreenTour
                 Popup_Answer.ShowWrong(level?.Name ?? "", GameController.Instance?.wrongAnswerPenalty ?? -10);
                 break;
             case Popup_NewLevel when level != null:
-                Popup_NewLevel.ShowLevel(level);
+                // As after a level won with both paid answers (the last one pays nothing).
+                Popup_NewLevel.ShowLevel(level, LevelData.QUESTIONS_COUNT, 2 * (GameController.Instance?.CorrectAnswerReward ?? 20));
                 break;
             case Popup_ShowAnswer when LevelsPackContainer.Instance?.ToBaseQuestions.FirstOrDefault() is { } question:
                 Popup_ShowAnswer.ShowAnswer(question);

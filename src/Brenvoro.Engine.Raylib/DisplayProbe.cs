@@ -28,6 +28,26 @@ public sealed partial class DisplayProbe : IDisposable
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
+
+    /// <summary>
+    /// The height of the display's screen in pixels, or 0 when it cannot be asked (off Linux,
+    /// without libX11): the window can then be opened at its final size, before raylib asks.
+    /// </summary>
+    public int ScreenHeight
+    {
+        get
+        {
+            if (display == IntPtr.Zero) return 0;
+            try { return XDisplayHeight(display, XDefaultScreen(display)); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return 0; }
+        }
+    }
+
     /// <summary>
     /// A connection to the display, to be disposed once the window is open; null with the reason
     /// when there is no display. Off Linux, or without libX11 to ask, GLFW is left to try.

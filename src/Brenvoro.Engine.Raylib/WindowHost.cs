@@ -36,7 +36,10 @@ public sealed class WindowHost : IDisposable
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             // Drawn at the screen's own density: a 200 % display gets twice the pixels, not a blur.
             RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-            RL.InitWindow(540, 960, title);
+            // Opened at the size it keeps on this screen: a window that opened large and shrank
+            // drew its first frames for the old size (the splash stood low, then jumped up).
+            var (width, height) = PortraitSize(display.ScreenHeight);
+            RL.InitWindow(width, height, title);
         }
         if (!RL.IsWindowReady())
         {
@@ -58,15 +61,23 @@ public sealed class WindowHost : IDisposable
         return host;
     }
 
-    // The monitor can only be asked once a window exists; shrink the portrait window to fit it.
+    /// <summary>The portrait window's size on a screen <paramref name="screenHeight"/> pixels high (0: not known, the full size).</summary>
+    public static (int Width, int Height) PortraitSize(int screenHeight)
+    {
+        if (screenHeight <= 0 || screenHeight >= 960 + 120) return (540, 960);
+        var scale = screenHeight >= 768 + 100 ? 0.8f : 0.6f;
+        return ((int)(540 * scale), (int)(960 * scale));
+    }
+
+    // The monitor raylib reports once the window exists: the window keeps to it, centred; it is
+    // resized only when the display could not be asked before it opened.
     private static void FitToMonitor()
     {
         var monitor = RL.GetCurrentMonitor();
         var height = RL.GetMonitorHeight(monitor);
         if (height <= 0 || height >= 960 + 120) return;
-        var scale = height >= 768 + 100 ? 0.8f : 0.6f;
-        int w = (int)(540 * scale), h = (int)(960 * scale);
-        RL.SetWindowSize(w, h);
+        var (w, h) = PortraitSize(height);
+        if (w != RL.GetScreenWidth() || h != RL.GetScreenHeight()) RL.SetWindowSize(w, h);
         var width = RL.GetMonitorWidth(monitor);
         var at = RL.GetMonitorPosition(monitor);
         RL.SetWindowPosition((int)at.X + Math.Max(0, (width - w) / 2), (int)at.Y + Math.Max(0, (height - h) / 2));

@@ -57,6 +57,12 @@ public sealed class GameController : Component
     private QuestionData CurrentQuestion => actualLevel!.Quiestions[actualQuestIndex];
     private static PlayerData Data => PlayerData.Data!;
 
+    /// <summary>Stars that fly to the counter when a watched video doubles an answer's reward.</summary>
+    public Rewards.FortuneStarsMoveEffect? doubleRewardFlight;
+    // What the level being played has won so far: answers right, and stars paid.
+    private int rightAnswers;
+    private int starsWon;
+
     protected override void Awake()
     {
         Instance = this;
@@ -75,6 +81,7 @@ public sealed class GameController : Component
     {
         actualLevel = level;
         actualQuestIndex = 0;
+        (rightAnswers, starsWon) = (0, 0);
         isMissionLevel = mission;
         level.Randomize();
         UI?.UpdateRandomBG();
@@ -138,6 +145,7 @@ public sealed class GameController : Component
     {
         correctAudio?.Play();
         // The current road level's record of right answers rises in mission steps too.
+        rightAnswers++;
         var record = Data.Levels.LastLevelData;
         if (record.CorrectAnswers < actualQuestIndex + 1) record.CorrectAnswers = actualQuestIndex + 1;
         Log("correct_answer");
@@ -146,6 +154,7 @@ public sealed class GameController : Component
         {
             Popup_Answer.ShowCorrect(level.Name, CorrectAnswerReward);
             Data.Resources.Stars += CorrectAnswerReward;
+            starsWon += CorrectAnswerReward;
             return;
         }
         if (isMissionLevel)
@@ -161,7 +170,7 @@ public sealed class GameController : Component
         Log(string.Format("level_completed_{0}", level.LevelIndex));
         Log("level_completed");
         GooglePlayServiceController.Instance?.SendLeaderBoardScore(Data.Levels.LastLevelIndex);
-        Popup_NewLevel.ShowLevel(LevelsPackContainer.Instance!.Pack.GetLevelAtIndex(Data.Levels.LastLevelIndex));
+        Popup_NewLevel.ShowLevel(LevelsPackContainer.Instance!.Pack.GetLevelAtIndex(Data.Levels.LastLevelIndex), rightAnswers, starsWon);
         EndGame();
     }
 
@@ -190,7 +199,14 @@ public sealed class GameController : Component
     {
         Log("double_reward");
         var reward = CorrectAnswerReward;
-        AdsController.Instance?.ShowAd(AdsController.AdType.Rewarded, () => Data.Resources.Stars += reward, null);
+        var level = actualLevel;
+        AdsController.Instance?.ShowAd(AdsController.AdType.Rewarded, () =>
+        {
+            Data.Resources.Stars += reward;
+            // The doubled reward is counted to the level it was won in, and its stars fly to the counter.
+            if (ReferenceEquals(level, actualLevel)) starsWon += reward;
+            doubleRewardFlight?.Execute(null);
+        }, null);
         StartNextQuestion();
     }
 

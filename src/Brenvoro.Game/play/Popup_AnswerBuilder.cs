@@ -82,6 +82,8 @@ public static class Popup_AnswerBuilder
         var line = Ui.CentredRow(frame.Card, "StarsLine", y, 80);
         var icon = Icons.Star(line, 60);
         icon.Name = "Coin";
-        return Ui.TextBox(line, "Stars", "", 52, color, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(170, 76), TextAlign.Left);
+        var stars = Ui.TextBox(line, "Stars", "", 52, color, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(170, 76), TextAlign.Left);
+        stars.Wrap = false;
+        return stars;
     }
 }

@@ -21,6 +21,10 @@ public sealed class Popup_NewLevel : Popup
     public LevelsScroll? levelsScroll;
     public ParticleEmitter? reachLevelEffect;
     public LevelData? unlockedLevel;
+    /// <summary>What the level just completed won: its right answers and the stars it paid; hidden when not told.</summary>
+    public SceneObject? wonBlock;
+    public Label? wonAnswersText;
+    public Label? wonStarsText;
 
     public override PopupType Type => PopupType.NewLevel;
 
@@ -33,6 +37,25 @@ public sealed class Popup_NewLevel : Popup
         if (popup.counterText != null)
             popup.counterText.Text = string.Format(LocalizationController.GetMessage("#level_counter"), 0, LevelData.QUESTIONS_COUNT);
         controller.ShowPopup(popup);
+    }
+
+    /// <summary>
+    /// <see cref="ShowLevel(LevelData)"/> after a level was completed, telling what it won:
+    /// <paramref name="rightAnswers"/> answered right and <paramref name="starsWon"/> stars paid.
+    /// </summary>
+    public static void ShowLevel(LevelData level, int rightAnswers, int starsWon)
+    {
+        if (PopupController.Instance?.GetPopup<Popup_NewLevel>(PopupType.NewLevel) is { } popup) popup.ShowWon(rightAnswers, starsWon);
+        ShowLevel(level);
+    }
+
+    private void ShowWon(int rightAnswers, int starsWon)
+    {
+        wonBlock?.SetActive(true);
+        if (wonAnswersText != null)
+            wonAnswersText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                LocalizationController.GetMessage("#level_won_answers", rightAnswers), rightAnswers);
+        if (wonStarsText != null) wonStarsText.Text = "+" + starsWon.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public override void AfterShow()
@@ -48,6 +71,7 @@ public sealed class Popup_NewLevel : Popup
     public override void AfterHide()
     {
         base.AfterHide();
+        wonBlock?.SetActive(false);
         levelsScroll?.ScrollToLastLevel();
         reachLevelEffect?.Play();
         var index = PlayerData.Data!.Levels.LastLevelIndex;

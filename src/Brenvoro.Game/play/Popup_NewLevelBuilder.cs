@@ -1,5 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Localization;
 using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Play;
@@ -9,7 +10,7 @@ public static class Popup_NewLevelBuilder
 {
     public static Popup_NewLevel Build(SceneObject parent)
     {
-        var f = PopupFrame.Create(parent, "Popup_NewLevel", LayerOrders.NewLevel, Ui.V(470, 590), "#new_level_title");
+        var f = PopupFrame.Create(parent, "Popup_NewLevel", LayerOrders.NewLevel, Ui.V(470, 640), "#new_level_title");
         Loc.Key(f.Title);
         var popup = f.Attach<Popup_NewLevel>();
         var iconBox = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(180, 180));
@@ -22,7 +23,19 @@ public static class Popup_NewLevelBuilder
         Loc.FontOnly(popup.titleText);
         popup.counterText = f.Body("Counter", "", 316, 40, Theme.CaptionSize);
         Loc.FontOnly(popup.counterText);
-        var go = f.Button("Continue", "#continue", 470, Theme.Primary);
+        // What the level just completed won, in one centred line: its right answers and its stars.
+        var won = Ui.CentredRow(f.Card, "Won", 448, 48, 10);
+        popup.wonAnswersText = Ui.TextBox(won, "Answers", "", Theme.CaptionSize + 2, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(240, 40), TextAlign.Left);
+        // A row's texts keep to one line: the row is as wide as they are.
+        popup.wonAnswersText.Wrap = false;
+        Loc.FontOnly(popup.wonAnswersText);
+        Icons.Star(won, 36, "Coin");
+        popup.wonStarsText = Ui.TextBox(won, "Stars", "", Theme.BodySize + 4, Theme.GoldDeep, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(120, 44), TextAlign.Left);
+        popup.wonStarsText.Font = GameFonts.Of(popup.wonStarsText.World).Bold;
+        popup.wonStarsText.Wrap = false;
+        won.SetActive(false);
+        popup.wonBlock = won;
+        var go = f.Button("Continue", "#continue", 520, Theme.Primary);
         Loc.Key(Ui.Caption(go));
         go.OnClick.AddListener(popup.Hide);
         Ui.Back(go);

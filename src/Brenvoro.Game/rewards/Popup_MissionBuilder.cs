@@ -20,7 +20,7 @@ public static class Popup_MissionBuilder
     /// </summary>
     public static Popup_Mission Build(SceneObject parent, int order = LayerOrders.Mission)
     {
-        var f = PopupFrame.Create(parent, "Popup_Mission", order, Ui.V(500, 760), "#mission_title");
+        var f = PopupFrame.Create(parent, "Popup_Mission", order, Ui.V(500, 716), "#mission_title");
         Loc.Key(f.Title);
         var popup = f.Attach<Popup_Mission>();
         f.CloseButton().OnClick.AddListener(popup.Hide);
@@ -91,7 +91,7 @@ public static class Popup_MissionBuilder
         Loc.Key(Ui.TextBox(finished, "Done", "#mission_done", Theme.TitleSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 190), Ui.V(440, 110)));
         Loc.Key(Ui.TextBox(finished, "Next", "#mission_next", Theme.BodySize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 330), Ui.V(440, 80)));
         popup.reloadTimer = Ui.TextBox(finished, "Timer", "00:00:00", Theme.DisplaySize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 430), Ui.V(400, 90));
-        var ok = f.Button("Ok", "#ok", 620, Theme.Primary);
+        var ok = f.Button("Ok", "#ok", 612, Theme.Primary);
         ok.SceneObject.SetParent(finished);
         Loc.Key(Ui.Caption(ok));
         ok.OnClick.AddListener(popup.Hide);

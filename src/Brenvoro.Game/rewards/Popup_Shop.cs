@@ -9,6 +9,9 @@ namespace Brenvoro.Game.Rewards;
 public sealed class Popup_Shop : Popup
 {
     public int videoStarsReward = 50;
+    /// <summary>Stars that fly from the offer's coin to the counter when the video pays.</summary>
+    public FortuneStarsMoveEffect? starsFlight;
+    public Engine.RectTransform? starsFrom;
 
     public override PopupType Type => PopupType.Shop;
 
@@ -20,6 +23,7 @@ public sealed class Popup_Shop : Popup
             if (PlayerData.Data is not { } data) return;
             data.Resources.Stars += reward;
             FirebaseSimpleLogger.ExecuteLog("earn_video_stars_shop", []);
+            starsFlight?.Execute(starsFrom);
         }, null);
     }
 }

@@ -18,8 +18,10 @@ public static class Popup_ShopBuilder
         var line = Ui.CentredRow(f.Card, "Reward", 190, 80);
         var star = Icons.Star(line, 60);
         star.Name = "Coin";
+        popup.starsFlight = StarsFlightBuilder.Build(f.Root, null);
+        popup.starsFrom = star.Rect;
         Ui.TextBox(line, "Stars", "+" + popup.videoStarsReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Theme.GoldDeep,
-            Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(150, 70), TextAlign.Left);
+            Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(150, 70), TextAlign.Left).Wrap = false;
         var watch = f.Button("Watch", "#shop_get_stars", 310, Theme.Secondary);
         Loc.Key(Ui.Caption(watch));
         watch.OnClick.AddListener(popup.OnClickVideoStars);

@@ -67,7 +67,9 @@ public static class GameScene
         var audio = AudioRigBuilder.Build(layer);
         (play.Controller.correctAudio, play.Controller.wrongAudio) = AudioRigBuilder.AnswerSounds(play.Controller.SceneObject, audio.SoundGroup);
 
-        StarGainToastBuilder.Build(layer, audio.SoundGroup);
+        var toast = StarGainToastBuilder.Build(layer, audio.SoundGroup);
+        // Above every window, the stars a watched video pays for a doubled answer fly to the counter.
+        play.Controller.doubleRewardFlight = StarsFlightBuilder.Build(toast.SceneObject, top.StarSlot.Rect);
         ScreenshotNoteBuilder.Build(layer);
         var popups = new List<Popup> { top.Popup };
         popups.AddRange(
@@ -92,7 +94,9 @@ public static class GameScene
             if (verdict.starsFlight != null) verdict.starsFlight.toPoint = top.StarSlot.Rect;
         popups.Add(Popup_MissionBuilder.Build(layer));
         popups.Add(Popup_NewMissionBuilder.Build(layer));
-        popups.Add(Popup_ShopBuilder.Build(layer));
+        var shop = Popup_ShopBuilder.Build(layer);
+        if (shop.starsFlight != null) shop.starsFlight.toPoint = top.StarSlot.Rect;
+        popups.Add(shop);
         popups.Add(Popup_QuestionsBaseBuilder.Build(layer));
         popups.AddRange(ServicesBuilder.BuildPopups(layer).All);
         popups.Add(Popup_DailyRewardBuilder.Build(layer, top.StarSlot.Rect, audio.SoundGroup));

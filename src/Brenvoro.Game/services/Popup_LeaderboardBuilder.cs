@@ -13,8 +13,11 @@ public static class Popup_LeaderboardBuilder
 
     public static Popup_Leaderboard Build(SceneObject parent, int order)
     {
-        var frame = PopupFrame.Create(parent, "Popup_Leaderboard", order, Ui.V(500, 820), "#leaderboard_title");
+        // The sheet stands under the top bar, which carries its title: the card starts below the bar,
+        // so its close mark is in view, and needs no title pill of its own.
+        var frame = PopupFrame.Create(parent, "Popup_Leaderboard", order, Ui.V(500, 800), "#leaderboard_title", cardY: 62);
         Loc.Key(frame.Title);
+        frame.Card.Find("Ribbon")!.SetActive(false);
         var popup = frame.Attach<Popup_Leaderboard>();
         frame.CloseButton().OnClick.AddListener(popup.Hide);
 

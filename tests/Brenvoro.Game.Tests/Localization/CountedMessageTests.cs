@@ -30,7 +30,7 @@ public sealed class CountedMessageTests
     }
 
     /// <summary>Every message of the shipped packs that carries a count; each is worded for the count it gets.</summary>
-    private static readonly string[] CountedKeys = ["#level_open_for", "#level_questions", "#hint_text", "#fortune_sector_spins", "#ad_reward_in", "#fortune_free_spins"];
+    private static readonly string[] CountedKeys = ["#level_open_for", "#level_questions", "#level_won_answers", "#hint_text", "#fortune_sector_spins", "#ad_reward_in", "#fortune_free_spins"];
 
     private static List<LocalizationPack> ShippedPacks()
     {
@@ -101,6 +101,8 @@ public sealed class CountedMessageTests
     [InlineData("ru", "#level_questions", 5, "5 вопросов")]
     [InlineData("ar", "#level_questions", 3, "3 أسئلة")]
     [InlineData("en", "#level_questions", 1, "1 question")]
+    [InlineData("ru", "#level_won_answers", 3, "3 верных ответа")]
+    [InlineData("ar", "#level_won_answers", 2, "إجابتان صحيحتان")]
     public void Counted_messages_read_right_for_the_numbers_that_change_the_word(string language, string key, long n, string expected) =>
         Assert.Equal(expected, Format(ShippedPacks().Single(p => p.Language == language), key, n));
 
