@@ -1,6 +1,5 @@
 using Brenvoro.Engine;
 using Brenvoro.Game.Platform;
-using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Ads;
 

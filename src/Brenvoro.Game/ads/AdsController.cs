@@ -1,6 +1,6 @@
 using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Ads;
 

@@ -2,7 +2,6 @@ using Brenvoro.Engine;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Services;
 
 namespace Brenvoro.Game.Ads;
 

@@ -1,7 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
-using Brenvoro.Game.Services;
-using Brenvoro.Game.Startup;
+using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Audio;
 

@@ -1,7 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.Text;
 using Brenvoro.Game.Localization;
-using Brenvoro.Game.UiKit;
+using Brenvoro.Game.Platform;
 using StbImageSharp;
 
 namespace Brenvoro.Game.Content;

@@ -1,7 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Game.Localization;
-using Brenvoro.Game.Playerdata;
-using Brenvoro.Game.Startup;
+using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Content;
 
@@ -26,8 +25,16 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
         private set => instanceSlot.Value = value;
     }
 
-    // The player's current level index (0 before a player state is installed).
-    private static int PlayersLevel() => PlayerData.Data?.Levels.LastLevelIndex ?? 0;
+    private static readonly WorldValue<Func<int>> playersLevelSlot = new(() => static () => 0);
+    /// <summary>
+    /// The player's current level index, which the playable pack reaches at least: told by the
+    /// player state once one is installed (0 before), so the content knows nothing of it.
+    /// </summary>
+    public static Func<int> PlayersLevel
+    {
+        get => playersLevelSlot.Value;
+        set => playersLevelSlot.Value = value;
+    }
 
     /// <summary>One pack per language; read from <see cref="packsFolder"/> when the scene leaves it empty.</summary>
     public List<LevelsPackData> jsonPacks = [];

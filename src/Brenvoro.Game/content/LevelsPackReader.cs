@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Content;
 

@@ -1,6 +1,5 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
-using Brenvoro.Game.Playerdata;
 
 namespace Brenvoro.Game.Localization;
 
@@ -13,13 +12,12 @@ public sealed class FirstLanguageSetDropdown : Component
     public SceneObject? playButton;
     public Dropdown? dropdown;
     public bool isChecked;
-
-    // The player's first run: the level record's first-enter flag.
-    private static bool IsFirstRun() => PlayerData.Data?.Levels.FirstEnter ?? true;
+    /// <summary>Whether the player is on the first run: the level record's first-enter flag, wired by whoever builds the drop-down.</summary>
+    public Func<bool> isFirstRun = static () => true;
 
     protected override void Start()
     {
-        if (!IsFirstRun()) OnChanged();
+        if (!isFirstRun()) OnChanged();
     }
 
     protected override void FixedUpdate()

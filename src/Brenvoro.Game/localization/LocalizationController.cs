@@ -1,6 +1,5 @@
 using Brenvoro.Engine;
-using Brenvoro.Game.Content;
-using Brenvoro.Game.Services;
+using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Localization;
 

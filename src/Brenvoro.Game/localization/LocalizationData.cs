@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brenvoro.Game.Content;
+using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Localization;
 
@@ -63,7 +64,7 @@ public sealed class LocalizationData : SingletonContentAsset<LocalizationData>, 
             Localization = ContentJson.String(path, e, "Localization", where, required: false) ?? "",
         };
         // Texts are filled with composite formatting: a broken placeholder would fail every time it is shown.
-        if (ContentRules.FormatFault(message.Localization) is { } fault)
+        if (MessageFormat.Fault(message.Localization) is { } fault)
             throw new ContentFormatException(path, $"{where}.Localization (\"{message.ID}\"): {fault}");
         if (e.TryGetProperty("Plurals", out var plurals) && plurals.ValueKind != JsonValueKind.Null)
             message.Plurals = ReadPlurals(path, plurals, $"{where}.Plurals (\"{message.ID}\")");
@@ -80,7 +81,7 @@ public sealed class LocalizationData : SingletonContentAsset<LocalizationData>, 
             if (PluralRules.Parse(form.Name) is not { } category || category == PluralCategory.Other)
                 throw new ContentFormatException(path, $"{where} names the form \"{form.Name}\"; the forms are zero, one, two, few and many (\"Localization\" is the other form)");
             var text = ContentJson.String(path, e, form.Name, where, required: true)!;
-            if (ContentRules.FormatFault(text) is { } fault)
+            if (MessageFormat.Fault(text) is { } fault)
                 throw new ContentFormatException(path, $"{where}.{form.Name}: {fault}");
             plurals[category] = text;
         }

@@ -4,10 +4,10 @@ using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Services;
 
 namespace Brenvoro.Game.Menus;
 

@@ -2,14 +2,12 @@ using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Rewards;
-using Brenvoro.Game.Services;
 using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Menus;
 
 /// <summary>
-/// Single menu buttons that open a window (or a mail draft), and a row of three of them, for
+/// Single menu buttons that open a window, and a row of three of them, for
 /// screens that place their buttons one by one; the game's own menu uses the tiles of
 /// <see cref="MenuBarBuilder"/>.
 /// </summary>
@@ -44,19 +42,6 @@ public static class MenuButtonsBuilder
     public static Button DailyRewardButton(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size) =>
         MenuButton(parent, "DailyRewardButton", "#menu_daily_reward", PopupType.DailyReward, anchor, position, size, Theme.Gold);
 
-    /// <summary>The button that opens the wheel, with a dot that shows while free spins are left.</summary>
-    public static Button FortuneButton(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var button = MenuButton(parent, "FortuneButton", "#menu_fortune", PopupType.Fortune, anchor, position, size, Theme.Violet);
-        var badge = Ui.Box(button.SceneObject, "SpinsBadge", Ui.V(1, 0), Ui.V(6, -6), Ui.V(26, 26));
-        Ui.Fill(badge, Theme.Wrong, 13);
-        badge.SetActive(false);
-        var listener = button.SceneObject.AddComponent<FortuneSpinsListener>();
-        listener.onHasSpins.AddListener(() => badge.SetActive(true));
-        listener.onNoSpins.AddListener(() => badge.SetActive(false));
-        return button;
-    }
-
     /// <summary>The menu button that opens the settings window.</summary>
     public static Button SettingsButton(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size) =>
         MenuButton(parent, "SettingsButton", "#menu_settings", PopupType.Settings, anchor, position, size, Theme.Indigo);
@@ -67,17 +52,5 @@ public static class MenuButtonsBuilder
         var button = Ui.Button(parent, "LeaderboardButton", caption, anchor, position, Ui.V(260, 74), Theme.Secondary);
         button.SceneObject.AddComponent<PopupButton>().targetPopup = PopupType.Leaderboard;
         return button;
-    }
-
-    /// <summary>A button that opens a mail draft to <paramref name="emailTarget"/>.</summary>
-    public static MailButton MailButton(SceneObject parent, string emailTarget, string subject, string body,
-        Vector2 anchor, Vector2 position, string caption = "Contact us")
-    {
-        var button = Ui.Button(parent, "MailButton", caption, anchor, position, Ui.V(260, 74), Theme.Secondary);
-        var mail = button.SceneObject.AddComponent<MailButton>();
-        mail.emailTarget = emailTarget;
-        mail.subject = subject;
-        mail.body = body;
-        return mail;
     }
 }

@@ -7,9 +7,9 @@ using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Services;
 
 namespace Brenvoro.Game.Menus;
 

@@ -1,8 +1,8 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Menus;
 

@@ -5,6 +5,7 @@ using Brenvoro.Game.Ads;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Menus;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;

@@ -1,6 +1,6 @@
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Services;
 
 namespace Brenvoro.Game.Play;
 

@@ -1,6 +1,6 @@
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Services;
 
 namespace Brenvoro.Game.Play;
 

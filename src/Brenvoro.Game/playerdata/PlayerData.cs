@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Brenvoro.Engine;
+using Brenvoro.Game.Content;
 
 namespace Brenvoro.Game.Playerdata;
 
@@ -22,7 +23,12 @@ public sealed class PlayerData
     public static PlayerData? Data
     {
         get => dataSlot.Value;
-        private set => dataSlot.Value = value;
+        private set
+        {
+            dataSlot.Value = value;
+            // The playable pack reaches the installed player's level.
+            LevelsPackContainer.PlayersLevel = static () => Data?.Levels.LastLevelIndex ?? 0;
+        }
     }
 
     private static readonly WorldValue<Action?> beforeDataChangedSlot = new();

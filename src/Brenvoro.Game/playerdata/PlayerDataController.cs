@@ -1,5 +1,5 @@
 using Brenvoro.Engine;
-using Brenvoro.Game.Startup;
+using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Playerdata;
 

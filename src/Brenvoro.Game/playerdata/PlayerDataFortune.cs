@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Brenvoro.Engine;
 using Brenvoro.Game.Platform;
-using Brenvoro.Game.Services;
 
 namespace Brenvoro.Game.Playerdata;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Brenvoro.Game.Content;
-using Brenvoro.Game.Services;
+using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Playerdata;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Brenvoro.Game.Services;
+using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Playerdata;
 

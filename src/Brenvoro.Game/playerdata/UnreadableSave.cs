@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brenvoro.Engine;
-using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Playerdata;
 

@@ -5,8 +5,6 @@ using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Localization;
-using Brenvoro.Game.Play;
-using Brenvoro.Game.Popups;
 using Brenvoro.Game.UiKit;
 using vexlo.UIEffects;
 

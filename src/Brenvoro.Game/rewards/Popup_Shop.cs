@@ -1,7 +1,7 @@
 using Brenvoro.Game.Ads;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Services;
 
 namespace Brenvoro.Game.Rewards;
 

@@ -2,7 +2,6 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
-using Brenvoro.Game.Menus;
 using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Rewards;

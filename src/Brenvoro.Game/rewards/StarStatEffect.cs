@@ -1,6 +1,6 @@
 using Brenvoro.Engine;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
-using Brenvoro.Game.Startup;
 using vexlo.UIEffects;
 
 namespace Brenvoro.Game.Rewards;

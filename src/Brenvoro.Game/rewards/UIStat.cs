@@ -2,8 +2,8 @@ using System.Globalization;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
-using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Rewards;
 

@@ -4,7 +4,6 @@ using System.Text.Json;
 using Brenvoro.Engine;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
-using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Services;
 

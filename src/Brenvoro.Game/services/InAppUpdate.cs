@@ -1,7 +1,6 @@
 using System.Collections;
 using Brenvoro.Engine;
 using Brenvoro.Game.Platform;
-using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Services;
 

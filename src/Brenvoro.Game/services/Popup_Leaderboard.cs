@@ -7,7 +7,6 @@ using Brenvoro.Game.Menus;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Services;
 

@@ -3,7 +3,6 @@ using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Popups;
-using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Services;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
 

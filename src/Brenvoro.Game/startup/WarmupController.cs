@@ -1,6 +1,7 @@
 using System.Collections;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Startup;
 

@@ -1,6 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Tutorial;
@@ -42,6 +43,7 @@ public static class Popup_FirstEnterBuilder
         var choice = language.AddComponent<FirstLanguageSetDropdown>();
         choice.dropdown = dropdown;
         choice.playButton = play.SceneObject;
+        choice.isFirstRun = static () => PlayerData.Data?.Levels.FirstEnter ?? true;
 
         // The window's own object comes after the language choice, so the choice reads the
         // first-run flag before the window clears it.

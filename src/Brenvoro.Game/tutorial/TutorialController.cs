@@ -1,7 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Game.Ads;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
-using Brenvoro.Game.Services;
 
 namespace Brenvoro.Game.Tutorial;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brenvoro.Engine;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Tests.Localization;
 

@@ -197,6 +197,7 @@ public sealed class LocalizedWidgetTests : IDisposable
             var first = holder.AddComponent<FirstLanguageSetDropdown>();
             first.dropdown = dropdown;
             first.playButton = play;
+            first.isFirstRun = () => PlayerData.Data!.Levels.FirstEnter;
         });
         host.Step(5);
         Assert.Equal(!firstRun, play.ActiveSelf);

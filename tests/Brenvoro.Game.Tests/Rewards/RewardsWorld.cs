@@ -50,7 +50,7 @@ internal sealed class RewardsWorld : IDisposable
             Daily = Popup_DailyRewardBuilder.Build(layer, soundGroup: Audio.SoundGroup);
             Fortune = Popup_FortuneBuilder.Build(layer, Audio.SoundGroup);
             Settings = Popup_SettingsBuilder.Build(layer, Audio.Settings, Audio.SoundGroup);
-            MenuButtonsBuilder.FortuneButton(layer, UiKit.Ui.V(0.5f, 1), UiKit.Ui.V(0, -40), UiKit.Ui.V(200, 70));
+            FortuneButtonBuilder.Build(layer, UiKit.Ui.V(0.5f, 1), UiKit.Ui.V(0, -40), UiKit.Ui.V(200, 70));
             layer.AddComponent<PopupCollection>().popups.AddRange([Daily, Fortune, Settings.Popup]);
         }));
         Host.World.Scenes.LoadNow(0);

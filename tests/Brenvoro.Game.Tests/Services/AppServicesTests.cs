@@ -94,7 +94,7 @@ public sealed class AppServicesTests : IDisposable
     {
         var w = Make().WarmedUp();
         var canvas = w.World.Scenes.FindByName("Canvas")!;
-        MenuButtonsBuilder.MailButton(canvas, address, "Quiz help", "Hi", Ui.V(0.5f, 1), Ui.V(0, -100));
+        MailButtonBuilder.Build(canvas, address, "Quiz help", "Hi", Ui.V(0.5f, 1), Ui.V(0, -100));
         w.Host.Step();
         new UIDriver(w.Host).Click("MailButton");
         Assert.Empty(w.Opener.Opened);
@@ -105,7 +105,7 @@ public sealed class AppServicesTests : IDisposable
     {
         var w = Make().WarmedUp();
         var canvas = w.World.Scenes.FindByName("Canvas")!;
-        MenuButtonsBuilder.MailButton(canvas, "help@brenvoro.example", "Quiz help", "Hello there, 1+1=2",
+        MailButtonBuilder.Build(canvas, "help@brenvoro.example", "Quiz help", "Hello there, 1+1=2",
             Ui.V(0.5f, 1), Ui.V(0, -100));
         w.Host.Step();
         new UIDriver(w.Host).Click("MailButton");

@@ -1,6 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.UI;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Tests.Startup;

@@ -1,6 +1,6 @@
 using Brenvoro.Engine;
 
-namespace Brenvoro.Game.Content;
+namespace Brenvoro.Game.Platform;
 
 /// <summary>
 /// Base of a content asset type whose assets are JSON files in one content folder, read through

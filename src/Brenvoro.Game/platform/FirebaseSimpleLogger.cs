@@ -1,7 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Game.Platform;
 
-namespace Brenvoro.Game.Services;
+namespace Brenvoro.Game.Platform;
 
 /// <summary>
 /// The one road of the game's analytics events: the social service's app-event log first

@@ -1,4 +1,4 @@
-namespace Brenvoro.Game.Startup;
+namespace Brenvoro.Game.Platform;
 
 /// <summary>One step of the start-up pass; steps run one at a time in ascending <see cref="Priority"/>.</summary>
 public interface IWarmupProcess

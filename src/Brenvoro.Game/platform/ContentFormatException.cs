@@ -1,4 +1,4 @@
-namespace Brenvoro.Game.Content;
+namespace Brenvoro.Game.Platform;
 
 /// <summary>A content file that cannot be used: the message names the file and what is wrong with it.</summary>
 public sealed class ContentFormatException(string path, string problem)

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Brenvoro.Game.Content;
+namespace Brenvoro.Game.Platform;
 
 /// <summary>Reading helpers for the content JSON files; every failure names the file and the place in it.</summary>
 internal static class ContentJson

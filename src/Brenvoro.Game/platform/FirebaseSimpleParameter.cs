@@ -1,6 +1,6 @@
 using Brenvoro.Game.Platform;
 
-namespace Brenvoro.Game.Services;
+namespace Brenvoro.Game.Platform;
 
 /// <summary>One analytics parameter as the content author fills it in on a scene logger.</summary>
 public sealed class FirebaseSimpleParameter

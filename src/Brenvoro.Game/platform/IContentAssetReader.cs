@@ -1,4 +1,4 @@
-namespace Brenvoro.Game.Content;
+namespace Brenvoro.Game.Platform;
 
 /// <summary>How a content asset type is found and read: its folder and its reader.</summary>
 public interface IContentAssetReader<TSelf>
