@@ -51,12 +51,13 @@ start
 windowed=$(size)
 xdotool key F11
 expect_size 1280x1024 "F11 must fill the screen"
-# The welcome's language list, a tap outside it to close it, then "Let's go!": the tutorial starts.
-tap 270 587
+# A tap on the welcome's language list (the card stands 530 units high, centred, until the list is
+# seen), a tap outside it to close it; only then is "Let's go!" there for Enter: the tutorial starts.
+tap 270 652
 tap 270 300
-tap 270 727
+xdotool key Return
 sleep 1
-grep -qs tutorial_start_0_0 "$data_dir/analytics.jsonl" || fail "taps in the filled screen did not reach the welcome's buttons"
+grep -qs tutorial_start_0_0 "$data_dir/analytics.jsonl" || fail "taps in the filled screen did not reach the welcome's language list"
 xdotool key F11
 expect_size "$windowed" "F11 again must give the window back at its size"
 xdotool key alt+Return
