@@ -22,8 +22,8 @@ var latencies = kinds.ToDictionary(k => k, _ => new ConcurrentBag<double>());
 var failures = new ConcurrentDictionary<string, (int Count, string First)>();
 var reported = new ConcurrentDictionary<string, long>();
 var sessions = new ConcurrentBag<string>();
-// A cloud save of the size the game writes (its player data as JSON, then base64).
-var save = Convert.ToBase64String(RandomNumberGenerator.GetBytes(3 * 1024));
+// A cloud save of the size the game writes (about 1 KB of player data as JSON, then base64).
+var save = Convert.ToBase64String(RandomNumberGenerator.GetBytes(1024));
 using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = options.Concurrency, PooledConnectionIdleTimeout = TimeSpan.FromSeconds(30) };
 
 async Task<JsonObject?> Step(string kind, Func<Task<JsonObject>> request)
