@@ -9,10 +9,13 @@ public sealed record ParseGameServicesOptions(string ServerUrl, string AppId, st
 {
     public string? DeviceId { get; init; }
     public bool FailSignIn { get; init; }
-    /// <summary>How long one attempt of a request waits for its answer.</summary>
-    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
-    /// <summary>How many more attempts follow a failure that may pass, at once, within one request.</summary>
-    public int Retries { get; init; } = 2;
+    /// <summary>
+    /// How long one attempt of a request waits for its answer. The warm-up waits for the first
+    /// sign-in answer, so a silent server holds the start for this long, times the attempts.
+    /// </summary>
+    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(5);
+    /// <summary>How many more attempts follow a failure that may pass, at once, within one request (the sign-in has retries of its own).</summary>
+    public int Retries { get; init; } = 1;
     public TimeSpan RetryDelay { get; init; } = TimeSpan.FromMilliseconds(300);
     /// <summary>The first wait before queued scores are sent again after a failed attempt; it doubles up to <see cref="MaxResendDelay"/>.</summary>
     public TimeSpan ResendDelay { get; init; } = TimeSpan.FromSeconds(5);
