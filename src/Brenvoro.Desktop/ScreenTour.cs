@@ -8,6 +8,7 @@ using Brenvoro.Game.Platform;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;
+using Brenvoro.Game.Rewards;
 using Brenvoro.Game.Services;
 using Brenvoro.Game.Tutorial;
 using Brenvoro.Game.UiKit;
@@ -151,6 +152,9 @@ public static class ScreenTour
                 break;
             case Popup_ViewAnswer when LevelsPackContainer.Instance?.ToBaseQuestions.FirstOrDefault()?.CorrectAnswer is { } answer:
                 Popup_ViewAnswer.Show(answer.Text);
+                break;
+            case Popup_NewMission when PlayerData.Data != null:
+                Popup_NewMission.ShowLevel();
                 break;
             case Popup_LoadLevel when level != null:
                 Popup_LoadLevel.Show(level);

@@ -11,17 +11,21 @@ public static class Popup_NewMissionBuilder
 {
     public static Popup_NewMission Build(SceneObject parent, int order = LayerOrders.NewMission)
     {
-        var f = PopupFrame.Create(parent, "Popup_NewMission", order, Ui.V(470, 500), "#mission_new_title");
+        var f = PopupFrame.Create(parent, "Popup_NewMission", order, Ui.V(470, 450), "#mission_new_title");
         Loc.Key(f.Title);
         var popup = f.Attach<Popup_NewMission>();
-        var icon = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(120, 120));
-        popup.iconImage = Ui.Fill(icon, Theme.Violet, 60);
+        // The coming step's icon on a soft round, as the new-level window shows the next level's.
+        var iconBox = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 56), Ui.V(150, 150));
+        Ui.Fill(iconBox, Theme.PanelSoft, 75);
+        var icon = Ui.Group(iconBox, "Mask", 18);
+        popup.iconImage = icon.AddComponent<Image>();
+        popup.iconImage.Color = Theme.Violet;
         popup.iconImage.PreserveAspect = true;
-        popup.titleText = f.Body("Step", "", 200, 60, Theme.TitleSize);
+        popup.titleText = f.Body("Step", "", 218, 56, Theme.TitleSize);
         Loc.FontOnly(popup.titleText);
-        popup.counterText = f.Body("Counter", "", 270, 44);
+        popup.counterText = f.Body("Counter", "", 276, 40, Theme.CaptionSize);
         Loc.FontOnly(popup.counterText);
-        var go = f.Button("Continue", "#continue", 370, Theme.Primary);
+        var go = f.Button("Continue", "#continue", 346, Theme.Primary);
         Loc.Key(Ui.Caption(go));
         go.OnClick.AddListener(popup.Hide);
         go.SceneObject.AddComponent<PrimaryButton>();
