@@ -25,8 +25,12 @@ public interface IRenderer
 /// <summary>Shapes and measures text the way the backend will draw it.</summary>
 public interface IFontMetrics
 {
-    /// <summary>Shapes one line (no line breaks) at a size, in layout units.</summary>
-    ShapedLine Shape(FontAsset font, string line, float size);
+    /// <summary>
+    /// Shapes one line (no line breaks) at a size, in layout units. The line is a right-to-left
+    /// paragraph when <paramref name="rightToLeft"/> says so (the interface reads right to left),
+    /// else it reads as its first strong letter does.
+    /// </summary>
+    ShapedLine Shape(FontAsset font, string line, float size, bool? rightToLeft = null);
     /// <summary>Width of one shaped line at a size, in layout units.</summary>
     float Measure(FontAsset font, string line, float size);
     /// <summary>Line height at a size, in layout units.</summary>
@@ -35,19 +39,19 @@ public interface IFontMetrics
 
 /// <summary>
 /// Metrics of a fixed-width approximation, for hosts without fonts (headless tests): one "glyph"
-/// per character, its code point as its id, lines that hold Arabic laid out right to left.
+/// per character, its code point as its id, its direction runs as the text shaper's.
 /// </summary>
 public sealed class ApproximateFontMetrics : IFontMetrics
 {
     private static float Advance(char c, float size) =>
         c == ' ' ? size * 0.28f : c < 0x80 && char.IsUpper(c) ? size * 0.66f : size * 0.56f;
 
-    public ShapedLine Shape(FontAsset font, string line, float size)
+    public ShapedLine Shape(FontAsset font, string line, float size, bool? rightToLeft = null)
     {
         size *= font.SizeFactor;
         var glyphs = new List<PlacedGlyph>(line.Length);
         float pen = 0;
-        var runs = ArabicShaper.ContainsArabic(line) ? ArabicShaper.VisualRuns(line) : [(0, line.Length, false)];
+        var runs = rightToLeft == true || ArabicShaper.ContainsRightToLeft(line) ? ArabicShaper.VisualRuns(line, rightToLeft) : [(0, line.Length, false)];
         foreach (var (start, length, rtl) in runs)
         {
             for (var k = 0; k < length; k++)

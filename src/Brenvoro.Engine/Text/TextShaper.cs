@@ -13,9 +13,10 @@ namespace Brenvoro.Engine.Text;
 /// through this class, so a width in a test is the width on screen.
 /// </summary>
 /// <remarks>
-/// The direction of a line is ours to decide: a line that holds Arabic is a right-to-left
-/// paragraph split into direction runs by <see cref="ArabicShaper.VisualRuns"/>, any other line is
-/// one left-to-right run. Inside a run, characters the main file lacks are shaped with the
+/// The direction of a line is ours to decide: a line is a paragraph, right to left when the caller
+/// says so (the interface reads right to left) or else as its first strong letter reads, split into
+/// direction runs by <see cref="ArabicShaper.VisualRuns"/>; a line with nothing right to left in a
+/// left-to-right paragraph is one run. Inside a run, characters the main file lacks are shaped with the
 /// fallback file (Latin letters and digits in the Arabic font). Shapes are kept at an em of one,
 /// per font and text, and scaled to the size asked for, since HarfBuzz positions scale linearly.
 /// </remarks>
@@ -24,7 +25,7 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
     private const int CacheLimit = 8192;
 
     private readonly Dictionary<string, ShaperFace> faces = new(StringComparer.Ordinal);
-    private readonly Dictionary<(FontAsset Font, string Text), UnitLine> shapes = [];
+    private readonly Dictionary<(FontAsset Font, string Text, bool? RightToLeft), UnitLine> shapes = [];
     private readonly HbBuffer buffer = new();
     private readonly Lock gate = new();
 
@@ -33,11 +34,11 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
 
     private sealed record UnitLine(PlacedGlyph[] Glyphs, float Width);
 
-    public ShapedLine Shape(FontAsset font, string line, float size)
+    public ShapedLine Shape(FontAsset font, string line, float size, bool? rightToLeft = null)
     {
         ArgumentNullException.ThrowIfNull(font);
         ArgumentNullException.ThrowIfNull(line);
-        var unit = Unit(font, line);
+        var unit = Unit(font, line, rightToLeft);
         size *= font.SizeFactor;
         var glyphs = new PlacedGlyph[unit.Glyphs.Length];
         for (var i = 0; i < glyphs.Length; i++)
@@ -48,7 +49,7 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
         return new ShapedLine(line, size, glyphs, unit.Width * size);
     }
 
-    public float Measure(FontAsset font, string line, float size) => Unit(font, line).Width * size * font.SizeFactor;
+    public float Measure(FontAsset font, string line, float size) => Unit(font, line, null).Width * size * font.SizeFactor;
 
     public float LineHeight(FontAsset font, float size)
     {
@@ -58,10 +59,17 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
     }
 
     /// <summary>The glyph id a font file gives a code point, or 0 when it has none.</summary>
-    public int GlyphOf(string fontPath, int codePoint) => Face(fontPath).Glyph(codePoint);
+    public int GlyphOf(string fontPath, int codePoint)
+    {
+        // A face's lookup table is written on a miss: every reader holds the lock.
+        lock (gate) return Face(fontPath).Glyph(codePoint);
+    }
 
     /// <summary>Whether a glyph of a font file is a mark (GDEF class 3) rather than a letter.</summary>
-    public bool IsMarkGlyph(string fontPath, int glyph) => Face(fontPath).IsMark(glyph);
+    public bool IsMarkGlyph(string fontPath, int glyph)
+    {
+        lock (gate) return Face(fontPath).IsMark(glyph);
+    }
 
     /// <summary>Ink box of a glyph at an em of <paramref name="size"/>: left, top, width and height
     /// relative to the pen origin on the baseline, y growing downwards.</summary>
@@ -73,26 +81,26 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
         return new RectF(e.XBearing * k, -e.YBearing * k, e.Width * k, -e.Height * k);
     }
 
-    private UnitLine Unit(FontAsset font, string line)
+    private UnitLine Unit(FontAsset font, string line, bool? rightToLeft)
     {
         lock (gate)
         {
-            if (shapes.TryGetValue((font, line), out var known)) return known;
+            if (shapes.TryGetValue((font, line, rightToLeft), out var known)) return known;
             if (shapes.Count >= CacheLimit) shapes.Clear();
-            var shaped = ShapeAtUnitEm(font, line);
-            shapes[(font, line)] = shaped;
+            var shaped = ShapeAtUnitEm(font, line, rightToLeft);
+            shapes[(font, line, rightToLeft)] = shaped;
             return shaped;
         }
     }
 
-    private UnitLine ShapeAtUnitEm(FontAsset font, string line)
+    private UnitLine ShapeAtUnitEm(FontAsset font, string line, bool? rightToLeft)
     {
         var main = Face(font.Path);
         var fallback = font.FallbackPath == null ? null : Face(font.FallbackPath);
         var baseline = font.LineBox?.Ascent ?? (float)main.Ascender / main.UnitsPerEm;
         var glyphs = new List<PlacedGlyph>(line.Length);
         float pen = 0;
-        var runs = ArabicShaper.ContainsArabic(line) ? ArabicShaper.VisualRuns(line) : [(0, line.Length, false)];
+        var runs = rightToLeft == true || ArabicShaper.ContainsRightToLeft(line) ? ArabicShaper.VisualRuns(line, rightToLeft) : [(0, line.Length, false)];
         foreach (var (start, length, rtl) in runs)
         {
             var pieces = Pieces(line, start, length, main, fallback);
@@ -168,7 +176,12 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
         lock (gate)
         {
             if (faces.TryGetValue(path, out var face)) return face;
-            try { face = new ShaperFace(fullPath(path)); }
+            try
+            {
+                var file = fullPath(path);
+                if (!System.IO.File.Exists(file)) throw new IOException($"file not found: {file}");
+                face = new ShaperFace(FontFile.Load(file));
+            }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
             {
                 throw new AssetLoadException(path, e.Message);
@@ -188,50 +201,27 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
         }
     }
 
-    /// <summary>One font file opened for HarfBuzz, with its vertical metrics and glyph lookups.</summary>
-    private sealed class ShaperFace : IDisposable
+    /// <summary>One font file opened for HarfBuzz, with its glyph lookups remembered (under the shaper's lock).</summary>
+    private sealed class ShaperFace(FontFile file) : IDisposable
     {
         private readonly Dictionary<int, int> glyphOfCodePoint = [];
-        private readonly Blob blob;
-        private readonly Face face;
-        private readonly HashSet<int> marks;
 
-        public ShaperFace(string file)
-        {
-            if (!System.IO.File.Exists(file)) throw new IOException($"file not found: {file}");
-            var header = TrueTypeFile.Load(file);
-            UnitsPerEm = header.UnitsPerEm;
-            Ascender = header.Ascender;
-            Descender = header.Descender;
-            LineGap = header.LineGap;
-            blob = Blob.FromFile(file);
-            face = new Face(blob, 0);
-            Font = new HbFont(face);
-            Font.SetFunctionsOpenType();
-            marks = header.MarkGlyphs;
-        }
-
-        public HbFont Font { get; }
-        public int UnitsPerEm { get; }
-        public int Ascender { get; }
-        public int Descender { get; }
-        public int LineGap { get; }
+        public HbFont Font => file.Font;
+        public int UnitsPerEm => file.UnitsPerEm;
+        public int Ascender => file.Ascender;
+        public int Descender => file.Descender;
+        public int LineGap => file.LineGap;
 
         public int Glyph(int codePoint)
         {
             if (glyphOfCodePoint.TryGetValue(codePoint, out var g)) return g;
-            g = Font.TryGetNominalGlyph(codePoint, out var found) ? (int)found : 0;
+            g = file.Glyph(codePoint);
             glyphOfCodePoint[codePoint] = g;
             return g;
         }
 
-        public bool IsMark(int glyph) => marks.Contains(glyph);
+        public bool IsMark(int glyph) => file.IsMark(glyph);
 
-        public void Dispose()
-        {
-            Font.Dispose();
-            face.Dispose();
-            blob.Dispose();
-        }
+        public void Dispose() => file.Dispose();
     }
 }

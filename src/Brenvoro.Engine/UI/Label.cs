@@ -96,7 +96,8 @@ public sealed class Label : Graphic
         }
         // Each line is shaped on its own; one without Arabic (a number, a Latin name) reads left to right.
         var shaped = new List<ShapedLine>(lines.Count);
-        foreach (var l in lines) shaped.Add(metrics.Shape(font, l, size));
+        // In a right-to-left interface every line is a right-to-left paragraph; elsewhere a line reads as its first strong letter.
+        foreach (var l in lines) shaped.Add(metrics.Shape(font, l, size, RightToLeft ? true : null));
         cache = new LayoutCache(text, box.X, box.Y, FontSize, font, RightToLeft, Wrap, AutoSize, shaped, size, lineHeight, fits, widest);
         return cache;
     }

@@ -60,12 +60,8 @@ public static class ContentCheck
             var fault = Guard(path, () =>
             {
                 if (!content.Exists(path)) throw new AssetLoadException(path, "file not found");
-                var bytes = content.ReadBytes(path);
-                try { _ = new TrueTypeFile(bytes); }
-                catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidDataException or KeyNotFoundException)
-                {
-                    throw new InvalidDataException("its tables cannot be read", e);
-                }
+                // Opened as the game opens it for shaping: a file HarfBuzz finds no font in is refused.
+                if (FontFile.Problem(content.ReadBytes(path)) is { } problem) throw new InvalidDataException(problem);
             }, "is not a usable TrueType font");
             if (fault != null) return fault;
         }

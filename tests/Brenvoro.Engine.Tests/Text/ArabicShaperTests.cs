@@ -29,6 +29,37 @@ public class ArabicShaperTests
         Assert.True(expected == Runs(line), $"{why}: got {Runs(line)}");
     }
 
+    private static string Runs(string line, bool? rightToLeft) =>
+        string.Concat(ArabicShaper.VisualRuns(line, rightToLeft).Select(r => "[" + (r.RightToLeft ? "<" : ">") + line.Substring(r.Start, r.Length) + "]"));
+
+    [Theory]
+    // paragraph direction given (null: from the first strong letter) → the runs in drawing order
+    [InlineData("an English sentence with an Arabic name keeps its word order", "Top player: محمد with 10 stars", null,
+        "[>Top player: ][<محمد][> with 10 stars]")]
+    [InlineData("the same sentence in a right-to-left interface reads from the right", "Top player: محمد with 10 stars", true,
+        "[>with 10 stars][<: محمد ][>Top player]")]
+    [InlineData("a Latin name first makes the line left to right; a number after Arabic stays with it", "Anna: سارة 3", null, "[>Anna: ][>3][<سارة ]")]
+    [InlineData("an Arabic letter first makes it right to left", "سارة: Anna", null, "[>Anna][<سارة: ]")]
+    [InlineData("digits alone have no strong letter: left to right", "12 - 3", null, "[>12 - 3]")]
+    [InlineData("a right-to-left interface turns a Latin line's run but not its letters", "Level 3", true, "[>Level 3]")]
+    [InlineData("a line told left to right starts from the left even with an Arabic word first", "سارة 12 ok", false, "[>12][<سارة ][> ok]")]
+    public void A_lines_direction_is_the_interfaces_or_its_first_strong_letters(string why, string line, bool? rightToLeft, string expected)
+    {
+        Assert.True(expected == Runs(line, rightToLeft), $"{why}: got {Runs(line, rightToLeft)}");
+    }
+
+    [Fact]
+    public void A_label_lays_an_english_line_out_in_english_order_and_the_same_line_from_the_right_in_arabic()
+    {
+        var metrics = new ApproximateFontMetrics();
+        var font = new FontAsset("test", "test.ttf");
+        const string line = "Top: محمد with 10";
+        string Drawn(bool? rtl) => string.Concat(metrics.Shape(font, line, 20, rtl).Glyphs.Select(g => line[g.Cluster]));
+
+        Assert.Equal("Top: دمحم with 10", Drawn(null));
+        Assert.Equal("with 10 دمحم :Top", Drawn(true));
+    }
+
     [Fact]
     public void A_text_of_several_lines_keeps_their_order_and_lays_each_out_on_its_own()
     {
