@@ -51,7 +51,7 @@ start
 windowed=$(size)
 xdotool key F11
 expect_size 1280x1024 "F11 must fill the screen"
-# A tap on the welcome's language list (the card stands 530 units high, centred, until the list is
+# A tap on the welcome's language list (the card stands 536 units high, centred, until the list is
 # seen), a tap outside it to close it; only then is "Let's go!" there for Enter: the tutorial starts.
 tap 270 652
 tap 270 300

@@ -10,7 +10,7 @@ namespace Brenvoro.Game.Tutorial;
 public static class Popup_FirstEnterBuilder
 {
     /// <summary>The card's height with its play button, and before the button is there.</summary>
-    public const float ShownHeight = 632, HiddenHeight = 530;
+    public const float ShownHeight = 638, HiddenHeight = 536;
 
     public static (Popup_FirstEnter Popup, FirstLanguageSetDropdown LanguageChoice) Build(SceneObject root)
     {
@@ -19,9 +19,10 @@ public static class Popup_FirstEnterBuilder
         // The game's own icon greets a new player (in place of a level's icon).
         var iconBox = TitleArt.GameIcon(f.Card, "Icon", 150);
         iconBox.Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(150, 150));
-        Loc.Key(f.Body("Text", "#tutorial_welcome_text", 226, 110));
+        // Room for three lines at full size: the Russian greeting takes them.
+        Loc.Key(f.Body("Text", "#tutorial_welcome_text", 224, 118));
 
-        var language = Ui.Box(f.Card, "Language", Ui.V(0.5f, 0), Ui.V(0, 350), Ui.V(400, 150));
+        var language = Ui.Box(f.Card, "Language", Ui.V(0.5f, 0), Ui.V(0, 356), Ui.V(400, 150));
         Loc.Key(Ui.TextBox(language, "Prompt", "#choose_language", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(400, 40)));
         var box = Ui.Panel(language, "Languages", Ui.V(0.5f, 0), Ui.V(0, 52), Ui.V(320, 70), Theme.PanelSoft, 20);
         var dropdown = box.AddComponent<Dropdown>();
@@ -32,7 +33,7 @@ public static class Popup_FirstEnterBuilder
         // The open list stays on the card, over the greeting, clear of the banner along the bottom.
         dropdown.ListBounds = f.Card.Rect;
 
-        var play = f.Button("Play", "#tutorial_welcome_button", 528, Theme.Primary);
+        var play = f.Button("Play", "#tutorial_welcome_button", 534, Theme.Primary);
         Loc.Key(Ui.Caption(play));
         Ui.Primary(play);
         play.SceneObject.SetActive(false);
