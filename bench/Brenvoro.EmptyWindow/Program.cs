@@ -49,7 +49,7 @@ public static class Program
     {
         ClearedFrame();
         using var self = Process.GetCurrentProcess();
-        var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        var ms = (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-ms: {ms:0}"));
     }
 

@@ -8,7 +8,7 @@ public static class ProcessClock
     public static double MillisecondsSinceStart()
     {
         using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+        return (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 
     /// <summary>The most memory this process has held in RAM so far (its resident set's high-water mark), in MiB.</summary>

@@ -80,7 +80,7 @@ internal sealed class WindowFrames(WindowHost host, RaylibRenderer renderer, Win
             Safely.Run(() => requested = options.AfterDraw());
             if (requested != null) Screenshot.Save(requested);
         }
-        if (asked && Screenshot.Save(Path.Combine(options.ScreenshotFolder!, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")) is { } saved)
+        if (asked && Screenshot.Save(Path.Combine(options.ScreenshotFolder!, $"screenshot-{world.Clock.GetLocalNow():yyyyMMdd-HHmmss-fff}.png")) is { } saved)
             world.ScreenshotSaved.Invoke(saved);
         RL.EndDrawing();
     }

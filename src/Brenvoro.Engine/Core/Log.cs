@@ -76,7 +76,7 @@ public static class Log
         {
             try
             {
-                journal.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+                journal.WriteLine($"{TimeProvider.System.GetLocalNow():yyyy-MM-dd HH:mm:ss.fff} {line}");
                 if (traced) journal.WriteLine(stackTrace);
             }
             catch (System.Exception e) when (e is IOException or ObjectDisposedException)
