@@ -35,10 +35,14 @@ public sealed class FontFile : IDisposable
     public static FontFile Load(string path) => new(Blob.FromFile(path));
 
     /// <summary>Opens a font file read into memory.</summary>
-    public static FontFile Read(byte[] data)
+    /// <remarks>
+    /// HarfBuzz copies the bytes while they are pinned: a blob that pointed into a managed array
+    /// would read freed or moved memory once the collector compacts the heap (a crash seen now and
+    /// then while the content check read its fonts).
+    /// </remarks>
+    public static unsafe FontFile Read(byte[] data)
     {
-        using var stream = new MemoryStream(data, writable: false);
-        return new(Blob.FromStream(stream));
+        fixed (byte* bytes = data) return new(new Blob((IntPtr)bytes, data.Length, MemoryMode.Duplicate));
     }
 
     /// <summary>
