@@ -97,13 +97,7 @@ public sealed class DesktopGameServices : IGameServices
         }, (ok, board) =>
         {
             if (!ok) return;
-            var text = new StringBuilder($"Leaderboard {leaderboardId}:");
-            foreach (var s in board.Top)
-            {
-                var name = board.Names.FirstOrDefault(p => p.Id == s.UserId)?.UserName ?? s.UserId;
-                text.Append(CultureInfo.InvariantCulture, $" {s.Rank}. {name} {s.Value};");
-            }
-            Log.Info(text.ToString());
+            Log.Info(LeaderboardLine.Of(leaderboardId, board.Top, board.Names));
         });
     }
 
