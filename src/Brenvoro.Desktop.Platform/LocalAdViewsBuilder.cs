@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
@@ -22,22 +23,22 @@ public static class LocalAdViewsBuilder
         Ui.Fill(layer, Theme.Night, 0, catchesPointer: true);
 
         Ui.Mirrored(Loc.Key(Ui.TextBox(layer, "Sponsored", "#ad_sponsored", Theme.CaptionSize, Theme.OnDark with { A = 0.7f },
-            Ui.V(0, 0), Ui.V(24, 28), Ui.V(300, 46), TextAlign.Left)));
-        var close = Ui.Mirrored(Ui.Button(layer, "Close", "#ad_close", Ui.V(1, 0), Ui.V(-20, 20), Ui.V(140, 60), Theme.Secondary));
+            new Vector2(0, 0), new Vector2(24, 28), new Vector2(300, 46), TextAlign.Left)));
+        var close = Ui.Mirrored(Ui.Button(layer, "Close", "#ad_close", new Vector2(1, 0), new Vector2(-20, 20), new Vector2(140, 60), Theme.Secondary));
         Loc.Key(Ui.Caption(close));
 
-        var screen = Ui.Panel(layer, "Screen", Ui.V(0.5f, 0.5f), Ui.V(0, -60), Ui.V(500, 320), Theme.Indigo);
-        var badge = Ui.Box(screen, "Badge", Ui.V(0.5f, 0), Ui.V(0, 36), Ui.V(96, 96));
+        var screen = Ui.Panel(layer, "Screen", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(500, 320), Theme.Indigo);
+        var badge = Ui.Box(screen, "Badge", new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(96, 96));
         Ui.Fill(badge, Theme.Gold, 48);
         Ui.Text(badge, "Mark", "?", 60, Theme.Night with { A = 0.9f });
-        var name = Ui.TextBox(screen, "Name", "BRENVORO", Theme.TitleSize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 146), Ui.V(460, 56));
+        var name = Ui.TextBox(screen, "Name", "BRENVORO", Theme.TitleSize, Theme.OnDark, new Vector2(0.5f, 0), new Vector2(0, 146), new Vector2(460, 56));
         name.Font = GameFonts.Of(name.World).Bold;
         Loc.Key(Ui.TextBox(screen, "Tagline", "#ad_tagline", Theme.CaptionSize, Theme.Gold,
-            Ui.V(0.5f, 0), Ui.V(0, 214), Ui.V(460, 46)));
+            new Vector2(0.5f, 0), new Vector2(0, 214), new Vector2(460, 46)));
 
-        var progress = Ui.ProgressBar(layer, "Progress", Ui.V(0.5f, 0.5f), Ui.V(0, 150), Ui.V(440, 24), Theme.Indigo, Theme.Gold);
+        var progress = Ui.ProgressBar(layer, "Progress", new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(440, 24), Theme.Indigo, Theme.Gold);
         var countdown = Ui.TextBox(layer, "Countdown", "", Theme.BodySize, Theme.OnDark,
-            Ui.V(0.5f, 0.5f), Ui.V(0, 206), Ui.V(480, 60));
+            new Vector2(0.5f, 0.5f), new Vector2(0, 206), new Vector2(480, 60));
         Loc.FontOnly(countdown);
 
         var video = layer.AddComponent<LocalRewardedVideo>();
@@ -59,16 +60,16 @@ public static class LocalAdViewsBuilder
         var layer = Ui.Layer("AdBanner", LayerOrders.Banner);
         var canvas = layer.GetComponent<Canvas>()!;
         canvas.Enabled = false;
-        var strip = Ui.Panel(layer, "Strip", Ui.V(0.5f, 1), Ui.V(0, 0), Ui.V(540, AdMediation.BANNER_HEIGHT), Theme.Indigo, 0);
+        var strip = Ui.Panel(layer, "Strip", new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(540, AdMediation.BANNER_HEIGHT), Theme.Indigo, 0);
         // The tag sits in the top corner away from the badge (the right one, the left in Arabic), wide enough for "Anuncio".
-        var tag = Ui.Mirrored(Ui.Box(strip, "AdTag", Ui.V(1, 0), Ui.V(-8, 6), Ui.V(92, 40)));
+        var tag = Ui.Mirrored(Ui.Box(strip, "AdTag", new Vector2(1, 0), new Vector2(-8, 6), new Vector2(92, 40)));
         Ui.Fill(tag, Theme.Gold, 8);
         Loc.Key(Ui.Text(tag, "Label", "#ad_tag", Theme.MinTextSize, Theme.Night));
-        var badge = Ui.Mirrored(Ui.Box(strip, "Badge", Ui.V(0, 0.5f), Ui.V(60, 0), Ui.V(56, 56)));
+        var badge = Ui.Mirrored(Ui.Box(strip, "Badge", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(56, 56)));
         Ui.Fill(badge, Theme.Gold, 28);
         Ui.Text(badge, "Mark", "?", 36, Theme.Night with { A = 0.9f });
         Ui.Mirrored(Loc.Key(Ui.TextBox(strip, "Text", "#ad_banner_line", Theme.BodySize, Theme.OnDark,
-            Ui.V(0, 0.5f), Ui.V(132, 6), Ui.V(300, 70), TextAlign.Left)));
+            new Vector2(0, 0.5f), new Vector2(132, 6), new Vector2(300, 70), TextAlign.Left)));
         layer.DontDestroyOnLoad();
         return canvas;
     }

@@ -1,15 +1,5 @@
 namespace Brenvoro.Engine;
 
-/// <summary>Kinds of log message, numbered as the game's error console expects them.</summary>
-public enum LogType
-{
-    Error = 0,
-    Assert = 1,
-    Warning = 2,
-    Log = 3,
-    Exception = 4,
-}
-
 /// <summary>
 /// The log stream: every message goes to the process's echo and log file, and through
 /// <see cref="MessageReceived"/> to the listeners of the flow of work that logged it.

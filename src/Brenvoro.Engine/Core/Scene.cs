@@ -24,6 +24,3 @@ public sealed class Scene
 
     public override string ToString() => Name;
 }
-
-/// <summary>One entry of the build list: a scene name and the code that fills it.</summary>
-public sealed record SceneBuilder(string Name, Action<Scene> Build);

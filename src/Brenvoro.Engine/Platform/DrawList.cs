@@ -123,7 +123,7 @@ public sealed class DrawList : IRenderer
     {
         var a = before.commands;
         var b = after.commands;
-        var union = new Union();
+        var union = new ChangedBox();
         var differs = false;
         head = Math.Min(a.Count, b.Count);
         if (a.Count == b.Count)
@@ -152,7 +152,7 @@ public sealed class DrawList : IRenderer
         return differs;
     }
 
-    private struct Union
+    private struct ChangedBox
     {
         private bool any;
         public RectF Box { get; private set; }

@@ -11,12 +11,3 @@ public interface IDeviceInfo
     string PackageId { get; }
     string AppVersion { get; }
 }
-
-public sealed class DeviceInfo : IDeviceInfo
-{
-    public string SystemLanguage { get; set; } = "English";
-    public bool IsDevelopmentBuild { get; set; }
-    public string DeviceId { get; set; } = "headless-device";
-    public string PackageId { get; set; } = "com.brenvoro.quiz";
-    public string AppVersion { get; set; } = "1.0.0";
-}

@@ -14,17 +14,3 @@ public interface IScreen
     /// <summary>The part of the screen free of notches and system bars, in pixels, y down.</summary>
     RectF SafeArea { get; }
 }
-
-/// <summary>A screen whose numbers are simply set (the headless host, and the desktop window which has no notch).</summary>
-public sealed class FixedScreen : IScreen
-{
-    public Vector2 LayoutSize { get; set; } = new(540, 960);
-    public int Width { get; set; } = 540;
-    public int Height { get; set; } = 960;
-    private RectF? safeArea;
-    public RectF SafeArea
-    {
-        get => safeArea ?? new RectF(0, 0, Width, Height);
-        set => safeArea = value;
-    }
-}

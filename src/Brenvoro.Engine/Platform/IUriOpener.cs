@@ -6,18 +6,3 @@ public interface IUriOpener
     /// <summary>Hands the URI to the system; false when nothing could be started for it.</summary>
     bool Open(string uri);
 }
-
-/// <summary>Remembers every URI instead of opening it (tests, and hosts without a desktop).</summary>
-public sealed class RecordingUriOpener : IUriOpener
-{
-    public List<string> Opened { get; } = [];
-
-    /// <summary>Acts as a system with no program for the URIs: each is remembered, none is opened.</summary>
-    public bool Fails { get; set; }
-
-    public bool Open(string uri)
-    {
-        Opened.Add(uri);
-        return !Fails;
-    }
-}

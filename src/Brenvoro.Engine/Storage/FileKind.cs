@@ -2,17 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Brenvoro.Engine.Storage;
 
-/// <summary>What kind of file system entry a path names.</summary>
-public enum FileKindOf
-{
-    Missing,
-    Regular,
-    Directory,
-    SymbolicLink,
-    /// <summary>A pipe, socket or device: opening or reading it may never end.</summary>
-    Special,
-}
-
 /// <summary>
 /// Tells regular files from pipes, sockets, devices and links before a file is opened: opening a
 /// named pipe for reading waits for a writer, and a device such as /dev/zero never ends, so the

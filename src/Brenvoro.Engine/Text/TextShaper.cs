@@ -15,7 +15,7 @@ namespace Brenvoro.Engine.Text;
 /// <remarks>
 /// The direction of a line is ours to decide: a line is a paragraph, right to left when the caller
 /// says so (the interface reads right to left) or else as its first strong letter reads, split into
-/// direction runs by <see cref="ArabicShaper.VisualRuns"/>; a line with nothing right to left in a
+/// direction runs by <see cref="BidiText.VisualRuns"/>; a line with nothing right to left in a
 /// left-to-right paragraph is one run. Inside a run, characters the main file lacks are shaped with the
 /// fallback file (Latin letters and digits in the Arabic font). Shapes are kept at an em of one,
 /// per font and text, and scaled to the size asked for, since HarfBuzz positions scale linearly.
@@ -100,7 +100,7 @@ public sealed class TextShaper(Func<string, string> fullPath) : IFontMetrics, ID
         var baseline = font.LineBox?.Ascent ?? (float)main.Ascender / main.UnitsPerEm;
         var glyphs = new List<PlacedGlyph>(line.Length);
         float pen = 0;
-        var runs = rightToLeft == true || ArabicShaper.ContainsRightToLeft(line) ? ArabicShaper.VisualRuns(line, rightToLeft) : [(0, line.Length, false)];
+        var runs = rightToLeft == true || BidiText.ContainsRightToLeft(line) ? BidiText.VisualRuns(line, rightToLeft) : [(0, line.Length, false)];
         foreach (var (start, length, rtl) in runs)
         {
             var pieces = Pieces(line, start, length, main, fallback);

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Brenvoro.Engine.UI;
 
-/// <summary>One entry of a drop-down.</summary>
-public sealed record DropdownOption(string Text, Sprite? Image = null);
-
 /// <summary>
 /// A drop-down: a caption showing the chosen option, and a list that opens below it. While open,
 /// a full-screen blocker closes the list on a tap outside it. The list closes with the

@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Brenvoro.Engine.UI;
 
-/// <summary>Which way an arrow key, the d-pad or the stick asks the focus to go.</summary>
-public enum FocusDirection
-{
-    Up,
-    Down,
-    Left,
-    Right,
-}
-
 /// <summary>
 /// The keyboard's and the pad's focus: one pressable widget at a time. The focus only lands where
 /// a tap would: on a widget that is drawn and seen, interactable, and on top at its tap point

@@ -10,9 +10,3 @@ public abstract class Graphic : Component
     /// <summary>Draws the widget into <paramref name="rect"/> with the branch's alpha already worked out.</summary>
     public abstract void Draw(IRenderer renderer, in DrawContext context);
 }
-
-/// <summary>Where and how a widget is drawn this frame.</summary>
-public readonly record struct DrawContext(RectF Rect, float Alpha, float Rotation, System.Numerics.Vector2 Origin, UISystem UI)
-{
-    public Color Tint(Color c) => c with { A = c.A * Alpha };
-}

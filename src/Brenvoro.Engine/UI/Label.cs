@@ -3,10 +3,6 @@ using Brenvoro.Engine.Text;
 
 namespace Brenvoro.Engine.UI;
 
-public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
-
-public enum TextStyle { Normal, Strikethrough, Underline }
-
 /// <summary>
 /// A text widget. It wraps the logical text inside its rectangle and has each line shaped by the
 /// world's shaper, which joins Arabic letters and lays a line that holds Arabic out right to left.

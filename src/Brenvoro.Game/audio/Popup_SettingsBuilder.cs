@@ -21,7 +21,7 @@ public static class Popup_SettingsBuilder
     public static SettingsObjects Build(SceneObject parent, SettingsController settings, AudioMixerGroup? soundGroup = null,
         int order = LayerOrders.Settings)
     {
-        var frame = PopupFrame.Create(parent, "Popup_Settings", order, Ui.V(480, 560), "#settings_title");
+        var frame = PopupFrame.Create(parent, "Popup_Settings", order, new Vector2(480, 560), "#settings_title");
         Loc.Key(frame.Title);
         var popup = frame.Attach<Popup_Settings>();
         frame.CloseButton().OnClick.AddListener(popup.Hide);
@@ -39,9 +39,9 @@ public static class Popup_SettingsBuilder
         var tutorial = tutorialPill.AddComponent<Button>();
         tutorialPill.Name = "TutorialButton";
 
-        var slot = Ui.Box(frame.Card, "LanguageSlot", Ui.V(0.5f, 0), Ui.V(0, 344), Ui.V(420, 120));
-        Loc.Key(Ui.TextBox(slot, "Caption", "#settings_language", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0), Vector2.Zero, Ui.V(420, 40)));
-        var dropdownObject = Ui.Panel(slot, "LanguageDropdown", Ui.V(0.5f, 0), Ui.V(0, 48), Ui.V(420, 66), Theme.PanelSoft, 18);
+        var slot = Ui.Box(frame.Card, "LanguageSlot", new Vector2(0.5f, 0), new Vector2(0, 344), new Vector2(420, 120));
+        Loc.Key(Ui.TextBox(slot, "Caption", "#settings_language", Theme.BodySize, Theme.Ink, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(420, 40)));
+        var dropdownObject = Ui.Panel(slot, "LanguageDropdown", new Vector2(0.5f, 0), new Vector2(0, 48), new Vector2(420, 66), Theme.PanelSoft, 18);
         var dropdown = dropdownObject.AddComponent<Dropdown>();
         var caption = Ui.Text(dropdownObject, "Label", "", Theme.BodySize, Theme.Ink, TextAlign.Center, 10);
         Loc.FontFollows(caption);
@@ -72,10 +72,10 @@ public static class Popup_SettingsBuilder
     /// <summary>A row of a caption and an on/off pill (children "On" and "Off", the pill "{name}Toggle").</summary>
     private static (SceneObject Row, SceneObject Pill) Row(SceneObject card, string name, string key, float y)
     {
-        var row = Ui.Box(card, name + "Row", Ui.V(0.5f, 0), Ui.V(0, y), Ui.V(420, 74));
+        var row = Ui.Box(card, name + "Row", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(420, 74));
         // In Arabic the caption stands on the right and its switch on the left.
-        Loc.Key(Ui.Mirrored(Ui.TextBox(row, "Caption", key, Theme.BodySize, Theme.Ink, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(240, 60), TextAlign.Left)));
-        var pill = Ui.Mirrored(Ui.Box(row, name + "Toggle", Ui.V(1, 0.5f), Vector2.Zero, Ui.V(160, 64)));
+        Loc.Key(Ui.Mirrored(Ui.TextBox(row, "Caption", key, Theme.BodySize, Theme.Ink, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(240, 60), TextAlign.Left)));
+        var pill = Ui.Mirrored(Ui.Box(row, name + "Toggle", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(160, 64)));
         Ui.Fill(pill, Theme.PanelSoft, 32, catchesPointer: true);
         var on = Ui.Group(pill, "On");
         Ui.Fill(on, Theme.Primary, 32);

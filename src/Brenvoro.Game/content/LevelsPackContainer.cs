@@ -67,10 +67,10 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
     {
         Instance = this;
         if (LocalizationController.LoadError is { } broken) Fail("the localization content is broken: " + broken);
-        if (jsonPacks.Count == 0 && packsFolder == CheckedFolder && Checked.Of(World).Packs is { } handed)
+        if (jsonPacks.Count == 0 && packsFolder == CheckedFolder && HandedOverPacks.Of(World).Packs is { } handed)
         {
             // The content check read these very files before the game started.
-            Checked.Of(World).Packs = null;
+            HandedOverPacks.Of(World).Packs = null;
             jsonPacks = handed;
         }
         if (jsonPacks.Count == 0) jsonPacks = LoadPacks();
@@ -85,10 +85,10 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
         public List<LevelsPackData>? Packs;
     }
 
-    private static readonly WorldLocal<HandedOver> Checked = new(() => new HandedOver());
+    private static readonly WorldLocal<HandedOver> HandedOverPacks = new(() => new HandedOver());
 
     /// <summary>Hands the packs the content check read (from "packs") to the first container of the world, which then reads none.</summary>
-    internal static void HandOver(World world, List<LevelsPackData> packs) => Checked.Of(world).Packs = packs;
+    internal static void HandOver(World world, List<LevelsPackData> packs) => HandedOverPacks.Of(world).Packs = packs;
 
     private List<LevelsPackData> LoadPacks()
     {

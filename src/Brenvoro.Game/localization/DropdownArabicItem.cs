@@ -13,7 +13,7 @@ public sealed class DropdownArabicItem : Component
     public static readonly string ARABIC_NAME = ShippedLanguages.All.Single(l => l.Code == LocalizationController.ARABIC).NativeName;
 
     public Label? textRenderer;
-    public ArabicFixer? arabicFixer;
+    public RightToLeftSwitch? arabicFixer;
     public FontAsset? fontAsset;
     public FontAsset? defaultFont;
 
@@ -26,7 +26,7 @@ public sealed class DropdownArabicItem : Component
         textRenderer ??= GetComponent<Label>() ?? GetComponentsInChildren<Label>().FirstOrDefault();
         if (arabicFixer == null && textRenderer != null)
         {
-            arabicFixer = textRenderer.SceneObject.GetComponent<ArabicFixer>() ?? textRenderer.SceneObject.AddComponent<ArabicFixer>();
+            arabicFixer = textRenderer.SceneObject.GetComponent<RightToLeftSwitch>() ?? textRenderer.SceneObject.AddComponent<RightToLeftSwitch>();
             arabicFixer.target = textRenderer;
         }
         fontAsset ??= GameFonts.Of(World).Arabic;

@@ -12,13 +12,13 @@ public abstract class LocalizedFontTarget : LocalizationTarget
     public FontAsset? arabicFont;
     public Label? _renderer;
     public FontAsset? defaultFont;
-    public ArabicFixer? arabicFixer;
+    public RightToLeftSwitch? arabicFixer;
 
     /// <summary>Finds the text widget, attaches its shaper and remembers its own font.</summary>
     protected override void Awake()
     {
         _renderer = GetComponent<Label>();
-        arabicFixer = GetComponent<ArabicFixer>() ?? AddComponent<ArabicFixer>();
+        arabicFixer = GetComponent<RightToLeftSwitch>() ?? AddComponent<RightToLeftSwitch>();
         arabicFixer.target = _renderer;
         arabicFont ??= GameFonts.Of(World).Arabic;
         defaultFont = _renderer?.Font;

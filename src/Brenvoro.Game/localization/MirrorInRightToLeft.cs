@@ -90,7 +90,7 @@ public sealed class MirrorInRightToLeft : Component
 
     // A text that follows the language turns its own alignment round in Arabic mode; turning it here too would undo that.
     private static bool ShapesItself(SceneObject o) =>
-        o.GetComponent<ArabicFixer>() != null || o.GetComponent<LocalizedFontTarget>() != null;
+        o.GetComponent<RightToLeftSwitch>() != null || o.GetComponent<LocalizedFontTarget>() != null;
 
     private static TextAlign Mirror(TextAlign align)
     {

@@ -24,7 +24,7 @@ public sealed class LevelContainerUI : Component
     public UIEffect? selectedEffect;
     public UIEffect? unselectedEffect;
     /// <summary>One shaper per title, then one per counter.</summary>
-    public List<ArabicFixer> arabicFixers = [];
+    public List<RightToLeftSwitch> arabicFixers = [];
 
     protected override void Start() => EnsureFixers();
 
@@ -86,7 +86,7 @@ public sealed class LevelContainerUI : Component
         if (arabicFixers.Count > 0) return;
         foreach (var label in levelTitles.Concat(levelCounters))
         {
-            var fixer = label.GetComponent<ArabicFixer>() ?? label.AddComponent<ArabicFixer>();
+            var fixer = label.GetComponent<RightToLeftSwitch>() ?? label.AddComponent<RightToLeftSwitch>();
             fixer.target = label;
             arabicFixers.Add(fixer);
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
@@ -24,7 +25,7 @@ public static class MenuBarBuilder
 
     public static List<Button> Build(SceneObject parent, IReadOnlyList<Tile> tiles, int perRow = 4)
     {
-        var bar = Ui.Box(parent, "MenuBar", Ui.V(0.5f, 0), Ui.V(0, Top), Ui.V(perRow * TileWidth + (perRow - 1) * Gap, 2 * TileHeight + Gap));
+        var bar = Ui.Box(parent, "MenuBar", new Vector2(0.5f, 0), new Vector2(0, Top), new Vector2(perRow * TileWidth + (perRow - 1) * Gap, 2 * TileHeight + Gap));
         var buttons = new List<Button>();
         // The tiles of a row carry their captions at one size: the largest at which all of them fit.
         var rows = new List<LabelSizeGroup>();
@@ -32,8 +33,8 @@ public static class MenuBarBuilder
         {
             var tile = tiles[i];
             var (row, column) = (i / perRow, i % perRow);
-            var button = Ui.Button(bar, tile.Name, tile.Key, Ui.V(0, 0),
-                Ui.V(column * (TileWidth + Gap), row * (TileHeight + Gap)), Ui.V(TileWidth, TileHeight), tile.Color, Theme.TextOn(tile.Color), Theme.CaptionSize);
+            var button = Ui.Button(bar, tile.Name, tile.Key, new Vector2(0, 0),
+                new Vector2(column * (TileWidth + Gap), row * (TileHeight + Gap)), new Vector2(TileWidth, TileHeight), tile.Color, Theme.TextOn(tile.Color), Theme.CaptionSize);
             var caption = Ui.Caption(button);
             caption.MinFontSize = Theme.MinTextSize;
             // A narrow margin leaves room for one long word ("Leaderboard", "Clasificación") at the smallest size.
@@ -60,7 +61,7 @@ public static class MenuBarBuilder
     private static void AddBadge(SceneObject tile, Func<Playerdata.PlayerData, int> count)
     {
         // It hangs over the tile's corner, clear of the caption.
-        var badge = Ui.Mirrored(Ui.Box(tile, "Badge", Ui.V(1, 0), Ui.V(6, -12), Ui.V(30, 30)));
+        var badge = Ui.Mirrored(Ui.Box(tile, "Badge", new Vector2(1, 0), new Vector2(6, -12), new Vector2(30, 30)));
         Ui.Fill(badge, Theme.Badge, 15);
         var number = Ui.Text(badge, "Count", "", 18, Color.White);
         number.Font = GameFonts.Of(number.World).Bold;

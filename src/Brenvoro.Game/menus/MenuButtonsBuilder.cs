@@ -28,7 +28,7 @@ public static class MenuButtonsBuilder
     /// <summary>A row of three buttons under the level strip: missions, shop, question archive.</summary>
     public static ButtonParts MenuButtons(SceneObject parent, float y = 800)
     {
-        var row = Ui.Box(parent, "MenuButtons", Ui.V(0.5f, 0), Ui.V(0, y), Ui.V(510, 96));
+        var row = Ui.Box(parent, "MenuButtons", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(510, 96));
         var missions = InRow(row, "Missions", "#menu_missions", PopupType.Mission, -170, Theme.Violet);
         var shop = InRow(row, "Shop", "#menu_shop", PopupType.Shop, 0, Theme.Gold);
         var archive = InRow(row, "Archive", "#menu_archive", PopupType.QuestionsBase, 170, Theme.Secondary);
@@ -36,7 +36,7 @@ public static class MenuButtonsBuilder
     }
 
     private static Button InRow(SceneObject row, string name, string key, PopupType type, float x, Color color) =>
-        MenuButton(row, name, key, type, Ui.V(0.5f, 0.5f), Ui.V(x, 0), Ui.V(160, 88), color, Theme.CaptionSize);
+        MenuButton(row, name, key, type, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(160, 88), color, Theme.CaptionSize);
 
     /// <summary>The button that opens the daily reward calendar.</summary>
     public static Button DailyRewardButton(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size) =>
@@ -49,7 +49,7 @@ public static class MenuButtonsBuilder
     /// <summary>A button that opens the game's own leaderboard window.</summary>
     public static Button LeaderboardButton(SceneObject parent, Vector2 anchor, Vector2 position, string caption = "Leaderboard")
     {
-        var button = Ui.Button(parent, "LeaderboardButton", caption, anchor, position, Ui.V(260, 74), Theme.Secondary);
+        var button = Ui.Button(parent, "LeaderboardButton", caption, anchor, position, new Vector2(260, 74), Theme.Secondary);
         button.SceneObject.AddComponent<PopupButton>().targetPopup = PopupType.Leaderboard;
         return button;
     }

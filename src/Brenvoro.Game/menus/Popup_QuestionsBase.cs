@@ -153,6 +153,6 @@ public sealed class Popup_QuestionsBase : Popup
     internal static string RowNumber(int number)
     {
         var text = string.Format(CultureInfo.InvariantCulture, "{0}.", number);
-        return LocalizationController.IsRightToLeft ? ArabicShaper.ArabicLetterMark + text : text;
+        return LocalizationController.IsRightToLeft ? BidiText.ArabicLetterMark + text : text;
     }
 }

@@ -21,7 +21,7 @@ public sealed class Popup_Upper : Popup, IWarmupProcess
     public Label? simpleTitleText;
     public Label? menuTitleText;
     /// <summary>The shapers of the title texts, re-applied in Arabic mode.</summary>
-    public List<ArabicFixer> arabicFixers = [];
+    public List<RightToLeftSwitch> arabicFixers = [];
     /// <summary>The home button; Esc presses it when no window is open, and windows that go back through it.</summary>
     public Button? homeButton;
     public readonly List<Action> homeButtonActions = [];

@@ -11,7 +11,7 @@ public sealed class QuestionBaseElement : Component
 {
     public Label? numberText;
     public Label? questionText;
-    public ArabicFixer? arabicFixer;
+    public RightToLeftSwitch? arabicFixer;
     public QuestionData? data;
 
     /// <summary>Shows a question with its 1-based number in the archive.</summary>

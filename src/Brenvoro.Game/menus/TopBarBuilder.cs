@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.UiKit;
@@ -18,11 +19,11 @@ public static class TopBarBuilder
     {
         var root = Ui.HiddenLayer(parent, "TopBar", LayerOrders.TopBar);
         var canvas = root.GetComponent<Canvas>()!;
-        var bar = Ui.Box(root, "Bar", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(540, Height));
+        var bar = Ui.Box(root, "Bar", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(540, Height));
         bar.AddComponent<GradientBackdrop>().Top = Theme.Violet;
         bar.GetComponent<GradientBackdrop>()!.Bottom = Theme.Indigo;
 
-        var home = Ui.Button(bar, "Home", "", Ui.V(0, 0.5f), Ui.V(16, 4), Ui.V(76, 76), Theme.Sky);
+        var home = Ui.Button(bar, "Home", "", new Vector2(0, 0.5f), new Vector2(16, 4), new Vector2(76, 76), Theme.Sky);
         Icons.House(home.SceneObject, Theme.OnDark);
         Ui.Mirrored(home);
 
@@ -33,27 +34,27 @@ public static class TopBarBuilder
 
         // Between the home button (ends at 92) and the star counter (starts at 376).
         const float titleWidth = 270;
-        var title = Ui.Mirrored(Ui.Box(bar, "Title", Ui.V(0.5f, 0.5f), Ui.V(-36, 4), Ui.V(titleWidth, 96)));
+        var title = Ui.Mirrored(Ui.Box(bar, "Title", new Vector2(0.5f, 0.5f), new Vector2(-36, 4), new Vector2(titleWidth, 96)));
         upper.title = title;
 
         var level = Ui.Group(title, "LevelTitle");
         upper.levelTitle = level;
-        upper.levelTitleText = Ui.TextBox(level, "Name", "", Theme.BodySize, Theme.OnDark, Ui.V(0.5f, 0), Ui.V(0, 4), Ui.V(titleWidth, 44));
-        upper.levelCounterText = Ui.TextBox(level, "Counter", "", Theme.CaptionSize, Theme.Gold, Ui.V(0.5f, 0), Ui.V(0, 50), Ui.V(titleWidth, 40));
+        upper.levelTitleText = Ui.TextBox(level, "Name", "", Theme.BodySize, Theme.OnDark, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(titleWidth, 44));
+        upper.levelCounterText = Ui.TextBox(level, "Counter", "", Theme.CaptionSize, Theme.Gold, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(titleWidth, 40));
 
         var simple = Ui.Group(title, "SimpleTitle");
         upper.simpleTitle = simple;
-        upper.simpleTitleText = Ui.TextBox(simple, "Text", "", Theme.BodySize + 2, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(titleWidth, 70));
+        upper.simpleTitleText = Ui.TextBox(simple, "Text", "", Theme.BodySize + 2, Theme.OnDark, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(titleWidth, 70));
 
         var menu = Ui.Group(title, "MenuTitle");
         upper.menuTitle = menu;
-        upper.menuTitleText = Ui.TextBox(menu, "Text", "", Theme.BodySize + 2, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(titleWidth, 70));
+        upper.menuTitleText = Ui.TextBox(menu, "Text", "", Theme.BodySize + 2, Theme.OnDark, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(titleWidth, 70));
 
         foreach (var label in new[] { upper.levelTitleText, upper.levelCounterText, upper.simpleTitleText, upper.menuTitleText })
             upper.arabicFixers.Add(Loc.FontOnly(label!));
         foreach (var look in new[] { title, level, simple, menu }) look.SetActive(false);
 
-        var stars = Ui.Mirrored(Ui.Box(bar, "Stars", Ui.V(1, 0.5f), Ui.V(-14, 4), Ui.V(150, 60)));
+        var stars = Ui.Mirrored(Ui.Box(bar, "Stars", new Vector2(1, 0.5f), new Vector2(-14, 4), new Vector2(150, 60)));
         Ui.Fill(stars, new Color(0, 0, 0, 0.28f), 30);
         return new Parts(upper, stars, home);
     }

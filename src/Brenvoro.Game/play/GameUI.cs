@@ -19,7 +19,7 @@ public sealed class GameUI : Component
     public Label? questionText;
     public List<Label> answersText = [];
     public List<Image> answersBG = [];
-    public List<ArabicFixer> arabicFixers = [];
+    public List<RightToLeftSwitch> arabicFixers = [];
     public UIEffect? helpShowEffect;
     public UIEffect? helpHideEffect;
     public Image? background;

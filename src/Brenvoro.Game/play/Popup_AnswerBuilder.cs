@@ -39,7 +39,7 @@ public static class Popup_AnswerBuilder
         caption.SizeDelta = new Vector2(caption.SizeDelta.X - 108, -8);
         caption.AnchoredPosition = new Vector2(-54, 0);
         Ui.Mirrored(caption.SceneObject);
-        var cost = Ui.Mirrored(Ui.Box(retry.SceneObject, "Cost", Ui.V(1, 0.5f), Ui.V(-16, 0), Ui.V(92, 50)));
+        var cost = Ui.Mirrored(Ui.Box(retry.SceneObject, "Cost", new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(92, 50)));
         Ui.Fill(cost, new Color(0, 0, 0, 0.2f), 25);
         Ui.Text(cost, "Label", game.restartQuestCost.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Theme.Gold);
         retry.OnClick.AddListener(popup.OnClickRestartQuest);
@@ -65,12 +65,12 @@ public static class Popup_AnswerBuilder
     /// <summary>The top of a verdict window: the level's name, a check or a cross, the verdict and the stars.</summary>
     private static (PopupFrame frame, Popup_Answer popup) Verdict(SceneObject parent, bool right, float height)
     {
-        var f = PopupFrame.Create(parent, right ? "Popup_Correct" : "Popup_Wrong", right ? LayerOrders.CorrectAnswer : LayerOrders.WrongAnswer, Ui.V(470, height), "");
+        var f = PopupFrame.Create(parent, right ? "Popup_Correct" : "Popup_Wrong", right ? LayerOrders.CorrectAnswer : LayerOrders.WrongAnswer, new Vector2(470, height), "");
         var popup = f.Attach<Popup_Answer>();
         popup.popupType = right ? PopupType.CorrectAnswer : PopupType.WrongAnswer;
         popup.titleText = f.Title;
         Loc.FontOnly(f.Title);
-        Icons.Verdict(f.Card, right, 64, "Mark").Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 64), Ui.V(84, 84));
+        Icons.Verdict(f.Card, right, 64, "Mark").Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(84, 84));
         Loc.Key(f.Body("Heading", right ? "#correct_title" : "#wrong_title", 160, 56, Theme.TitleSize));
         popup.starsText = StarsLine(f, 226, right ? Theme.GoldDeep : Theme.Wrong);
         return (f, popup);
@@ -82,7 +82,7 @@ public static class Popup_AnswerBuilder
         var line = Ui.CentredRow(frame.Card, "StarsLine", y, 80);
         var icon = Icons.Star(line, 60);
         icon.Name = "Coin";
-        var stars = Ui.TextBox(line, "Stars", "", 52, color, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(170, 76), TextAlign.Left);
+        var stars = Ui.TextBox(line, "Stars", "", 52, color, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(170, 76), TextAlign.Left);
         stars.Wrap = false;
         return stars;
     }

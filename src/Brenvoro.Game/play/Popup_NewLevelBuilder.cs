@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
@@ -10,10 +11,10 @@ public static class Popup_NewLevelBuilder
 {
     public static Popup_NewLevel Build(SceneObject parent)
     {
-        var f = PopupFrame.Create(parent, "Popup_NewLevel", LayerOrders.NewLevel, Ui.V(470, 640), "#new_level_title");
+        var f = PopupFrame.Create(parent, "Popup_NewLevel", LayerOrders.NewLevel, new Vector2(470, 640), "#new_level_title");
         Loc.Key(f.Title);
         var popup = f.Attach<Popup_NewLevel>();
-        var iconBox = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(180, 180));
+        var iconBox = Ui.Box(f.Card, "Icon", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(180, 180));
         Ui.Fill(iconBox, Theme.PanelSoft, 90);
         var icon = Ui.Group(iconBox, "Mask", 20);
         popup.iconImage = icon.AddComponent<Image>();
@@ -25,12 +26,12 @@ public static class Popup_NewLevelBuilder
         Loc.FontOnly(popup.counterText);
         // What the level just completed won, in one centred line: its right answers and its stars.
         var won = Ui.CentredRow(f.Card, "Won", 448, 48, 10);
-        popup.wonAnswersText = Ui.TextBox(won, "Answers", "", Theme.CaptionSize + 2, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(240, 40), TextAlign.Left);
+        popup.wonAnswersText = Ui.TextBox(won, "Answers", "", Theme.CaptionSize + 2, Theme.InkSoft, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(240, 40), TextAlign.Left);
         // A row's texts keep to one line: the row is as wide as they are.
         popup.wonAnswersText.Wrap = false;
         Loc.FontOnly(popup.wonAnswersText);
         Icons.Star(won, 36, "Coin");
-        popup.wonStarsText = Ui.TextBox(won, "Stars", "", Theme.BodySize + 4, Theme.GoldDeep, Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(120, 44), TextAlign.Left);
+        popup.wonStarsText = Ui.TextBox(won, "Stars", "", Theme.BodySize + 4, Theme.GoldDeep, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(120, 44), TextAlign.Left);
         popup.wonStarsText.Font = GameFonts.Of(popup.wonStarsText.World).Bold;
         popup.wonStarsText.Wrap = false;
         won.SetActive(false);
@@ -42,11 +43,11 @@ public static class Popup_NewLevelBuilder
 
         // The level just completed: a burst, then its three stars pop in one by one.
         var celebration = f.Card.AddComponent<LevelCelebration>();
-        var row = Ui.Box(f.Card, "Stars", Ui.V(0.5f, 0), Ui.V(0, 370), Ui.V(220, 64));
+        var row = Ui.Box(f.Card, "Stars", new Vector2(0.5f, 0), new Vector2(0, 370), new Vector2(220, 64));
         for (var i = 0; i < 3; i++)
         {
             var star = Icons.Star(row, 56, "Star" + i);
-            star.Rect.Place(Ui.V(0.5f, 0.5f), Ui.V((i - 1) * 72, 0), Ui.V(56, 56));
+            star.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 72, 0), new Vector2(56, 56));
             celebration.stars.Add(star);
         }
         var party = Ui.Group(f.Card, "Burst");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Game.UiKit;
 
@@ -11,7 +12,7 @@ public static class Popup_NotEnoughBuilder
         var popup = PopupFrame.Offer<Popup_NotEnough>(parent, "Popup_NotEnough", LayerOrders.NotEnoughStars, 460, "#not_enough_title", "#not_enough_text", 140, 120,
             "Watch", "#watch_video", Theme.Secondary, p => p.OnClickGetStars);
         var card = popup.SceneObject.Find("Card")!;
-        Icons.Star(card, 70).Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(70, 70));
+        Icons.Star(card, 70).Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(70, 70));
         return popup;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Game.UiKit;
 
@@ -8,7 +9,7 @@ public static class Popup_ViewAnswerBuilder
 {
     public static Popup_ViewAnswer Build(SceneObject parent)
     {
-        var f = PopupFrame.Create(parent, "Popup_ViewAnswer", LayerOrders.ViewAnswer, Ui.V(470, 380), "#archive_answer_title");
+        var f = PopupFrame.Create(parent, "Popup_ViewAnswer", LayerOrders.ViewAnswer, new Vector2(470, 380), "#archive_answer_title");
         Loc.Key(f.Title);
         var popup = f.Attach<Popup_ViewAnswer>();
         popup.answerText = f.Body("Answer", "", 80, 150, Theme.TitleSize);

@@ -33,7 +33,7 @@ public static class QuestionScreenBuilder
         // The screen is laid out in the room between the top bar and the banner strip, which may come
         // up at any moment: nothing it covers can be a question, an answer or the hint.
         var slots = Slots();
-        var card = Ui.Panel(root, "QuestionCard", Ui.V(0.5f, 0), Ui.V(0, slots.CardTop), Ui.V(500, CardHeight),
+        var card = Ui.Panel(root, "QuestionCard", new Vector2(0.5f, 0), new Vector2(0, slots.CardTop), new Vector2(500, CardHeight),
             Theme.Panel with { A = 0.96f }, 28);
         var question = Ui.Text(card, "Question", "", 32, Theme.Ink, TextAlign.Center, 26);
         question.MinFontSize = Theme.MinTextSize;
@@ -55,7 +55,7 @@ public static class QuestionScreenBuilder
         for (var i = 0; i < AnswerCount; i++)
         {
             var index = i;
-            var button = Ui.Button(root, "Answer" + (i + 1), "", Ui.V(0.5f, 0), Ui.V(0, slots.AnswersTop + i * (AnswerHeight + AnswerGap)), Ui.V(490, AnswerHeight), Color.White);
+            var button = Ui.Button(root, "Answer" + (i + 1), "", new Vector2(0.5f, 0), new Vector2(0, slots.AnswersTop + i * (AnswerHeight + AnswerGap)), new Vector2(490, AnswerHeight), Color.White);
             var bg = button.SceneObject.GetComponent<Image>()!;
             bg.CornerRadius = 22;
             ui.answersBG.Add(bg);
@@ -68,7 +68,7 @@ public static class QuestionScreenBuilder
             ui.answersText.Add(label);
             ui.arabicFixers.Add(Loc.FontOnly(label));
             // The key badge leads the answer and the verdict closes it, on the reader's own sides.
-            var key = Ui.Mirrored(Ui.Box(button.SceneObject, "Key", Ui.V(0, 0.5f), Ui.V(14, 0), Ui.V(46, 46)));
+            var key = Ui.Mirrored(Ui.Box(button.SceneObject, "Key", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(46, 46)));
             Ui.Fill(key, Theme.Indigo, 23);
             badges.labels.Add(Ui.Text(key, "Label", KeyHints[i], 22, Theme.OnDark));
             ui.correctMarks.Add(Hidden(Ui.Mirrored(Icons.Verdict(button.SceneObject, true, 48, "RightMark"))));
@@ -78,10 +78,10 @@ public static class QuestionScreenBuilder
             answers.Add(button);
         }
 
-        var hintHolder = Ui.Box(root, "HintHolder", Ui.V(0.5f, 0), Ui.V(0, slots.HintTop), Ui.V(300, HintHeight));
+        var hintHolder = Ui.Box(root, "HintHolder", new Vector2(0.5f, 0), new Vector2(0, slots.HintTop), new Vector2(300, HintHeight));
         // It grows and shrinks about its centre.
-        hintHolder.Rect.Pivot = Ui.V(0.5f, 0.5f);
-        hintHolder.Rect.AnchoredPosition = Ui.V(0, slots.HintTop + HintHeight / 2);
+        hintHolder.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        hintHolder.Rect.AnchoredPosition = new Vector2(0, slots.HintTop + HintHeight / 2);
         var sparkle = Ui.Group(hintHolder, "Attention", -30);
         var emitter = sparkle.AddComponent<ParticleEmitter>();
         emitter.Colors = [Theme.Gold, Color.White, Theme.GoldDeep];
@@ -90,7 +90,7 @@ public static class QuestionScreenBuilder
         emitter.Gravity = new Vector2(0, 60);
         emitter.EmissionRate = 28;
         controller.helpEffect = emitter;
-        var hint = Ui.Button(hintHolder, "Hint", "#hint", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(300, 80), Theme.Gold, Theme.Night);
+        var hint = Ui.Button(hintHolder, "Hint", "#hint", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(300, 80), Theme.Gold, Theme.Night);
         Loc.Key(Ui.Caption(hint));
         hint.OnClick.AddListener(controller.OnClickHelp);
         // The price stands on the button, in a tag like the retry's: the player sees the cost before the offer.
@@ -98,7 +98,7 @@ public static class QuestionScreenBuilder
         caption.SizeDelta = new Vector2(caption.SizeDelta.X - 100, caption.SizeDelta.Y);
         caption.AnchoredPosition = new Vector2(-50, 0);
         Ui.Mirrored(caption.SceneObject);
-        var tag = Ui.Mirrored(Ui.Box(hint.SceneObject, "Price", Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(96, 52)));
+        var tag = Ui.Mirrored(Ui.Box(hint.SceneObject, "Price", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(96, 52)));
         Ui.Fill(tag, Theme.Night, 26);
         var price = Ui.Text(tag, "Label", "", Theme.CaptionSize + 2, Theme.Gold);
         tag.AddComponent<HintPrice>().label = price;

@@ -14,7 +14,7 @@ public static class FortuneButtonBuilder
     public static Button Build(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var button = MenuButtonsBuilder.MenuButton(parent, "FortuneButton", "#menu_fortune", PopupType.Fortune, anchor, position, size, Theme.Violet);
-        var badge = Ui.Box(button.SceneObject, "SpinsBadge", Ui.V(1, 0), Ui.V(6, -6), Ui.V(26, 26));
+        var badge = Ui.Box(button.SceneObject, "SpinsBadge", new Vector2(1, 0), new Vector2(6, -6), new Vector2(26, 26));
         Ui.Fill(badge, Theme.Wrong, 13);
         badge.SetActive(false);
         var listener = button.SceneObject.AddComponent<FortuneSpinsListener>();

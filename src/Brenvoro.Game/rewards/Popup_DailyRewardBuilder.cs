@@ -24,7 +24,7 @@ public static class Popup_DailyRewardBuilder
     public static Popup_DailyReward Build(SceneObject parent, RectTransform? starsTarget = null,
         AudioMixerGroup? soundGroup = null, int order = LayerOrders.DailyReward)
     {
-        var frame = PopupFrame.Create(parent, "Popup_DailyReward", order, Ui.V(500, 812), "#daily_title");
+        var frame = PopupFrame.Create(parent, "Popup_DailyReward", order, new Vector2(500, 812), "#daily_title");
         Loc.Key(frame.Title);
         var popup = frame.Attach<Popup_DailyReward>();
         Loc.Key(frame.Body("Text", "#daily_text", 66, 64));
@@ -36,8 +36,8 @@ public static class Popup_DailyRewardBuilder
             var last = i == DailyAmounts.Length - 1;
             var row = i / 2;
             var x = last ? 0 : (i % 2 == 0 ? -(cellW + gap) / 2 : (cellW + gap) / 2);
-            var size = last ? Ui.V(2 * cellW + gap, cellH) : Ui.V(cellW, cellH);
-            popup.rewardElements.Add(DayCell(frame.Card, i, DailyAmounts[i], Ui.V(x, top + row * (cellH + gap)), size));
+            var size = last ? new Vector2(2 * cellW + gap, cellH) : new Vector2(cellW, cellH);
+            popup.rewardElements.Add(DayCell(frame.Card, i, DailyAmounts[i], new Vector2(x, top + row * (cellH + gap)), size));
         }
 
         popup.starsEffect = StarsFlightBuilder.Build(frame.Root, starsTarget);
@@ -51,7 +51,7 @@ public static class Popup_DailyRewardBuilder
     private static DailyRewardElement DayCell(SceneObject card, int index, int amount, Vector2 position, Vector2 size)
     {
         var big = index == DailyAmounts.Length - 1;
-        var o = Ui.Mirrored(Ui.Box(card, "Day" + (index + 1), Ui.V(0.5f, 0), position, size));
+        var o = Ui.Mirrored(Ui.Box(card, "Day" + (index + 1), new Vector2(0.5f, 0), position, size));
         var background = Ui.Fill(o, big ? BigDay : Theme.PanelSoft, 20, catchesPointer: true);
         var button = o.AddComponent<Button>();
         var element = o.AddComponent<DailyRewardElement>();
@@ -59,31 +59,31 @@ public static class Popup_DailyRewardBuilder
         element.rewardAmount = amount;
         button.OnClick.AddListener(element.OnClick);
 
-        Loc.Key(Ui.TextBox(o, "Title", "#daily_day_" + (index + 1), Theme.CaptionSize + 2, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 4), Ui.V(size.X - 20, 42)));
+        Loc.Key(Ui.TextBox(o, "Title", "#daily_day_" + (index + 1), Theme.CaptionSize + 2, Theme.Ink, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(size.X - 20, 42)));
         var (starSize, amountSize) = big ? (48f, Theme.TitleSize + 4) : (36f, Theme.TitleSize - 6);
-        var icon = Ui.Mirrored(Ui.Box(o, "StarsIcon", Ui.V(0.5f, 0), Ui.V(big ? -60 : -44, big ? 46 : 50), Ui.V(starSize, starSize)));
+        var icon = Ui.Mirrored(Ui.Box(o, "StarsIcon", new Vector2(0.5f, 0), new Vector2(big ? -60 : -44, big ? 46 : 50), new Vector2(starSize, starSize)));
         element.starsIcon = Icons.StarFilling(icon);
         Ui.Mirrored(Ui.TextBox(o, "Amount", amount.ToString(CultureInfo.InvariantCulture), amountSize, big ? Theme.Ink : Theme.GoldDeep,
-            Ui.V(0.5f, 0), Ui.V(big ? 40 : 30, big ? 40 : 44), Ui.V(big ? 130 : 110, big ? 56 : 46), TextAlign.Left));
+            new Vector2(0.5f, 0), new Vector2(big ? 40 : 30, big ? 40 : 44), new Vector2(big ? 130 : 110, big ? 56 : 46), TextAlign.Left));
 
-        var strip = Ui.V(size.X - 16, 54);
-        var stripAt = Ui.V(0, -8);
+        var strip = new Vector2(size.X - 16, 54);
+        var stripAt = new Vector2(0, -8);
         // A day taken is washed out behind a flat tick: done, nothing more to press.
         var taken = Ui.Group(o, "Taken");
         Ui.Fill(taken, Washed, 20);
         var tick = Icons.Tick(taken, 40, Theme.Correct);
-        tick.Rect.Place(Ui.V(0.5f, 1), Ui.V(0, -14), Ui.V(40, 40));
+        tick.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(40, 40));
         element.takenStatus = taken;
 
         var next = Ui.Group(o, "NextToTake");
-        var timer = Ui.TextBox(next, "Timer", "", Theme.CaptionSize - 2, Theme.InkSoft, Ui.V(0.5f, 1), stripAt, strip);
+        var timer = Ui.TextBox(next, "Timer", "", Theme.CaptionSize - 2, Theme.InkSoft, new Vector2(0.5f, 1), stripAt, strip);
         timer.MinFontSize = Theme.MinTextSize;
         Loc.FontFollows(timer);
         element.timerText = timer;
         element.nextToTakeStatus = next;
 
         var ready = Ui.Group(o, "ReadyToTake");
-        var readyStrip = Ui.Panel(ready, "Strip", Ui.V(0.5f, 1), stripAt, strip, Theme.Primary, 16);
+        var readyStrip = Ui.Panel(ready, "Strip", new Vector2(0.5f, 1), stripAt, strip, Theme.Primary, 16);
         readyStrip.GetComponent<Image>()!.RaycastTarget = false;
         Loc.Key(Ui.Text(readyStrip, "Label", "#daily_take", Theme.CaptionSize + 2, Theme.OnDark, TextAlign.Center, 4));
         element.readyToTakeStatus = ready;

@@ -22,7 +22,7 @@ public static class Popup_FortuneBuilder
     public static Popup_Fortune Build(SceneObject parent, AudioMixerGroup? soundGroup = null,
         int order = LayerOrders.Fortune, float idleSpeed = 0.3f)
     {
-        var frame = PopupFrame.Create(parent, "Popup_Fortune", order, Ui.V(500, 790), "#fortune_title");
+        var frame = PopupFrame.Create(parent, "Popup_Fortune", order, new Vector2(500, 790), "#fortune_title");
         Loc.Key(frame.Title);
         var popup = frame.Attach<Popup_Fortune>();
         popup.wheelSpeed = idleSpeed;
@@ -34,11 +34,11 @@ public static class Popup_FortuneBuilder
         var card = frame.Card;
 
         // The bank: what this window has won so far.
-        var bank = Ui.Panel(card, "Bank", Ui.V(0.5f, 0), Ui.V(0, 54), Ui.V(340, 64), Theme.PanelSoft, 32);
-        Ui.Mirrored(Loc.Key(Ui.TextBox(bank, "Caption", "#fortune_bank", Theme.CaptionSize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(18, 0), Ui.V(130, 50), TextAlign.Left)));
-        var bankIcon = Ui.Mirrored(Ui.Box(bank, "StarIcon", Ui.V(1, 0.5f), Ui.V(-16, 0), Ui.V(36, 36)));
+        var bank = Ui.Panel(card, "Bank", new Vector2(0.5f, 0), new Vector2(0, 54), new Vector2(340, 64), Theme.PanelSoft, 32);
+        Ui.Mirrored(Loc.Key(Ui.TextBox(bank, "Caption", "#fortune_bank", Theme.CaptionSize, Theme.InkSoft, new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(130, 50), TextAlign.Left)));
+        var bankIcon = Ui.Mirrored(Ui.Box(bank, "StarIcon", new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(36, 36)));
         Icons.StarFilling(bankIcon);
-        popup.containedStarsText = Ui.Mirrored(Ui.TextBox(bank, "Amount", "0", Theme.TitleSize, Theme.Ink, Ui.V(1, 0.5f), Ui.V(-62, 0), Ui.V(126, 54), TextAlign.Right));
+        popup.containedStarsText = Ui.Mirrored(Ui.TextBox(bank, "Amount", "0", Theme.TitleSize, Theme.Ink, new Vector2(1, 0.5f), new Vector2(-62, 0), new Vector2(126, 54), TextAlign.Right));
         popup.multiplyEffect = Emitter(bank, "MultiplyEffect", Theme.Gold, Theme.Violet);
 
         // In Arabic the bank and the buttons mirror; the wheel itself stays as it is in every language:
@@ -46,10 +46,10 @@ public static class Popup_FortuneBuilder
         // The wheel: a gold rim with lights, the turning disc of eight coloured wedges, a hub, and
         // the pointer straight above the centre, on the sector that wins.
         const float wheelSize = 400, wheelTop = 140;
-        var rim = Ui.Box(card, "WheelRim", Ui.V(0.5f, 0), Ui.V(0, wheelTop - 10), Ui.V(wheelSize + 20, wheelSize + 20));
+        var rim = Ui.Box(card, "WheelRim", new Vector2(0.5f, 0), new Vector2(0, wheelTop - 10), new Vector2(wheelSize + 20, wheelSize + 20));
         Ui.Fill(rim, Theme.GoldRim, (wheelSize + 20) / 2);
         RimLights(rim, wheelSize / 2 + 5);
-        var wheel = Ui.Box(rim, "Wheel", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(wheelSize, wheelSize));
+        var wheel = Ui.Box(rim, "Wheel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(wheelSize, wheelSize));
         Ui.Fill(wheel, Theme.Indigo, wheelSize / 2);
         popup.wheelObj = wheel;
         var sectors = WheelSectors();
@@ -57,17 +57,17 @@ public static class Popup_FortuneBuilder
         var wedge = LoadWheelPicture(parent.World, "wedge");
         for (var i = 0; i < sectors.Length; i++)
             popup.containers.Add(Sector(wheel, i, i * step, sectors[i], wedge, wheelSize / 2));
-        var hub = Ui.Box(rim, "Hub", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(76, 76));
+        var hub = Ui.Box(rim, "Hub", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76));
         Ui.Fill(hub, Theme.Gold, 38);
-        Icons.StarFilling(Ui.Box(hub, "HubStar", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(48, 48)));
-        var pointer = Ui.Box(card, "Pointer", Ui.V(0.5f, 0), Ui.V(0, wheelTop - 40), Ui.V(52, 52));
+        Icons.StarFilling(Ui.Box(hub, "HubStar", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 48)));
+        var pointer = Ui.Box(card, "Pointer", new Vector2(0.5f, 0), new Vector2(0, wheelTop - 40), new Vector2(52, 52));
         var pointerImage = pointer.AddComponent<Image>();
         pointerImage.RaycastTarget = false;
         if (LoadWheelPicture(parent.World, "pointer") is { } arrow) pointerImage.Sprite = arrow;
         else pointerImage.Color = Theme.Badge;
 
         // Each win announced on a pill over the wheel's centre: the stars, the spins, the multiplier.
-        var callout = Ui.Panel(card, "WinCallout", Ui.V(0.5f, 0), Ui.V(0, wheelTop + wheelSize / 2 - 40), Ui.V(280, 80), Theme.Night.WithAlpha(0.9f), 40);
+        var callout = Ui.Panel(card, "WinCallout", new Vector2(0.5f, 0), new Vector2(0, wheelTop + wheelSize / 2 - 40), new Vector2(280, 80), Theme.Night.WithAlpha(0.9f), 40);
         var amount = Ui.Text(callout, "StarAmount", "", Theme.TitleSize, Theme.Correct, TextAlign.Center, 12);
         amount.Font = GameFonts.Of(amount.World).Bold;
         popup.starAmountText = amount;
@@ -99,14 +99,14 @@ public static class Popup_FortuneBuilder
         var takeSound = OptionalAssets.SoundSource(frame.Root, "TakeSound", "sounds/reward.wav", soundGroup);
         if (takeSound != null) take.OnClick.AddListener(takeSound.Play);
         Ui.Mirrored(take);
-        var takeDisabled = Ui.Mirrored(Ui.Panel(card, "TakeButtonDisabled", Ui.V(0.5f, 0), Ui.V(112, buttonsTop), Ui.V(210, 74), Disabled, 74 / 2.6f));
+        var takeDisabled = Ui.Mirrored(Ui.Panel(card, "TakeButtonDisabled", new Vector2(0.5f, 0), new Vector2(112, buttonsTop), new Vector2(210, 74), Disabled, 74 / 2.6f));
         Loc.Key(Ui.Text(takeDisabled, "Label", "#fortune_take", Theme.BodySize, Theme.OnDark, TextAlign.Center, 10));
         popup.takeStarsEnabled = take.SceneObject;
         popup.takeStarsDisabled = takeDisabled;
         take.SceneObject.SetActive(false);
 
-        var timer = Ui.TextBox(card, "RefillTimer", "", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(-112, buttonsTop + 112), Ui.V(210, 40));
-        Loc.Key(Ui.TextBox(timer.SceneObject, "Caption", "#fortune_no_spins", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, -34), Ui.V(230, 34)));
+        var timer = Ui.TextBox(card, "RefillTimer", "", Theme.BodySize, Theme.Ink, new Vector2(0.5f, 0), new Vector2(-112, buttonsTop + 112), new Vector2(210, 40));
+        Loc.Key(Ui.TextBox(timer.SceneObject, "Caption", "#fortune_no_spins", Theme.CaptionSize, Theme.InkSoft, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(230, 34)));
         popup.spinsGenerationTimer = Ui.Mirrored(timer);
         timer.SceneObject.SetActive(false);
 
@@ -168,7 +168,7 @@ public static class Popup_FortuneBuilder
         o.Rect.Rotation = angle;
         var container = o.AddComponent<FortuneContainer>();
         var width = 2 * radius * MathF.Sin(MathF.PI / 8) + 2;
-        var piece = Ui.Box(o, "Icon", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(width, radius));
+        var piece = Ui.Box(o, "Icon", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(width, radius));
         var image = piece.AddComponent<Image>();
         image.RaycastTarget = false;
         image.Color = sector.Color;
@@ -176,7 +176,7 @@ public static class Popup_FortuneBuilder
         container.rewardIcon = image;
         // The label stays upright (texts are drawn level), so it sits where the wedge is wide enough
         // in every direction: well inside the rim. Dark on the light colours, white on the deep ones.
-        var label = Ui.TextBox(piece, "Text", sector.Label, 22, LabelOn(sector.Color), Ui.V(0.5f, 0), Ui.V(0, radius * 0.42f - 28), Ui.V(radius * 0.56f, 56));
+        var label = Ui.TextBox(piece, "Text", sector.Label, 22, LabelOn(sector.Color), new Vector2(0.5f, 0), new Vector2(0, radius * 0.42f - 28), new Vector2(radius * 0.56f, 56));
         label.Font = GameFonts.Of(label.World).Bold;
         if (sector.Formatted) Loc.Counted(label, 2);
         else if (sector.Label.StartsWith('#')) Loc.Key(label);
@@ -195,8 +195,8 @@ public static class Popup_FortuneBuilder
         for (var i = 0; i < lights; i++)
         {
             var a = i * MathF.Tau / lights;
-            var at = Ui.V(MathF.Sin(a) * radius, -MathF.Cos(a) * radius);
-            Ui.Fill(Ui.Box(rim, "Light" + i, Ui.V(0.5f, 0.5f), at, Ui.V(10, 10)), i % 2 == 0 ? Color.White : Theme.Gold, 5);
+            var at = new Vector2(MathF.Sin(a) * radius, -MathF.Cos(a) * radius);
+            Ui.Fill(Ui.Box(rim, "Light" + i, new Vector2(0.5f, 0.5f), at, new Vector2(10, 10)), i % 2 == 0 ? Color.White : Theme.Gold, 5);
         }
     }
 

@@ -20,13 +20,13 @@ public static class Popup_MissionBuilder
     /// </summary>
     public static Popup_Mission Build(SceneObject parent, int order = LayerOrders.Mission)
     {
-        var f = PopupFrame.Create(parent, "Popup_Mission", order, Ui.V(500, 716), "#mission_title");
+        var f = PopupFrame.Create(parent, "Popup_Mission", order, new Vector2(500, 716), "#mission_title");
         Loc.Key(f.Title);
         var popup = f.Attach<Popup_Mission>();
         f.CloseButton().OnClick.AddListener(popup.Hide);
 
         var main = Ui.Group(f.Card, "Main");
-        Loc.Key(Ui.TextBox(main, "Text", "#mission_text", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 68), Ui.V(400, 60)))
+        Loc.Key(Ui.TextBox(main, "Text", "#mission_text", Theme.CaptionSize, Theme.InkSoft, new Vector2(0.5f, 0), new Vector2(0, 68), new Vector2(400, 60)))
             .MinFontSize = Theme.MinTextSize;
         for (var k = 0; k < 4; k++)
         {
@@ -44,8 +44,8 @@ public static class Popup_MissionBuilder
             var step = k;
             var at = StepAt[k];
             // In Arabic the road starts at the bottom right and the first bend goes left.
-            var holder = Ui.Mirrored(Ui.Box(main, "Step" + k, Ui.V(0.5f, 0), at - new Vector2(0, StepSize.Y / 2), StepSize));
-            var buttonObject = Ui.Box(holder, "Button", Ui.V(0.5f, 0.5f), Vector2.Zero, StepSize);
+            var holder = Ui.Mirrored(Ui.Box(main, "Step" + k, new Vector2(0.5f, 0), at - new Vector2(0, StepSize.Y / 2), StepSize));
+            var buttonObject = Ui.Box(holder, "Button", new Vector2(0.5f, 0.5f), Vector2.Zero, StepSize);
             Ui.Fill(buttonObject, Color.Clear, StepSize.Y / 2.6f, catchesPointer: true);
             var button = buttonObject.AddComponent<Button>();
             button.OnClick.AddListener(() => popup.OnClickLevel(step));
@@ -53,24 +53,24 @@ public static class Popup_MissionBuilder
             var face = Ui.Group(buttonObject, "Face");
             var back = Ui.Fill(face, Theme.PanelSoft, StepSize.Y / 2.6f);
             popup.levelGroups.Add(face.AddComponent<CanvasGroup>());
-            var icon = Ui.Box(face, "Icon", Ui.V(0.5f, 0), Ui.V(0, 10), Ui.V(60, 60));
+            var icon = Ui.Box(face, "Icon", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(60, 60));
             var image = Ui.Fill(icon, Theme.Violet, 30);
             image.PreserveAspect = true;
             popup.levelIcons.Add(image);
-            var caption = Ui.TextBox(face, "Label", "#step", Theme.CaptionSize, Theme.Ink, Ui.V(0.5f, 1), Ui.V(0, -6), Ui.V(170, 40));
+            var caption = Ui.TextBox(face, "Label", "#step", Theme.CaptionSize, Theme.Ink, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(170, 40));
             Loc.Formatted(caption, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             popup.stepBacks.Add(back);
 
             // The mark leads the step and the reward pill closes it, on the reader's own sides.
-            var reward = Ui.Mirrored(Ui.Panel(buttonObject, "Reward", Ui.V(1, 0), Ui.V(-4, 4), Ui.V(74, 30), Theme.Night, 15));
+            var reward = Ui.Mirrored(Ui.Panel(buttonObject, "Reward", new Vector2(1, 0), new Vector2(-4, 4), new Vector2(74, 30), Theme.Night, 15));
             reward.GetComponent<Image>()!.RaycastTarget = false;
             Ui.TextBox(reward, "Amount", "+" + Playerdata.PlayerDataMission.StepReward(k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                Theme.CaptionSize - 2, Theme.Gold, Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(66, 28));
+                Theme.CaptionSize - 2, Theme.Gold, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(66, 28));
             var done = Icons.Verdict(holder, true, 34, "Done");
-            done.Rect.Place(Ui.V(0, 0), Ui.V(6, 6), Ui.V(34, 34));
+            done.Rect.Place(new Vector2(0, 0), new Vector2(6, 6), new Vector2(34, 34));
             popup.doneMarks.Add(Ui.Mirrored(done));
             var locked = Icons.Lock(holder, 34, Theme.InkSoft, Theme.PanelSoft, "Locked");
-            locked.Rect.Place(Ui.V(0, 0), Ui.V(8, 6), Ui.V(34, 34));
+            locked.Rect.Place(new Vector2(0, 0), new Vector2(8, 6), new Vector2(34, 34));
             popup.lockMarks.Add(Ui.Mirrored(locked));
         }
         popup.currentStepColor = Color.FromHex("#FFE7A3");
@@ -82,15 +82,15 @@ public static class Popup_MissionBuilder
         popup.loadingPreview = Play.LevelPreviewBuilder.Build(loading, 150);
         Loc.Key(f.Body("LoadingText", "#mission_loading", 280, 90));
         loading.SetActive(false);
-        popup.loadingTimer = Ui.TextBox(loading, "Timer", "00:06", Theme.DisplaySize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 380), Ui.V(300, 90));
+        popup.loadingTimer = Ui.TextBox(loading, "Timer", "00:06", Theme.DisplaySize, Theme.Violet, new Vector2(0.5f, 0), new Vector2(0, 380), new Vector2(300, 90));
         popup.progressSlider = Ui.CountdownBar(loading, "Progress", 490);
         f.Card.Find("LoadingText")!.SetParent(loading);
         popup.loadingBlock = loading;
 
         var finished = Ui.Group(f.Card, "Finished");
-        Loc.Key(Ui.TextBox(finished, "Done", "#mission_done", Theme.TitleSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, 190), Ui.V(440, 110)));
-        Loc.Key(Ui.TextBox(finished, "Next", "#mission_next", Theme.BodySize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 330), Ui.V(440, 80)));
-        popup.reloadTimer = Ui.TextBox(finished, "Timer", "00:00:00", Theme.DisplaySize, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, 430), Ui.V(400, 90));
+        Loc.Key(Ui.TextBox(finished, "Done", "#mission_done", Theme.TitleSize, Theme.Ink, new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(440, 110)));
+        Loc.Key(Ui.TextBox(finished, "Next", "#mission_next", Theme.BodySize, Theme.InkSoft, new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(440, 80)));
+        popup.reloadTimer = Ui.TextBox(finished, "Timer", "00:00:00", Theme.DisplaySize, Theme.Violet, new Vector2(0.5f, 0), new Vector2(0, 430), new Vector2(400, 90));
         var ok = f.Button("Ok", "#ok", 612, Theme.Primary);
         ok.SceneObject.SetParent(finished);
         Loc.Key(Ui.Caption(ok));
@@ -114,8 +114,8 @@ public static class Popup_MissionBuilder
     {
         var mid = (a + b) / 2;
         var length = Vector2.Distance(a, b);
-        var o = Ui.Box(parent, name, Ui.V(0.5f, 0), mid, Ui.V(length, 16));
-        o.Rect.Pivot = Ui.V(0.5f, 0.5f);
+        var o = Ui.Box(parent, name, new Vector2(0.5f, 0), mid, new Vector2(length, 16));
+        o.Rect.Pivot = new Vector2(0.5f, 0.5f);
         o.Rect.Rotation = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180f / MathF.PI;
         Ui.Mirrored(o);
         Ui.Fill(o, Theme.PanelSoft, 8);

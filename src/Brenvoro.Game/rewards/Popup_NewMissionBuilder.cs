@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
@@ -11,11 +12,11 @@ public static class Popup_NewMissionBuilder
 {
     public static Popup_NewMission Build(SceneObject parent, int order = LayerOrders.NewMission)
     {
-        var f = PopupFrame.Create(parent, "Popup_NewMission", order, Ui.V(470, 450), "#mission_new_title");
+        var f = PopupFrame.Create(parent, "Popup_NewMission", order, new Vector2(470, 450), "#mission_new_title");
         Loc.Key(f.Title);
         var popup = f.Attach<Popup_NewMission>();
         // The coming step's icon on a soft round, as the new-level window shows the next level's.
-        var iconBox = Ui.Box(f.Card, "Icon", Ui.V(0.5f, 0), Ui.V(0, 56), Ui.V(150, 150));
+        var iconBox = Ui.Box(f.Card, "Icon", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(150, 150));
         Ui.Fill(iconBox, Theme.PanelSoft, 75);
         var icon = Ui.Group(iconBox, "Mask", 18);
         popup.iconImage = icon.AddComponent<Image>();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Popups;
@@ -10,7 +11,7 @@ public static class Popup_ShopBuilder
 {
     public static Popup_Shop Build(SceneObject parent, int order = LayerOrders.Shop)
     {
-        var f = PopupFrame.Create(parent, "Popup_Shop", order, Ui.V(470, 470), "#shop_title");
+        var f = PopupFrame.Create(parent, "Popup_Shop", order, new Vector2(470, 470), "#shop_title");
         Loc.Key(f.Title);
         var popup = f.Attach<Popup_Shop>();
         f.CloseButton().OnClick.AddListener(popup.Hide);
@@ -21,7 +22,7 @@ public static class Popup_ShopBuilder
         popup.starsFlight = StarsFlightBuilder.Build(f.Root, null);
         popup.starsFrom = star.Rect;
         Ui.TextBox(line, "Stars", "+" + popup.videoStarsReward.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Theme.GoldDeep,
-            Ui.V(0, 0.5f), Ui.V(0, 0), Ui.V(150, 70), TextAlign.Left).Wrap = false;
+            new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(150, 70), TextAlign.Left).Wrap = false;
         var watch = f.Button("Watch", "#shop_get_stars", 310, Theme.Secondary);
         Loc.Key(Ui.Caption(watch));
         watch.OnClick.AddListener(popup.OnClickVideoStars);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
@@ -19,9 +20,9 @@ public static class StarCounterBuilder
     public static StarParts Build(SceneObject slot)
     {
         var icon = Icons.Star(slot, 44);
-        icon.Rect.Place(Ui.V(0, 0.5f), Ui.V(8, 0), Ui.V(44, 44));
+        icon.Rect.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(44, 44));
         Ui.Mirrored(icon);
-        var text = Ui.TextBox(slot, "Count", "0", Theme.BodySize, Theme.OnDark, Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(slot.Rect.SizeDelta.X - 66, 48), TextAlign.Right);
+        var text = Ui.TextBox(slot, "Count", "0", Theme.BodySize, Theme.OnDark, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(slot.Rect.SizeDelta.X - 66, 48), TextAlign.Right);
         text.MinFontSize = Theme.MinTextSize;
         Ui.Mirrored(text);
         var counter = slot.AddComponent<UIStat>();

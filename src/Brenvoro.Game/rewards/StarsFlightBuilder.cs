@@ -16,14 +16,14 @@ public static class StarsFlightBuilder
         var effect = o.AddComponent<FortuneStarsMoveEffect>();
         if (target == null)
         {
-            var to = Ui.Box(o, "To", Ui.V(0.5f, 0), Ui.V(0, 40), Ui.V(10, 10));
+            var to = Ui.Box(o, "To", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(10, 10));
             target = to.Rect;
         }
         effect.toPoint = target;
-        effect.fromPoint = Ui.Box(o, "From", Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(10, 10)).Rect;
+        effect.fromPoint = Ui.Box(o, "From", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10)).Rect;
         for (var i = 0; i < STAR_UNITS; i++)
         {
-            var unit = Ui.Box(o, "Star" + i, Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(34, 34));
+            var unit = Ui.Box(o, "Star" + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34));
             Icons.StarFilling(unit);
             unit.SetActive(false);
             effect.effectUnits.Add(unit);

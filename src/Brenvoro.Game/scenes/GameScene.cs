@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Audio;
@@ -34,7 +35,7 @@ public static class GameScene
 
         var layer = Ui.Layer("GameCanvas", LayerOrders.Scene);
         Ui.Group(layer, "Background").AddComponent<GradientBackdrop>();
-        var safeTop = Ui.Box(layer, "SafeTop", Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(540, 0));
+        var safeTop = Ui.Box(layer, "SafeTop", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(540, 0));
         safeTop.AddComponent<SafeAreaRect>().targetRect = safeTop.Rect;
 
         var menu = Ui.Group(layer, "Menu");
@@ -138,11 +139,11 @@ public static class GameScene
     /// </summary>
     private static SceneObject NoMailNotice(SceneObject menu, string address)
     {
-        var notice = Ui.Panel(menu, "MailNotice", Ui.V(0.5f, 1), Ui.V(0, -4), Ui.V(520, 88), Theme.Ink, 20);
+        var notice = Ui.Panel(menu, "MailNotice", new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(520, 88), Theme.Ink, 20);
         var layer = notice.AddComponent<Canvas>();
         layer.OverrideSorting = true;
         layer.SortingOrder = LayerOrders.MailNotice;
-        var text = Ui.TextBox(notice, "Text", "#contact_no_mail", Theme.CaptionSize, Theme.OnDark, Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(470, 80));
+        var text = Ui.TextBox(notice, "Text", "#contact_no_mail", Theme.CaptionSize, Theme.OnDark, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(470, 80));
         Loc.Formatted(text, address);
         notice.SetActive(false);
         return notice;

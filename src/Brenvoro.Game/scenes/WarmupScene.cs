@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Playerdata;
@@ -17,7 +18,7 @@ public static class WarmupScene
     {
         var world = scene.World;
         ErrorConsoleBuilder.Ensure(world);
-        ContentServices.Ensure(world);
+        ServicesObjectBuilder.Ensure(world);
 
         var shell = new SceneObject("Shell");
         shell.AddComponent<FPSSetter>();
@@ -31,10 +32,10 @@ public static class WarmupScene
         background.AddComponent<GradientBackdrop>();
         TitleArt.Build(layer, 300);
 
-        var bar = Ui.ProgressBar(layer, "Progress", Ui.V(0.5f, 0), Ui.V(0, 720), Ui.V(380, 26), Theme.Indigo, Theme.Gold);
+        var bar = Ui.ProgressBar(layer, "Progress", new Vector2(0.5f, 0), new Vector2(0, 720), new Vector2(380, 26), Theme.Indigo, Theme.Gold);
         bar.SceneObject.AddComponent<WarmupSlider>();
         var status = Ui.TextBox(layer, "Status", "", Theme.CaptionSize, Theme.InkSoft with { R = 0.7f, G = 0.74f, B = 0.9f },
-            Ui.V(0.5f, 0), Ui.V(0, 764), Ui.V(420, 36));
+            new Vector2(0.5f, 0), new Vector2(0, 764), new Vector2(420, 36));
 
         var controller = new SceneObject("Warmup").AddComponent<WarmupController>();
         controller.processTextShow = status;

@@ -44,7 +44,7 @@ public sealed class LeaderboardElement : Component
     private FontAsset? NameFont(string name)
     {
         var fonts = GameFonts.Of(World);
-        return ArabicShaper.ContainsArabic(name) && fonts.Arabic != null ? fonts.Arabic : fonts.Main;
+        return BidiText.ContainsArabic(name) && fonts.Arabic != null ? fonts.Arabic : fonts.Main;
     }
 
     public void SetPlace(int place)

@@ -11,7 +11,7 @@ public static class MailButtonBuilder
     public static MailButton Build(SceneObject parent, string emailTarget, string subject, string body,
         Vector2 anchor, Vector2 position, string caption = "Contact us")
     {
-        var button = Ui.Button(parent, "MailButton", caption, anchor, position, Ui.V(260, 74), Theme.Secondary);
+        var button = Ui.Button(parent, "MailButton", caption, anchor, position, new Vector2(260, 74), Theme.Secondary);
         var mail = button.SceneObject.AddComponent<MailButton>();
         mail.emailTarget = emailTarget;
         mail.subject = subject;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.UiKit;
@@ -15,7 +16,7 @@ public static class Popup_LeaderboardBuilder
     {
         // The sheet stands under the top bar, which carries its title: the card starts below the bar,
         // so its close mark is in view, and needs no title pill of its own.
-        var frame = PopupFrame.Create(parent, "Popup_Leaderboard", order, Ui.V(500, 800), "#leaderboard_title", cardY: 62);
+        var frame = PopupFrame.Create(parent, "Popup_Leaderboard", order, new Vector2(500, 800), "#leaderboard_title", cardY: 62);
         Loc.Key(frame.Title);
         frame.Card.Find("Ribbon")!.SetActive(false);
         var popup = frame.Attach<Popup_Leaderboard>();
@@ -25,9 +26,9 @@ public static class Popup_LeaderboardBuilder
 
         var cover = Ui.Group(frame.Card, "DataLoad", 0);
         Ui.Fill(cover, Theme.Panel with { A = 0.94f }, 28, catchesPointer: true);
-        Loc.Key(Ui.TextBox(cover, "Caption", "#loading", Theme.BodySize, Theme.Ink, Ui.V(0.5f, 0.5f), Ui.V(0, -70), Ui.V(420, 50)));
-        popup.loadText = Ui.TextBox(cover, "Countdown", "0:25", Theme.TitleSize, Theme.Violet, Ui.V(0.5f, 0.5f), Ui.V(0, -10), Ui.V(200, 60));
-        popup.loadSlider = Ui.CountdownBar(cover, "LoadSlider", 60, Ui.V(0.5f, 0.5f));
+        Loc.Key(Ui.TextBox(cover, "Caption", "#loading", Theme.BodySize, Theme.Ink, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(420, 50)));
+        popup.loadText = Ui.TextBox(cover, "Countdown", "0:25", Theme.TitleSize, Theme.Violet, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(200, 60));
+        popup.loadSlider = Ui.CountdownBar(cover, "LoadSlider", 60, new Vector2(0.5f, 0.5f));
         popup.dataLoadPanel = cover;
         cover.SetActive(false);
         return popup;
@@ -36,7 +37,7 @@ public static class Popup_LeaderboardBuilder
     private static LeaderboardElement Row(SceneObject card, int index)
     {
         // A row nobody fills stays quiet: a faint band, its place and a dash in soft ink.
-        var row = Ui.Panel(card, $"Row{index + 1}", Ui.V(0.5f, 0), Ui.V(0, 70 + index * 70), Ui.V(440, 60), EmptyRow, 18);
+        var row = Ui.Panel(card, $"Row{index + 1}", new Vector2(0.5f, 0), new Vector2(0, 70 + index * 70), new Vector2(440, 60), EmptyRow, 18);
         var own = Ui.Group(row, "Own");
         Ui.Fill(own, Theme.Gold, 18);
         own.SetActive(false);
@@ -45,11 +46,11 @@ public static class Popup_LeaderboardBuilder
         element.rowBackground = row.GetComponent<Image>();
         element.filledRowColor = Theme.PanelSoft;
         // In Arabic the place leads the row from the right and the score closes it on the left.
-        element.placeText = Ui.Mirrored(Ui.TextBox(row, "Place", "", Theme.BodySize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(60, 50)));
-        element.usernameText = Ui.Mirrored(Ui.TextBox(row, "Name", "-", Theme.BodySize, Theme.InkSoft, Ui.V(0, 0.5f), Ui.V(80, 0), Ui.V(240, 50), TextAlign.Left));
+        element.placeText = Ui.Mirrored(Ui.TextBox(row, "Place", "", Theme.BodySize, Theme.InkSoft, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(60, 50)));
+        element.usernameText = Ui.Mirrored(Ui.TextBox(row, "Name", "-", Theme.BodySize, Theme.InkSoft, new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(240, 50), TextAlign.Left));
         element.filledTextColor = Theme.Ink;
         element.filledPlaceColor = Theme.Violet;
-        element.scoreText = Ui.Mirrored(Ui.TextBox(row, "Score", "", Theme.BodySize, Theme.InkSoft, Ui.V(1, 0.5f), Ui.V(-14, 0), Ui.V(100, 50), TextAlign.Right));
+        element.scoreText = Ui.Mirrored(Ui.TextBox(row, "Score", "", Theme.BodySize, Theme.InkSoft, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(100, 50), TextAlign.Right));
         return element;
     }
 }

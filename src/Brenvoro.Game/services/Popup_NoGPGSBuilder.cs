@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Game.UiKit;
 
@@ -8,7 +9,7 @@ public static class Popup_NoGPGSBuilder
 {
     public static Popup_NoGPGS Build(SceneObject parent, int order)
     {
-        var frame = PopupFrame.Create(parent, "Popup_NoGPGS", order, Ui.V(480, 380), "#no_gpgs_title");
+        var frame = PopupFrame.Create(parent, "Popup_NoGPGS", order, new Vector2(480, 380), "#no_gpgs_title");
         Loc.Key(frame.Title);
         var popup = frame.Attach<Popup_NoGPGS>();
         Loc.Key(frame.Body("Text", "#no_gpgs_text", 70, 170));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Game.UiKit;
 
@@ -8,7 +9,7 @@ public static class Popup_RateBuilder
 {
     public static Popup_Rate Build(SceneObject parent, int order)
     {
-        var frame = PopupFrame.Create(parent, "Popup_Rate", order, Ui.V(480, 460), "#rate_title");
+        var frame = PopupFrame.Create(parent, "Popup_Rate", order, new Vector2(480, 460), "#rate_title");
         Loc.Key(frame.Title);
         var popup = frame.Attach<Popup_Rate>();
         Loc.Key(frame.Body("Text", "#rate_text", 70, 150));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.UiKit;
@@ -13,7 +14,7 @@ public static class ErrorConsoleBuilder
         if (world.Scenes.Persistent.FindRoot("ErrorConsole") != null) return;
         var layer = Ui.Layer("ErrorConsole", LayerOrders.ErrorConsole);
         layer.AddComponent<DontDestroyObject>();
-        var box = Ui.Box(layer, "Console", Ui.V(0.5f, 1), Ui.V(0, -8), Ui.V(524, 180));
+        var box = Ui.Box(layer, "Console", new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(524, 180));
         var backing = Ui.Fill(box, new Color(0.1f, 0, 0, 0.78f), 12);
         var label = Ui.Text(box, "Text", "", 16, Color.FromHex("#FFB4B4"), TextAlign.BottomLeft, 10);
         label.AutoSize = false;

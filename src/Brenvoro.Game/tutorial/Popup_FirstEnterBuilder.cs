@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
@@ -14,17 +15,17 @@ public static class Popup_FirstEnterBuilder
 
     public static (Popup_FirstEnter Popup, FirstLanguageSetDropdown LanguageChoice) Build(SceneObject root)
     {
-        var f = PopupFrame.Create(root, "Popup_FirstEnter", LayerOrders.Welcome, Ui.V(470, ShownHeight), "#tutorial_welcome_title");
+        var f = PopupFrame.Create(root, "Popup_FirstEnter", LayerOrders.Welcome, new Vector2(470, ShownHeight), "#tutorial_welcome_title");
         Loc.Key(f.Title);
         // The game's own icon greets a new player (in place of a level's icon).
         var iconBox = TitleArt.GameIcon(f.Card, "Icon", 150);
-        iconBox.Rect.Place(Ui.V(0.5f, 0), Ui.V(0, 60), Ui.V(150, 150));
+        iconBox.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(150, 150));
         // Room for three lines at full size: the Russian greeting takes them.
         Loc.Key(f.Body("Text", "#tutorial_welcome_text", 224, 118));
 
-        var language = Ui.Box(f.Card, "Language", Ui.V(0.5f, 0), Ui.V(0, 356), Ui.V(400, 150));
-        Loc.Key(Ui.TextBox(language, "Prompt", "#choose_language", Theme.CaptionSize, Theme.InkSoft, Ui.V(0.5f, 0), Ui.V(0, 0), Ui.V(400, 40)));
-        var box = Ui.Panel(language, "Languages", Ui.V(0.5f, 0), Ui.V(0, 52), Ui.V(320, 70), Theme.PanelSoft, 20);
+        var language = Ui.Box(f.Card, "Language", new Vector2(0.5f, 0), new Vector2(0, 356), new Vector2(400, 150));
+        Loc.Key(Ui.TextBox(language, "Prompt", "#choose_language", Theme.CaptionSize, Theme.InkSoft, new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(400, 40)));
+        var box = Ui.Panel(language, "Languages", new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(320, 70), Theme.PanelSoft, 20);
         var dropdown = box.AddComponent<Dropdown>();
         dropdown.CaptionText = Ui.Text(box, "Label", "", Theme.BodySize, Theme.Ink, TextAlign.Center, 8);
         Loc.FontOnly(dropdown.CaptionText);

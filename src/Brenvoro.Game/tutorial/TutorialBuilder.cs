@@ -92,21 +92,21 @@ public static class TutorialBuilder
         dialog.backgroundButton = background.AddComponent<Button>();
         // It catches taps that miss the dialog; the keys go to the dialog's own button.
         dialog.backgroundButton.Navigable = false;
-        dialog.containers.Add(Container(layer, Position.Top, Ui.V(0.5f, 0), TopBarBuilder.Height + 20, 260));
-        dialog.containers.Add(Container(layer, Position.Center, Ui.V(0.5f, 0.5f), 0, 260));
-        dialog.containers.Add(Container(layer, Position.Bottom, Ui.V(0.5f, 1), -8, BottomDialogHeight));
+        dialog.containers.Add(Container(layer, Position.Top, new Vector2(0.5f, 0), TopBarBuilder.Height + 20, 260));
+        dialog.containers.Add(Container(layer, Position.Center, new Vector2(0.5f, 0.5f), 0, 260));
+        dialog.containers.Add(Container(layer, Position.Bottom, new Vector2(0.5f, 1), -8, BottomDialogHeight));
         return dialog;
     }
 
     private static TutorialUIDialog.DialogContainer Container(SceneObject layer, Position position, Vector2 anchor, float y, float height)
     {
-        var panel = Ui.Panel(layer, "Dialog" + position, anchor, Ui.V(0, y), Ui.V(500, height), Theme.Panel, 26);
+        var panel = Ui.Panel(layer, "Dialog" + position, anchor, new Vector2(0, y), new Vector2(500, height), Theme.Panel, 26);
         var compact = height < 220;
-        var title = Ui.TextBox(panel, "Title", "", Theme.BodySize + 2, Theme.Violet, Ui.V(0.5f, 0), Ui.V(0, compact ? 10 : 16), Ui.V(460, compact ? 38 : 44));
-        var text = Ui.TextBox(panel, "Text", "", Theme.CaptionSize, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, compact ? 50 : 64), Ui.V(460, compact ? 62 : 104));
+        var title = Ui.TextBox(panel, "Title", "", Theme.BodySize + 2, Theme.Violet, new Vector2(0.5f, 0), new Vector2(0, compact ? 10 : 16), new Vector2(460, compact ? 38 : 44));
+        var text = Ui.TextBox(panel, "Text", "", Theme.CaptionSize, Theme.Ink, new Vector2(0.5f, 0), new Vector2(0, compact ? 50 : 64), new Vector2(460, compact ? 62 : 104));
         // The button closes the dialog on the reader's far side; the step counter stands beside it.
-        var action = Ui.Mirrored(Ui.Button(panel, "Action", "", Ui.V(1, 1), Ui.V(-20, compact ? -10 : -16), Ui.V(220, compact ? 58 : 68), Theme.Primary));
-        var counter = Ui.Mirrored(Ui.TextBox(panel, "Counter", "", Theme.BodySize, Theme.InkSoft, Ui.V(0, 1), Ui.V(28, compact ? -10 : -16), Ui.V(120, compact ? 58 : 68), TextAlign.Left));
+        var action = Ui.Mirrored(Ui.Button(panel, "Action", "", new Vector2(1, 1), new Vector2(-20, compact ? -10 : -16), new Vector2(220, compact ? 58 : 68), Theme.Primary));
+        var counter = Ui.Mirrored(Ui.TextBox(panel, "Counter", "", Theme.BodySize, Theme.InkSoft, new Vector2(0, 1), new Vector2(28, compact ? -10 : -16), new Vector2(120, compact ? 58 : 68), TextAlign.Left));
         panel.AddComponent<TutorialStepCounter>().label = counter;
         var actionText = Ui.Caption(action);
         foreach (var label in new[] { title, text, actionText }) Loc.FontOnly(label);

@@ -35,9 +35,9 @@ public static class Loc
     }
 
     /// <summary>A text written by code: only the font and the right-to-left shaping follow the language.</summary>
-    public static ArabicFixer FontOnly(Label label)
+    public static RightToLeftSwitch FontOnly(Label label)
     {
-        var fixer = label.SceneObject.GetComponent<ArabicFixer>() ?? label.SceneObject.AddComponent<ArabicFixer>();
+        var fixer = label.SceneObject.GetComponent<RightToLeftSwitch>() ?? label.SceneObject.AddComponent<RightToLeftSwitch>();
         fixer.target = label;
         label.SceneObject.AddComponent<LocalizationTarget_Font>();
         return fixer;

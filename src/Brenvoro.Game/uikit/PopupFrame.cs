@@ -23,14 +23,14 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
         var root = Ui.HiddenLayer(parent, name, order);
         var canvas = root.GetComponent<Canvas>()!;
         Ui.Veil(root);
-        var card = Ui.Panel(root, "Card", Ui.V(0.5f, 0.5f), Ui.V(0, cardY), cardSize, cardColor ?? Theme.Panel, 28);
+        var card = Ui.Panel(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, cardY), cardSize, cardColor ?? Theme.Panel, 28);
         // The shade fades in while the card grows into place solid, so the screen's text never
         // shows through it; closing, the card shrinks away and the shade fades.
         canvas.Transition = new LayerTransition { Pop = card, SolidPop = true, StartAlpha = 0f, PopFrom = 0.8f, PopTo = 0.75f };
         // The title pill straddles the card's top edge. A long title takes a second line and the
         // pill grows in height about its middle; the text shrinks only when a single word is too wide.
-        var ribbon = Ui.Box(card, "Ribbon", Ui.V(0.5f, 0), Ui.V(0, 6), Ui.V(Math.Min(cardSize.X - 60, 380), RibbonHeight));
-        ribbon.Rect.Pivot = Ui.V(0.5f, 0.5f);
+        var ribbon = Ui.Box(card, "Ribbon", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(Math.Min(cardSize.X - 60, 380), RibbonHeight));
+        ribbon.Rect.Pivot = new Vector2(0.5f, 0.5f);
         Ui.Fill(ribbon, Theme.Violet, RibbonHeight / 2);
         var rows = ribbon.AddComponent<VerticalLayoutGroup>();
         rows.Padding = new Padding(18, 18, 12, 12);
@@ -49,7 +49,7 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
     {
         var layer = Ui.HiddenLayer(parent, name, order);
         Ui.Veil(layer);
-        var panel = Ui.Panel(layer, "Panel", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(440, height));
+        var panel = Ui.Panel(layer, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(440, height));
         return (layer, panel);
     }
 
@@ -63,7 +63,7 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
         Func<T, long>? textCount = null, bool paid = false)
         where T : Popup, new()
     {
-        var f = Create(parent, name, order, Ui.V(470, height), titleKey);
+        var f = Create(parent, name, order, new Vector2(470, height), titleKey);
         Loc.Key(f.Title);
         var popup = f.Attach<T>();
         var text = f.Body("Text", textKey, textY, textHeight);
@@ -91,11 +91,11 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
 
     /// <summary>A wrapped body text inside the card.</summary>
     public Label Body(string name, string text, float y, float height, float size = Theme.BodySize) =>
-        Ui.TextBox(Card, name, text, size, Theme.Ink, Ui.V(0.5f, 0), Ui.V(0, y), Ui.V(Card.Rect.SizeDelta.X - 60, height));
+        Ui.TextBox(Card, name, text, size, Theme.Ink, new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(Card.Rect.SizeDelta.X - 60, height));
 
     /// <summary>A button along the card, at <paramref name="y"/> from its top.</summary>
     public Button Button(string name, string caption, float y, Color? color = null, float width = 0, float x = 0) =>
-        Ui.Button(Card, name, caption, Ui.V(0.5f, 0), Ui.V(x, y), Ui.V(width > 0 ? width : Card.Rect.SizeDelta.X - 80, 74), color);
+        Ui.Button(Card, name, caption, new Vector2(0.5f, 0), new Vector2(x, y), new Vector2(width > 0 ? width : Card.Rect.SizeDelta.X - 80, 74), color);
 
     /// <summary>
     /// A drawn close mark (a cross on a soft round) inside the card's top corner on the reader's far
@@ -103,7 +103,7 @@ public sealed record PopupFrame(SceneObject Root, Canvas Canvas, SceneObject Car
     /// </summary>
     public Button CloseButton(string name = "Close")
     {
-        var o = Ui.Mirrored(Ui.Box(Card, name, Ui.V(1, 0), Ui.V(-CloseInset, CloseInset), Ui.V(CloseSize, CloseSize)));
+        var o = Ui.Mirrored(Ui.Box(Card, name, new Vector2(1, 0), new Vector2(-CloseInset, CloseInset), new Vector2(CloseSize, CloseSize)));
         Ui.Fill(o, Theme.PanelSoft, CloseSize / 2, catchesPointer: true);
         var b = o.AddComponent<Button>();
         Icons.Cross(o, CloseSize * 0.46f, Theme.InkSoft);

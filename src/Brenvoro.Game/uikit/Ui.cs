@@ -10,8 +10,6 @@ namespace Brenvoro.Game.UiKit;
 /// <summary>Small builders for the widgets the scenes are made of, in the game's style.</summary>
 public static class Ui
 {
-    public static Vector2 V(float x, float y) => new(x, y);
-
     /// <summary>A full-screen root drawing layer.</summary>
     public static SceneObject Layer(string name, int order, SceneObject? parent = null)
     {
@@ -172,7 +170,7 @@ public static class Ui
     /// </summary>
     public static SceneObject CentredRow(SceneObject parent, string name, float y, float height, float spacing = 12)
     {
-        var row = Box(parent, name, V(0.5f, 0), V(0, y), V(height, height));
+        var row = Box(parent, name, new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(height, height));
         var group = row.AddComponent<HorizontalLayoutGroup>();
         group.Spacing = spacing;
         group.ChildAlignment = TextAlign.Center;
@@ -185,7 +183,7 @@ public static class Ui
 
     /// <summary>The one look of every countdown's bar (a level's, a mission step's, the leaderboard's cover), centred at <paramref name="y"/>.</summary>
     public static Slider CountdownBar(SceneObject parent, string name, float y, Vector2? anchor = null) =>
-        ProgressBar(parent, name, anchor ?? V(0.5f, 0), V(0, y), V(380, 24), Theme.PanelSoft, Theme.Violet);
+        ProgressBar(parent, name, anchor ?? new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(380, 24), Theme.PanelSoft, Theme.Violet);
 
     /// <summary>A horizontal bar: background, fill stretched to the value, a slider driving it; in Arabic it fills from the right.</summary>
     public static Slider ProgressBar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,

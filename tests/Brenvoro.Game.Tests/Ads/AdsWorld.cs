@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
@@ -45,7 +46,7 @@ internal sealed class AdsWorld : IDisposable
             // The ad views take their texts from the shipped language packs.
             new SceneObject("Localization").AddComponent<Game.Localization.LocalizationController>();
             var layer = Ui.Layer("GameCanvas", 0);
-            GameButton = Ui.Button(layer, "Play", "Play", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(300, 90));
+            GameButton = Ui.Button(layer, "Play", "Play", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(300, 90));
             GameButton.OnClick.AddListener(() => GameClicks++);
             Ads = AdsBuilder.Build(Ui.Group(layer, "AdsRoot"));
         }));

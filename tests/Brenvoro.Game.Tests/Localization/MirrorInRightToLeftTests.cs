@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.UI;
@@ -31,7 +32,7 @@ public sealed class MirrorInRightToLeftTests : IDisposable
         ContentFolder.LoadWarmupScene(host, s =>
         {
             s.AddComponent<LocalizationController>();
-            root = Ui.Box(Ui.Layer("Canvas", 0), "Panel", Ui.V(0, 0), Ui.V(0, 0), Ui.V(400, 100));
+            root = Ui.Box(Ui.Layer("Canvas", 0), "Panel", new Vector2(0, 0), new Vector2(0, 0), new Vector2(400, 100));
             build(root);
         });
         host.Step(2);
@@ -46,7 +47,7 @@ public sealed class MirrorInRightToLeftTests : IDisposable
 
     private static Label Number(SceneObject parent, TextAlign align)
     {
-        var label = Ui.TextBox(parent, "Number", "42", 20, Color.White, Ui.V(1, 0.5f), Ui.V(-10, 0), Ui.V(80, 40), align);
+        var label = Ui.TextBox(parent, "Number", "42", 20, Color.White, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(80, 40), align);
         return Ui.Mirrored(label);
     }
 
@@ -57,7 +58,7 @@ public sealed class MirrorInRightToLeftTests : IDisposable
         Scene(r =>
         {
             number = Number(r, TextAlign.Right);
-            title = Ui.TextBox(r, "Title", "#title", 20, Color.White, Ui.V(0, 0.5f), Ui.V(10, 0), Ui.V(200, 40), TextAlign.Left);
+            title = Ui.TextBox(r, "Title", "#title", 20, Color.White, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(200, 40), TextAlign.Left);
             Ui.Mirrored(Loc.Key(title));
         });
         Select("ar");
@@ -75,8 +76,8 @@ public sealed class MirrorInRightToLeftTests : IDisposable
         SceneObject moved = null!, hidden = null!;
         Scene(r =>
         {
-            moved = Ui.Mirrored(Ui.Box(r, "Moved", Ui.V(0, 0), Ui.V(20, 0), Ui.V(40, 40)));
-            hidden = Ui.Mirrored(Ui.Box(r, "Hidden", Ui.V(0, 0), Ui.V(20, 0), Ui.V(40, 40)));
+            moved = Ui.Mirrored(Ui.Box(r, "Moved", new Vector2(0, 0), new Vector2(20, 0), new Vector2(40, 40)));
+            hidden = Ui.Mirrored(Ui.Box(r, "Hidden", new Vector2(0, 0), new Vector2(20, 0), new Vector2(40, 40)));
         });
         Select("ar");
         Assert.Equal(340f, moved.Rect.WorldRect.X);
@@ -96,11 +97,11 @@ public sealed class MirrorInRightToLeftTests : IDisposable
         SceneObject row = null!, arrow = null!;
         Scene(r =>
         {
-            row = Ui.Box(r, "Row", Ui.V(0, 0), Ui.V(0, 0), Ui.V(400, 40));
+            row = Ui.Box(r, "Row", new Vector2(0, 0), new Vector2(0, 0), new Vector2(400, 40));
             var layout = row.AddComponent<HorizontalLayoutGroup>();
             layout.ChildControlMainSize = false;
             layout.Padding = new Padding(10, 0, 0, 0);
-            for (var i = 0; i < 3; i++) new SceneObject("Cell" + i, row).Rect.SizeDelta = Ui.V(50, 40);
+            for (var i = 0; i < 3; i++) new SceneObject("Cell" + i, row).Rect.SizeDelta = new Vector2(50, 40);
             Ui.Mirrored(row);
             arrow = Ui.Mirrored(Icons.Chevron(r, pointsRight: true, 30, Color.White), drawing: true);
         });

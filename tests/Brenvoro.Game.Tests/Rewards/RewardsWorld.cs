@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Hosting;
@@ -50,7 +51,7 @@ internal sealed class RewardsWorld : IDisposable
             Daily = Popup_DailyRewardBuilder.Build(layer, soundGroup: Audio.SoundGroup);
             Fortune = Popup_FortuneBuilder.Build(layer, Audio.SoundGroup);
             Settings = Popup_SettingsBuilder.Build(layer, Audio.Settings, Audio.SoundGroup);
-            FortuneButtonBuilder.Build(layer, UiKit.Ui.V(0.5f, 1), UiKit.Ui.V(0, -40), UiKit.Ui.V(200, 70));
+            FortuneButtonBuilder.Build(layer, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(200, 70));
             layer.AddComponent<PopupCollection>().popups.AddRange([Daily, Fortune, Settings.Popup]);
         }));
         Host.World.Scenes.LoadNow(0);

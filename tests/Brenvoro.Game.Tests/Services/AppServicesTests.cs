@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine.Testing;
 using Brenvoro.Game.Menus;
@@ -94,7 +95,7 @@ public sealed class AppServicesTests : IDisposable
     {
         var w = Make().WarmedUp();
         var canvas = w.World.Scenes.FindByName("Canvas")!;
-        MailButtonBuilder.Build(canvas, address, "Quiz help", "Hi", Ui.V(0.5f, 1), Ui.V(0, -100));
+        MailButtonBuilder.Build(canvas, address, "Quiz help", "Hi", new Vector2(0.5f, 1), new Vector2(0, -100));
         w.Host.Step();
         new UIDriver(w.Host).Click("MailButton");
         Assert.Empty(w.Opener.Opened);
@@ -106,7 +107,7 @@ public sealed class AppServicesTests : IDisposable
         var w = Make().WarmedUp();
         var canvas = w.World.Scenes.FindByName("Canvas")!;
         MailButtonBuilder.Build(canvas, "help@brenvoro.example", "Quiz help", "Hello there, 1+1=2",
-            Ui.V(0.5f, 1), Ui.V(0, -100));
+            new Vector2(0.5f, 1), new Vector2(0, -100));
         w.Host.Step();
         new UIDriver(w.Host).Click("MailButton");
 

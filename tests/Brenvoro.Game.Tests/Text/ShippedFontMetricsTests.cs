@@ -68,7 +68,7 @@ public sealed class ShippedFontMetricsTests : IDisposable
     [Fact]
     public void A_leading_arabic_letter_mark_draws_nothing_and_puts_a_numbers_full_stop_on_its_left()
     {
-        var number = shaper.Shape(main, ArabicShaper.ArabicLetterMark + "12.", 24);
+        var number = shaper.Shape(main, BidiText.ArabicLetterMark + "12.", 24);
         Assert.DoesNotContain(number.Glyphs, g => g.Glyph == 0);
         Assert.Equal(shaper.Measure(main, "12.", 24), number.Width, 3);
         Assert.Equal([3, 1, 2], LeftToRight(number).Where(g => g.Advance > 0).Select(g => g.Cluster));
@@ -121,7 +121,7 @@ public sealed class ShippedFontMetricsTests : IDisposable
                 if (shaped.Glyphs.Any(g => g.Glyph == 0)) faults.Add($"missing glyph: {line}");
                 for (var i = 0; i < line.Length; i++)
                 {
-                    if (CharUnicodeInfo.GetUnicodeCategory(line[i]) == UnicodeCategory.NonSpacingMark && ArabicShaper.ContainsArabic(line[i].ToString()))
+                    if (CharUnicodeInfo.GetUnicodeCategory(line[i]) == UnicodeCategory.NonSpacingMark && BidiText.ContainsArabic(line[i].ToString()))
                     {
                         marks++;
                         if (MarkFault(shaped, i) is { } fault) faults.Add($"{fault}: U+{(int)line[i]:X4} at {i} in {line}");
@@ -187,7 +187,7 @@ public sealed class ShippedFontMetricsTests : IDisposable
             {
                 case JsonValueKind.Object: foreach (var p in e.EnumerateObject()) Walk(p.Value); break;
                 case JsonValueKind.Array: foreach (var v in e.EnumerateArray()) Walk(v); break;
-                case JsonValueKind.String when ArabicShaper.ContainsArabic(e.GetString()!): found.Add(e.GetString()!); break;
+                case JsonValueKind.String when BidiText.ContainsArabic(e.GetString()!): found.Add(e.GetString()!); break;
             }
         }
         Walk(doc.RootElement);

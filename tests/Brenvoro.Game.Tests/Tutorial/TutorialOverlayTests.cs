@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Tutorial;
@@ -158,7 +159,7 @@ public sealed class TutorialOverlayTests : IDisposable
     [Fact]
     public void A_button_step_holds_its_button_and_restores_it_and_a_destroyed_running_step_takes_its_overlay_with_it()
     {
-        var hidden = Ui.Button(Controller.SceneObject, "Hidden", "", Ui.V(0.5f, 0.5f), Ui.V(0, 0), Ui.V(100, 50));
+        var hidden = Ui.Button(Controller.SceneObject, "Hidden", "", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(100, 50));
         hidden.Interactable = false;
         hidden.SceneObject.SetActive(false);
         var step = Element<ButtonTutorialElement>(4, 0, e =>

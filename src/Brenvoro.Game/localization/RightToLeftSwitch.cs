@@ -8,7 +8,7 @@ namespace Brenvoro.Game.Localization;
 /// reorders each line when it lays the text out, so shaping is a switch on the label: the text it
 /// holds stays logical, and a later text set by code is shaped too.
 /// </summary>
-public sealed class ArabicFixer : Component
+public sealed class RightToLeftSwitch : Component
 {
     public Label? target;
 

@@ -2,27 +2,6 @@ using System.Numerics;
 
 namespace Brenvoro.Engine;
 
-/// <summary>Keys the game reacts to.</summary>
-public enum Key
-{
-    None, Escape, Enter, Space, Backspace, Tab, Up, Down, Left, Right,
-    D1, D2, D3, D4, D5, D6, D7, D8, D9, D0,
-    A, B, C, D, F1, F12,
-    /// <summary>Either shift key (held with Tab it goes backwards).</summary>
-    Shift,
-    /// <summary>Either Alt key (held with Enter it switches fullscreen).</summary>
-    Alt,
-    F11,
-}
-
-/// <summary>What the player last used to play: the focus mark shows for the keyboard and the pad only.</summary>
-public enum InputDevice
-{
-    Pointer,
-    Keyboard,
-    Pad,
-}
-
 /// <summary>
 /// The input of one frame, filled by the host before the frame runs: the pointer (mouse or finger)
 /// in layout units, the keys pressed during the frame, and the game pad.

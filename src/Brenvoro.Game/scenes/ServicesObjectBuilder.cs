@@ -9,7 +9,7 @@ namespace Brenvoro.Game.Scenes;
 /// content. The localization controller keeps the object alive across scene switches, so the
 /// playable pack and the databases stay reachable from the game scene.
 /// </summary>
-public static class ContentServices
+public static class ServicesObjectBuilder
 {
     public const string Name = "Services";
 

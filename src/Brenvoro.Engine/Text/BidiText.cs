@@ -20,7 +20,7 @@ namespace Brenvoro.Engine.Text;
 /// its neighbours like any neutral), and character classes approximated from the Unicode
 /// categories outside the Arabic, Hebrew and digit ranges.
 /// </remarks>
-public static class ArabicShaper
+public static class BidiText
 {
     /// <summary>
     /// The Arabic letter mark: drawn as nothing, it makes a line without Arabic letters (a row's

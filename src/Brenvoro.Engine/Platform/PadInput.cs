@@ -3,44 +3,6 @@ using System.Numerics;
 namespace Brenvoro.Engine;
 
 /// <summary>
-/// The buttons of a game pad by where they sit (the face buttons by their usual letters: A at the
-/// bottom, B on the right, X on the left, Y at the top), so every make of pad reads alike.
-/// </summary>
-[Flags]
-public enum PadButtons
-{
-    None = 0,
-    Up = 1 << 0,
-    Down = 1 << 1,
-    Left = 1 << 2,
-    Right = 1 << 3,
-    A = 1 << 4,
-    B = 1 << 5,
-    X = 1 << 6,
-    Y = 1 << 7,
-    Start = 1 << 8,
-    Back = 1 << 9,
-    LeftShoulder = 1 << 10,
-    RightShoulder = 1 << 11,
-}
-
-/// <summary>A pad as a host read it: its name, the buttons held and the left stick (x right, y down, each -1 to 1).</summary>
-public readonly record struct PadState(string Name, PadButtons Held, Vector2 LeftStick);
-
-/// <summary>Where a host reads its game pads; the window reads raylib's, tests hold a stand-in.</summary>
-public interface IGamepads
-{
-    /// <summary>The pad in use now, or null while none is plugged in. Asked once a frame, so a pad plugged in or out is seen at once.</summary>
-    PadState? Read();
-}
-
-/// <summary>No pad at all (a headless run).</summary>
-public sealed class NoGamepads : IGamepads
-{
-    public PadState? Read() => null;
-}
-
-/// <summary>
 /// The pad's side of a frame's input: which buttons went down this frame, and where the focus is
 /// asked to go. The d-pad and the left stick both move the focus; held, they move it again after
 /// <see cref="RepeatDelay"/> and then every <see cref="RepeatInterval"/> seconds.

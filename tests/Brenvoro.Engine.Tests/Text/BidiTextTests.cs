@@ -2,13 +2,13 @@ using Brenvoro.Engine.Text;
 
 namespace Brenvoro.Engine.Tests.Text;
 
-public class ArabicShaperTests
+public class BidiTextTests
 {
     /// <summary>The runs of a line in drawing order, left to right: "[>...]" reads left to right,
     /// "[&lt;...]" right to left; each run's text is as written (the shaper lays a right-to-left
     /// run out backwards and mirrors its brackets).</summary>
     private static string Runs(string line) =>
-        string.Concat(ArabicShaper.VisualRuns(line).Select(r => "[" + (r.RightToLeft ? "<" : ">") + line.Substring(r.Start, r.Length) + "]"));
+        string.Concat(BidiText.VisualRuns(line).Select(r => "[" + (r.RightToLeft ? "<" : ">") + line.Substring(r.Start, r.Length) + "]"));
 
     [Theory]
     [InlineData("western digits keep their order, left of the word before them", "المستوى 12", "[>12][<المستوى ]")]
@@ -30,7 +30,7 @@ public class ArabicShaperTests
     }
 
     private static string Runs(string line, bool? rightToLeft) =>
-        string.Concat(ArabicShaper.VisualRuns(line, rightToLeft).Select(r => "[" + (r.RightToLeft ? "<" : ">") + line.Substring(r.Start, r.Length) + "]"));
+        string.Concat(BidiText.VisualRuns(line, rightToLeft).Select(r => "[" + (r.RightToLeft ? "<" : ">") + line.Substring(r.Start, r.Length) + "]"));
 
     [Theory]
     // paragraph direction given (null: from the first strong letter) → the runs in drawing order
@@ -86,6 +86,6 @@ public class ArabicShaperTests
     [InlineData("\u061C12.", true)]
     public void ContainsArabic_FindsArabicBlocks(string text, bool expected)
     {
-        Assert.Equal(expected, ArabicShaper.ContainsArabic(text));
+        Assert.Equal(expected, BidiText.ContainsArabic(text));
     }
 }

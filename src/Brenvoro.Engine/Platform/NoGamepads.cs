@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Brenvoro.Engine;
+
+/// <summary>No pad at all (a headless run).</summary>
+public sealed class NoGamepads : IGamepads
+{
+    public PadState? Read() => null;
+}

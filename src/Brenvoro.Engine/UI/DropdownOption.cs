@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Brenvoro.Engine.UI;
+
+/// <summary>One entry of a drop-down.</summary>
+public sealed record DropdownOption(string Text, Sprite? Image = null);

@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Brenvoro.Engine.UI;
+
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    protected override bool IsVertical => true;
+}
