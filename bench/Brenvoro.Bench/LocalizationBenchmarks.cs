@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;

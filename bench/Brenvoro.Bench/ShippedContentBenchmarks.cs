@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
 

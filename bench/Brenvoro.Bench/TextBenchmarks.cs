@@ -1,6 +1,7 @@
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Raylib;
 using Brenvoro.Engine.Text;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Content;
 

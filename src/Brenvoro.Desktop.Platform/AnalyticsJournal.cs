@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Desktop.Platform;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Platform;
 using Microsoft.Data.Sqlite;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Tutorial;
 

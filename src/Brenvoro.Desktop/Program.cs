@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Raylib;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game;

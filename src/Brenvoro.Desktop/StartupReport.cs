@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 
 namespace Brenvoro.Desktop;
 

@@ -19,7 +19,7 @@ internal static partial class SystemInterfaceLanguages
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
         {
-            Engine.Log.Warning($"The system's interface language could not be read: {e.Message}");
+            Engine.Core.Log.Warning($"The system's interface language could not be read: {e.Message}");
         }
         return [];
     }

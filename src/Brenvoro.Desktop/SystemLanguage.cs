@@ -1,4 +1,5 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Desktop;
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Brenvoro.Engine.Core;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

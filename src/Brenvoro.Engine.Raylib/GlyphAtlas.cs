@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using SkiaSharp;
 
 namespace Brenvoro.Engine.Raylib;

@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Platform;
 using Raylib_cs;
 
 namespace Brenvoro.Engine.Raylib;

@@ -1,4 +1,6 @@
+using Brenvoro.Engine.Core;
 using Raylib_cs;
+using Color = Brenvoro.Engine.Core.Color;
 using RL = Raylib_cs.Raylib;
 
 namespace Brenvoro.Engine.Raylib;

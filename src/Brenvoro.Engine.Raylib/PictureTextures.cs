@@ -1,4 +1,6 @@
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

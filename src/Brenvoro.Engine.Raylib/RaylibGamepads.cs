@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvoro.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Text;
 using Raylib_cs;
+using Color = Brenvoro.Engine.Core.Color;
 using RL = Raylib_cs.Raylib;
 
 namespace Brenvoro.Engine.Raylib;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

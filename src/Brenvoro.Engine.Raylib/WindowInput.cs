@@ -1,3 +1,5 @@
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

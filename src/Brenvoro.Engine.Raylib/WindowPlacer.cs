@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
 using RL = Raylib_cs.Raylib;
 

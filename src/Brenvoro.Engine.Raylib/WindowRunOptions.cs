@@ -1,3 +1,4 @@
+
 namespace Brenvoro.Engine.Raylib;
 
 /// <summary>How long the window runs and what it saves.</summary>

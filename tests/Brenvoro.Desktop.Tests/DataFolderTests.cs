@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Desktop.Tests;
 

@@ -1,4 +1,6 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Microsoft.Extensions.Configuration;
 
 namespace Brenvoro.Desktop.Tests;

@@ -1,7 +1,9 @@
 using Brenvoro.Desktop;
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Game.Platform;
 using Microsoft.Extensions.Configuration;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Platform;
 using Brenvoro.ParseServices;
 

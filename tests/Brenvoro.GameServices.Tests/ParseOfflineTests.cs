@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Platform;
 using Brenvoro.ParseServices;
 

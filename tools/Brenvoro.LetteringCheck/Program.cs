@@ -1,9 +1,11 @@
 using System.Numerics;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Raylib;
 using Brenvoro.Engine.Text;
 using Raylib_cs;
-using Color = Brenvoro.Engine.Color;
+using Color = Brenvoro.Engine.Core.Color;
 using RL = Raylib_cs.Raylib;
 
 namespace Brenvoro.LetteringCheck;

@@ -1,3 +1,4 @@
+
 namespace Brenvoro.Engine.Audio;
 
 /// <summary>A mixer: a set of groups found by name.</summary>

@@ -1,3 +1,4 @@
+
 namespace Brenvoro.Engine.Audio;
 
 /// <summary>A mixer group: named volume parameters in decibels that its sources follow.</summary>

@@ -1,3 +1,6 @@
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
+
 namespace Brenvoro.Engine.Audio;
 
 /// <summary>Plays one clip at a time through a mixer group.</summary>

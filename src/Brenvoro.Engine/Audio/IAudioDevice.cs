@@ -1,3 +1,5 @@
+using Brenvoro.Engine.Platform;
+
 namespace Brenvoro.Engine.Audio;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a <see cref="SceneObject"/>. Life cycle, in the order the world calls it:

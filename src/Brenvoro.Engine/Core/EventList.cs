@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Core;
 
 /// <summary>
 /// A list of listeners without arguments that a scene wires up (a button's click, a warm-up's end).

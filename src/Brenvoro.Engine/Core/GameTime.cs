@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Core;
 
 /// <summary>Frame time of one world: scaled and unscaled clocks, the time scale and the fixed step.</summary>
 public sealed class GameTime

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>Something a stepped routine can wait on; it is asked once per frame in its phase.</summary>
 public interface IWait

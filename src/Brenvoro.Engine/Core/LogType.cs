@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Core;
 
 /// <summary>Kinds of log message, numbered as the game's error console expects them.</summary>
 public enum LogType

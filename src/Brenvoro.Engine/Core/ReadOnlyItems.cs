@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>
 /// A read-only view of a list that a <c>foreach</c> walks without allocating (the children and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>An axis-aligned rectangle in layout units, y growing downwards.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>
 /// The placement of a scene object inside its parent's rectangle: anchors (fractions of the parent),

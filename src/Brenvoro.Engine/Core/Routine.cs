@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>
 /// A running stepped routine. It advances once per frame, may wait on an <see cref="IWait"/>,

@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Core;
 
 /// <summary>
 /// Runs game code (a hook, a listener, a callback) so that an exception is logged, and so reaches

@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Core;
 
 /// <summary>A loaded scene: its root objects in order.</summary>
 public sealed class Scene

@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Core;
 
 /// <summary>
 /// The build list and the loaded scenes. Loading in single mode replaces every loaded scene;

@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Core;
 
 /// <summary>
 /// A node of the scene tree: a name, an own active flag, a parent, ordered children, a rectangle

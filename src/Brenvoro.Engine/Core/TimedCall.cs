@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Core;
 
 /// <summary>A call scheduled on a component; cancel it to drop it.</summary>
 public sealed class TimedCall

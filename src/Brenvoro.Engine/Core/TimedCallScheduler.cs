@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Core;
 
 /// <summary>Delayed and repeating calls on game time, cancelable per component.</summary>
 public sealed class TimedCallScheduler

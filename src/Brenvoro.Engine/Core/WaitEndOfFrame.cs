@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>Waits until the end of the current frame, after every update, routine, timed call and tween.</summary>
 public sealed class WaitEndOfFrame : IWait

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>Waits one frame (the same as yielding null).</summary>
 public sealed class WaitFrame : IWait

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>Waits a number of seconds of real time, whatever the time scale.</summary>
 public sealed class WaitRealSeconds(float seconds) : IWait

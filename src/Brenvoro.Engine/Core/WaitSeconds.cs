@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>Waits a number of seconds of game time (stands still while the time scale is 0).</summary>
 public sealed class WaitSeconds(float seconds) : IWait

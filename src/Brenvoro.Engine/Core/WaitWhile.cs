@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>Waits while a condition holds, checked once per frame.</summary>
 public sealed class WaitWhile(Func<bool> condition) : IWait

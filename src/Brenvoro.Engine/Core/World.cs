@@ -1,9 +1,10 @@
 using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>
 /// One running game: its scenes, its frame loop, and the services its components reach.

@@ -1,9 +1,10 @@
 using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Core;
 
 /// <summary>The services a world is made with; hosts fill what they have, the rest has plain defaults.</summary>
 public sealed class WorldServices

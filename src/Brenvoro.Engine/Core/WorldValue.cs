@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Core;
 
 /// <summary>
 /// One class-wide value kept once per world (a controller's <c>Instance</c>, a static event's

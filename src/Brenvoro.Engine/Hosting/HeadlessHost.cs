@@ -1,3 +1,6 @@
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
+
 namespace Brenvoro.Engine.Hosting;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Brenvoro.Engine.Core;
+
 namespace Brenvoro.Engine.Hosting;
 
 /// <summary>The host's side of the frame loop: where each frame's time and input come from and where its picture goes.</summary>

@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 public sealed class ApplicationHost : IApplicationHost
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brenvoro.Engine.Text;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>
 /// Metrics of a fixed-width approximation, for hosts without fonts (headless tests): one "glyph"

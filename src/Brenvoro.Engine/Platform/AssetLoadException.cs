@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>Raised when a font, picture or sound file is missing or cannot be read.</summary>
 public sealed class AssetLoadException(string path, string reason)

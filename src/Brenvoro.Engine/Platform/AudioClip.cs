@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>A loaded sound; its length is known even when no audio device plays it.</summary>
 public sealed class AudioClip(string name, string path, float length)

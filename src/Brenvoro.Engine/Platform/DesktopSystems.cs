@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>Which desktop system this process runs on.</summary>
 public static class DesktopSystems

@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Brenvoro.Engine.Core;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>
 /// Opens a URI with the desktop's own opener: xdg-open on Linux and open on macOS, with the URI as

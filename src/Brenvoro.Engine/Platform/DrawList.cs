@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Text;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>
 /// A frame's drawing kept as a list of commands instead of drawn at once: two frames' lists can be

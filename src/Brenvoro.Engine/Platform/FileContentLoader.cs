@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>
 /// Reads content from a folder. Pictures and sounds are read only as far as their headers here

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>A screen whose numbers are simply set (the headless host, and the desktop window which has no notch).</summary>
 public sealed class FixedScreen : IScreen

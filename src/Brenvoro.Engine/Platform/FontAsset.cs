@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>A font asset; the backend loads the glyphs it needs.</summary>
 public sealed class FontAsset(string name, string path, string? fallbackPath = null)

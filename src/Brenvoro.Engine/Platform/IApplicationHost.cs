@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>What the app can ask of the process that hosts it.</summary>
 public interface IApplicationHost

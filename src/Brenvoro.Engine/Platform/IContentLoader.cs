@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>
 /// Loads the shipped content (packs, pictures, sounds, fonts) by path relative to the content folder.

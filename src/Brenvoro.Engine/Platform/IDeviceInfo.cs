@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>Facts about the device the game runs on.</summary>
 public interface IDeviceInfo

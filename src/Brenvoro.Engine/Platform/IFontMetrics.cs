@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brenvoro.Engine.Text;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>Shapes and measures text the way the backend will draw it.</summary>
 public interface IFontMetrics

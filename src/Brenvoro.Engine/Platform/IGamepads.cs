@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>Where a host reads its game pads; the window reads raylib's, tests hold a stand-in.</summary>
 public interface IGamepads

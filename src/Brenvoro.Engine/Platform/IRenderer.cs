@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Text;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>
 /// What the widget tree needs from a drawing backend. Coordinates are layout units of the

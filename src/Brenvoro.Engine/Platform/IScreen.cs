@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>The device screen: its pixel size, its safe area, and the layout surface the game is drawn on.</summary>
 public interface IScreen

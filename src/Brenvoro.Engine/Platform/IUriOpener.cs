@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>Opens a URI (a store page, a mail draft) with whatever the system has for it.</summary>
 public interface IUriOpener

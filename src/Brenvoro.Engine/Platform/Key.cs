@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>Keys the game reacts to.</summary>
 public enum Key

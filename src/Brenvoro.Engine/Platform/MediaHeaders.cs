@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>Reads what the game needs to know of a picture or sound without decoding it.</summary>
 public static class MediaHeaders

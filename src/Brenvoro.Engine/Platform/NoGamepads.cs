@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>No pad at all (a headless run).</summary>
 public sealed class NoGamepads : IGamepads

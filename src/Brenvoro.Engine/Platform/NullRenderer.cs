@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Text;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>A renderer that draws nothing (headless runs), counting what it was asked to draw.</summary>
 public sealed class NullRenderer : IRenderer

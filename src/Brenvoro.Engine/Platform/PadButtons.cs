@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>
 /// The buttons of a game pad by where they sit (the face buttons by their usual letters: A at the

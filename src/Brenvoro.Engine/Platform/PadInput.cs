@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
 
-namespace Brenvoro.Engine;
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>
 /// The pad's side of a frame's input: which buttons went down this frame, and where the focus is

@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>The world's random numbers; seeded in tests so a run can be repeated.</summary>
 public sealed class RandomSource

@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>Remembers every URI instead of opening it (tests, and hosts without a desktop).</summary>
 public sealed class RecordingUriOpener : IUriOpener

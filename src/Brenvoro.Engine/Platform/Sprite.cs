@@ -1,4 +1,6 @@
-namespace Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>A picture, or a part of one, that an image widget shows.</summary>
 public sealed class Sprite(string name, Texture texture, RectF? source = null)

@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>A loaded picture. The backend keeps whatever it needs in <see cref="Native"/>.</summary>
 public sealed class Texture(string path, int width, int height)

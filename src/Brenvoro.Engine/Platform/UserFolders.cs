@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>
 /// Where a desktop system keeps each user's application data: the XDG data folder on Linux

@@ -1,4 +1,5 @@
-namespace Brenvoro.Engine;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>Sends web requests with <see cref="HttpClient"/> and hands their ends to the frame loop.</summary>
 public sealed class WebClient : IDisposable

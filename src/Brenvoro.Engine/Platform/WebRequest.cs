@@ -1,4 +1,6 @@
-namespace Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+
+namespace Brenvoro.Engine.Platform;
 
 /// <summary>
 /// A web request: a method, an address, and for a POST or PUT a body, with headers and a time

@@ -1,3 +1,4 @@
+
 namespace Brenvoro.Engine.Storage;
 
 /// <summary>Persistent string, integer and float values by key.</summary>

@@ -1,3 +1,4 @@
+
 namespace Brenvoro.Engine.Storage;
 
 /// <summary>A preference store kept in memory only (tests, and worlds made without a data folder).</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 
 namespace Brenvoro.Engine.Testing;

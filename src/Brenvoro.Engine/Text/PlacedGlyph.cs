@@ -1,3 +1,4 @@
+
 namespace Brenvoro.Engine.Text;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Engine.Text;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using HarfBuzzSharp;
 using HbBuffer = HarfBuzzSharp.Buffer;
 using HbFont = HarfBuzzSharp.Font;

@@ -1,3 +1,4 @@
+
 namespace Brenvoro.Engine.Tweening;
 
 /// <summary>The easing curves a tween can follow; <see cref="Linear"/> unless one is set.</summary>

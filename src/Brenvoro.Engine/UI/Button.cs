@@ -1,3 +1,5 @@
+using Brenvoro.Engine.Core;
+
 namespace Brenvoro.Engine.UI;
 
 /// <summary>A button: a press raises <see cref="OnClick"/>.</summary>

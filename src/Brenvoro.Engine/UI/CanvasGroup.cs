@@ -1,3 +1,5 @@
+using Brenvoro.Engine.Core;
+
 namespace Brenvoro.Engine.UI;
 
 /// <summary>Transparency and input switches for a whole branch; alphas multiply down the tree.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
 
 namespace Brenvoro.Engine.UI;
 

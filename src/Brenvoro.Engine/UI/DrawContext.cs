@@ -1,3 +1,5 @@
+using Brenvoro.Engine.Core;
+
 namespace Brenvoro.Engine.UI;
 
 /// <summary>Where and how a widget is drawn this frame.</summary>

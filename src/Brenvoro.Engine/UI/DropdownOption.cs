@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Engine.UI;
 

@@ -1,3 +1,6 @@
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
+
 namespace Brenvoro.Engine.UI;
 
 /// <summary>A widget that draws itself inside its rectangle and can catch the pointer.</summary>

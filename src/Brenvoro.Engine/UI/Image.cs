@@ -1,3 +1,6 @@
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
+
 namespace Brenvoro.Engine.UI;
 
 /// <summary>A picture or a solid (optionally rounded) rectangle, tinted by its colour.</summary>

@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Tweening;
 
 namespace Brenvoro.Engine.UI;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Engine.UI;
 

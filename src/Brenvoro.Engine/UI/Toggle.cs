@@ -1,3 +1,5 @@
+using Brenvoro.Engine.Core;
+
 namespace Brenvoro.Engine.UI;
 
 /// <summary>An on/off switch; <see cref="Checkmark"/> is shown while it is on.</summary>

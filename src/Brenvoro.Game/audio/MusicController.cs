@@ -1,6 +1,8 @@
 using System.Collections;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Game.Audio;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.UiKit;

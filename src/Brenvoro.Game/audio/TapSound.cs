@@ -1,5 +1,6 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.UI;
 
 namespace Brenvoro.Game.Audio;

@@ -1,4 +1,5 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Text;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Platform;

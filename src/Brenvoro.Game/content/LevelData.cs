@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Game.Localization;
 
 namespace Brenvoro.Game.Content;

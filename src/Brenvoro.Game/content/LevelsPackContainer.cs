@@ -1,4 +1,6 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Platform;
 

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Game.Content;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Text;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;

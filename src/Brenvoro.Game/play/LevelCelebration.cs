@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
 

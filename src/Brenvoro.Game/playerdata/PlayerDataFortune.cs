@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Platform;
 
 namespace Brenvoro.Game.Playerdata;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Game.Playerdata;
 
@@ -44,7 +45,7 @@ public sealed class PlayerDataLevels : PlayerDataPart, IJsonOnDeserialized
     /// The icon of a level: the card mask chosen for it the first time it is asked for (a random
     /// draw from the mask database, saved at once), the same one ever after.
     /// </summary>
-    public Brenvoro.Engine.Sprite? GetLevelIcon(int levelIndex)
+    public Brenvoro.Engine.Platform.Sprite? GetLevelIcon(int levelIndex)
     {
         var icon = levelIcons.FirstOrDefault(m => m.LevelIndex == levelIndex);
         if (icon == null)

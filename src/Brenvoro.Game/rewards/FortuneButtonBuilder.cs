@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Menus;
 using Brenvoro.Game.Popups;

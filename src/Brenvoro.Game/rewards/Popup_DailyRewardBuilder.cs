@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.UiKit;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Menus;

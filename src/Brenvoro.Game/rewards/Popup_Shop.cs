@@ -11,7 +11,7 @@ public sealed class Popup_Shop : Popup
     public int videoStarsReward = 50;
     /// <summary>Stars that fly from the offer's coin to the counter when the video pays.</summary>
     public FortuneStarsMoveEffect? starsFlight;
-    public Engine.RectTransform? starsFrom;
+    public Engine.Core.RectTransform? starsFrom;
 
     public override PopupType Type => PopupType.Shop;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.UiKit;

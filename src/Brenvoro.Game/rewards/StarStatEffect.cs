@@ -1,4 +1,5 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 using vexlo.UIEffects;

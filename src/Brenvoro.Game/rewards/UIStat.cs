@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Tweening;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Platform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 

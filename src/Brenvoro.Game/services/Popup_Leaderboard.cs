@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Menus;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Game.UiKit;
 
 namespace Brenvoro.Game.Services;

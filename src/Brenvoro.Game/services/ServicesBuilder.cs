@@ -1,4 +1,5 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Startup;
 using Brenvoro.Game.UiKit;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.UI;
 
 namespace Brenvoro.Game.Startup;

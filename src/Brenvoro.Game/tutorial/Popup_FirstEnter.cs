@@ -1,3 +1,5 @@
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Playerdata;
 using Brenvoro.Game.Popups;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Tweening;
 
 namespace vexlo.UIEffects;
@@ -30,5 +31,5 @@ public class UIRotationEffect : UIEffect
         yield return WaitForCompletion(tween);
     }
 
-    private static Vector3 EulerOf(Brenvoro.Engine.RectTransform rect) => new(0f, 0f, rect.Rotation);
+    private static Vector3 EulerOf(Brenvoro.Engine.Core.RectTransform rect) => new(0f, 0f, rect.Rotation);
 }

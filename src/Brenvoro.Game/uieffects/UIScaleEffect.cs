@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Tweening;
 
 namespace vexlo.UIEffects;
@@ -28,5 +29,5 @@ public class UIScaleEffect : UIEffect
         yield return WaitForCompletion(tween);
     }
 
-    private static Vector3 ScaleOf(Brenvoro.Engine.RectTransform rect) => new(rect.LocalScale, 1f);
+    private static Vector3 ScaleOf(Brenvoro.Engine.Core.RectTransform rect) => new(rect.LocalScale, 1f);
 }

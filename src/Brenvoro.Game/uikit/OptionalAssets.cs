@@ -1,5 +1,7 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Game.UiKit;
 

@@ -1,4 +1,5 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 
 namespace Brenvoro.Game.UiKit;
 

@@ -1,5 +1,7 @@
 using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Engine.Tests.Audio;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
 
 namespace Brenvoro.Engine.Tests.Core;

@@ -1,3 +1,5 @@
+using Brenvoro.Engine.Core;
+
 namespace Brenvoro.Engine.Tests.Core;
 
 public sealed class WorldLocalTests

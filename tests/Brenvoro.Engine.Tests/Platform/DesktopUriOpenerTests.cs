@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Engine.Tests.Platform;
 

@@ -1,3 +1,5 @@
+using Brenvoro.Engine.Platform;
+
 namespace Brenvoro.Engine.Tests.Platform;
 
 /// <summary>Content paths stay inside the content folder, however they are written.</summary>

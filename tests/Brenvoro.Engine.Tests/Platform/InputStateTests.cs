@@ -1,3 +1,5 @@
+using Brenvoro.Engine.Platform;
+
 namespace Brenvoro.Engine.Tests.Platform;
 
 public sealed class InputStateTests

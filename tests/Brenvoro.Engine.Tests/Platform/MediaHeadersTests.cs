@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Engine.Tests.Platform;
 

@@ -2,6 +2,10 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Reflection;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
+using WebClient = Brenvoro.Engine.Platform.WebClient;
+using WebRequest = Brenvoro.Engine.Platform.WebRequest;
 
 namespace Brenvoro.Engine.Tests.Platform;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
 

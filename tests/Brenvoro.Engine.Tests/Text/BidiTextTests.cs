@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Text;
 
 namespace Brenvoro.Engine.Tests.Text;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Tweening;
 
 namespace Brenvoro.Engine.Tests.Tweening;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Tweening;
 
 namespace Brenvoro.Engine.Tests.Tweening;

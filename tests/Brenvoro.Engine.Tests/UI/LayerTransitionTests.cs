@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Testing;
 using Brenvoro.Engine.UI;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Testing;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Ads;

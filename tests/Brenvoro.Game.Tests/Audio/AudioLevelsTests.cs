@@ -1,4 +1,5 @@
 using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Audio;
 using Brenvoro.Game.Tests.FullGame;
 

@@ -1,6 +1,8 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.Audio;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Game.Audio;
 using Brenvoro.Game.Tests.Rewards;
 

@@ -1,4 +1,6 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Game.Content;
 
 namespace Brenvoro.Game.Tests.Content;
@@ -145,7 +147,7 @@ public sealed class ContentCheckTests : IDisposable
         // Braces written for themselves are fine too.
         folder.Write("localization/es.json", ContentFolder.Localization("es", ("#language", "{{Español}}"), ("#level_counter", "{0,-3:D2} de {1}")));
         Assert.Null(ContentCheck.FirstFault(folder.Loader));
-        Assert.Null(ContentCheck.FirstFault(new Engine.FileContentLoader(Shipped)));
+        Assert.Null(ContentCheck.FirstFault(new Engine.Platform.FileContentLoader(Shipped)));
     }
 
     [UnixTheory]
@@ -200,7 +202,7 @@ public sealed class ContentCheckTests : IDisposable
             (other, "this folder holds no game content (none of fonts/, localization/, packs/)"),
         })
         {
-            var found = ContentCheck.FirstFault(new Engine.FileContentLoader(root));
+            var found = ContentCheck.FirstFault(new Engine.Platform.FileContentLoader(root));
             Assert.Equal(root, found?.File);
             Assert.Contains(says, found!.Problem, StringComparison.Ordinal);
         }

@@ -1,6 +1,8 @@
 using System.Text;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Game.Startup;
 
 namespace Brenvoro.Game.Tests.Content;

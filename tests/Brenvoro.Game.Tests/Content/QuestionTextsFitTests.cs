@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
@@ -29,7 +30,7 @@ public sealed class QuestionTextsFitTests : IDisposable
         var ui = GameController.Instance!.UI!;
         var question = ui.questionText!;
         var answer = ui.answersText[0];
-        var content = new Brenvoro.Engine.FileContentLoader(Path.Combine(AppContext.BaseDirectory, "assets"));
+        var content = new Brenvoro.Engine.Platform.FileContentLoader(Path.Combine(AppContext.BaseDirectory, "assets"));
         var pack = LevelsPackReader.Read($"packs/{language}.json", content.ReadText($"packs/{language}.json"));
         var faults = new List<string>();
         for (var li = 0; li < pack.Levels.Count; li++)

@@ -1,5 +1,7 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Game.Content;
 
 namespace Brenvoro.Game.Tests.Content;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 
 namespace Brenvoro.Game.Tests.FullGame;
 

@@ -1,4 +1,5 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Playerdata;

@@ -1,4 +1,6 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Testing;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Audio;

@@ -1,3 +1,5 @@
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Play;
 
@@ -13,7 +15,7 @@ public sealed class ReducedMotionTests
         using var game = new GameSession(settings: new() { ["Display:ReducedMotion"] = reduced ? "true" : "false" }).Start();
         game.Driver.Click("Menu/MenuBar/Shop");
         Assert.Equal(!reduced, game.World.UI.IsInTransition);
-        game.Driver.Press(Brenvoro.Engine.Key.Escape);
+        game.Driver.Press(Brenvoro.Engine.Platform.Key.Escape);
         game.Host.Step(20);
 
         game.StartCurrentLevel();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Play;

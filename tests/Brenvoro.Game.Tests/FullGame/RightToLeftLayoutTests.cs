@@ -1,5 +1,7 @@
 using Brenvoro.Desktop;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Engine.Text;
 using Brenvoro.Engine.UI;

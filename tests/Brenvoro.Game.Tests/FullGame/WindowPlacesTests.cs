@@ -1,5 +1,6 @@
 using Brenvoro.Desktop;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.UiKit;

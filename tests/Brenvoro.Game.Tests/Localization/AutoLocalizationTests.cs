@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Game.Localization;
 
 namespace Brenvoro.Game.Tests.Localization;

@@ -1,5 +1,6 @@
 using Brenvoro.Desktop;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Platform;
 
 namespace Brenvoro.Game.Tests.Localization;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Play;

@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Tests.FullGame;

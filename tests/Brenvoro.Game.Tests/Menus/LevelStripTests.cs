@@ -185,7 +185,7 @@ public sealed class LevelStripTests
     public void A_level_listener_fires_at_every_change_once_its_level_is_reached()
     {
         using var menu = new MenuWorld(0);
-        var listener = new Engine.SceneObject("Listener").AddComponent<LevelListener>();
+        var listener = new Engine.Core.SceneObject("Listener").AddComponent<LevelListener>();
         listener.targetLevelIndex = 2;
         var reached = 0;
         listener.OnLevelReach.AddListener(() => reached++);

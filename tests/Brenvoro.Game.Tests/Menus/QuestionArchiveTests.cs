@@ -39,9 +39,9 @@ public sealed class QuestionArchiveTests
         menu.Archive.SetPage(page);
         Assert.Equal(numbers, Buttons(menu.Archive));
         var current = menu.Archive.pageButtons.Single(b => b.pageNumber == page && b.SceneObject.ActiveSelf);
-        Assert.Equal(Engine.Color.White, current.numberText!.Color);
+        Assert.Equal(Engine.Core.Color.White, current.numberText!.Color);
         Assert.All(menu.Archive.pageButtons.Where(b => b != current && b.SceneObject.ActiveSelf),
-            b => Assert.Equal(Engine.Color.Black, b.numberText!.Color));
+            b => Assert.Equal(Engine.Core.Color.Black, b.numberText!.Color));
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public sealed class QuestionArchiveTests
     public void A_row_offers_its_answer_and_closing_restores_the_menu_title()
     {
         using var menu = new MenuWorld(questions: 23, archiveRows: 10);
-        var answer = new Engine.SceneObject("Popup_ShowAnswer").AddComponent<Popup_ShowAnswer>();
+        var answer = new Engine.Core.SceneObject("Popup_ShowAnswer").AddComponent<Popup_ShowAnswer>();
         menu.Popups.RegisterPopup(answer);
         menu.Host.Advance(1);
         menu.Popups.ShowPopup(PopupType.QuestionsBase);

@@ -131,7 +131,7 @@ public sealed class PlayerDataControllerTests : IDisposable
         Assert.Equal(flushes + 1, w.Prefs.SaveCount);
     }
 
-    public static TheoryData<string, Action<Engine.World>, bool> LifeCycle => new()
+    public static TheoryData<string, Action<Engine.Core.World>, bool> LifeCycle => new()
     {
         { "pause", world => world.Pause(true), true },
         { "focus loss", world => world.Focus(false), true },
@@ -142,7 +142,7 @@ public sealed class PlayerDataControllerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LifeCycle))]
-    public void The_app_life_cycle_saves_at_once_on_pause_focus_loss_and_quit(string moment, Action<Engine.World> happen, bool saves)
+    public void The_app_life_cycle_saves_at_once_on_pause_focus_loss_and_quit(string moment, Action<Engine.Core.World> happen, bool saves)
     {
         var w = Make().Started();
         w.Data.Resources.Stars = 1;  // throttled: the start-up save was a moment ago

@@ -1,5 +1,6 @@
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Platform;

@@ -1,3 +1,4 @@
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Play;
 using Brenvoro.Game.Popups;
 using Brenvoro.Game.Rewards;
@@ -155,7 +156,7 @@ public sealed class MissionBoardTests
     public void The_indicators_follow_the_steps_left_and_the_level_reached()
     {
         using var menu = WithSteps(0);
-        var o = new Engine.SceneObject("Indicators");
+        var o = new Engine.Core.SceneObject("Indicators");
         o.SetActive(false);
         var missions = o.AddComponent<MissionsListener>();
         var pass = o.AddComponent<LevelPassListener>();

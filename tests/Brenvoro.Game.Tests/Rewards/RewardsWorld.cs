@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Engine.Testing;

@@ -36,7 +36,7 @@ public sealed class StarCounterTests
     public void A_counter_of_no_type_never_changes_its_text()
     {
         using var menu = new MenuWorld(stars: 120);
-        var o = new Engine.SceneObject("Plain");
+        var o = new Engine.Core.SceneObject("Plain");
         var label = o.AddComponent<Engine.UI.Label>();
         label.Text = "x";
         o.AddComponent<UIStat>().targetText = label;

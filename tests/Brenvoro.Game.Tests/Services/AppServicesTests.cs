@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvoro.Desktop.Platform;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Testing;
 using Brenvoro.Game.Menus;
 using Brenvoro.Game.Platform;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Brenvoro.Desktop.Platform;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
@@ -156,7 +157,7 @@ public sealed class CloudSaveTests : IDisposable
         // Another device has played longer since (and the copy is still dated before the last local save).
         SeedCloud(Record("""{"resources":{"stars":777}}""", ServicesWorld.Noon.AddMinutes(-10)), TimeSpan.FromDays(3));
 
-        var button = new Brenvoro.Engine.SceneObject("Read").AddComponent<GooglePlayServiceSaverButton>();
+        var button = new Brenvoro.Engine.Core.SceneObject("Read").AddComponent<GooglePlayServiceSaverButton>();
         button.Type = GooglePlayServiceSaverButton.GPSSaveButtonType.ReadSave;
         button.OnClick();
         w.Settle();

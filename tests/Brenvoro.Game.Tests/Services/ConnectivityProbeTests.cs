@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Testing;
 using Brenvoro.Game.Ads;
 using Brenvoro.Game.Localization;

@@ -1,7 +1,9 @@
 using System.Text;
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Game.Platform;
 using Microsoft.Data.Sqlite;

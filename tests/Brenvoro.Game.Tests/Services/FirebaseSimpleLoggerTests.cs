@@ -1,5 +1,6 @@
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Services;

@@ -1,4 +1,5 @@
 using Brenvoro.Desktop.Platform;
+using Brenvoro.Engine.Core;
 using Brenvoro.Game.Platform;
 using Brenvoro.Game.Services;
 
@@ -30,7 +31,7 @@ public sealed class GooglePlayServiceControllerTests : IDisposable
         foreach (var (a, b) in failures.Zip(failures.Skip(1))) Assert.InRange(b - a, 1.0, 1.1);
         Assert.False(w.Controller.IsLogged);
 
-        var button = new Brenvoro.Engine.SceneObject("SignIn").AddComponent<GooglePlayServiceSignInButton>();
+        var button = new Brenvoro.Engine.Core.SceneObject("SignIn").AddComponent<GooglePlayServiceSignInButton>();
         button.OnClick();
         w.Host.Advance(10);
         Assert.Equal(12, w.TimesOf("sign-in failed").Count());
@@ -108,7 +109,7 @@ public sealed class GooglePlayServiceControllerTests : IDisposable
         var best = w.Platform.Database.PlayerScore(w.Controller.LeaderboardId, DateTimeOffset.MinValue, "ana");
         Assert.Equal(14, best!.Value);
 
-        var o = new Brenvoro.Engine.SceneObject("Board");
+        var o = new Brenvoro.Engine.Core.SceneObject("Board");
         var button = o.AddComponent<Brenvoro.Engine.UI.Button>();
         var gate = o.AddComponent<GooglePlayServiceButton>();
         gate.targetButton = button;
@@ -123,7 +124,7 @@ public sealed class GooglePlayServiceControllerTests : IDisposable
     public void A_gated_button_stays_off_while_signed_out()
     {
         var w = Make(failSignIn: true).WarmedUp();
-        var o = new Brenvoro.Engine.SceneObject("Board");
+        var o = new Brenvoro.Engine.Core.SceneObject("Board");
         var button = o.AddComponent<Brenvoro.Engine.UI.Button>();
         var gate = o.AddComponent<GooglePlayServiceButton>();
         gate.targetButton = button;

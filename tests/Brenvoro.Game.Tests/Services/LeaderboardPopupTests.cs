@@ -1,4 +1,5 @@
 using Brenvoro.Desktop.Platform;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Testing;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Platform;

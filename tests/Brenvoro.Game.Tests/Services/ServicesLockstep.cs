@@ -1,4 +1,5 @@
 using Brenvoro.Desktop.Platform;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
 using Brenvoro.Game.Platform;
 

@@ -1,6 +1,8 @@
 using Brenvoro.Desktop.Platform;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Storage;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Menus;

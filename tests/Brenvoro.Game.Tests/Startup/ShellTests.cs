@@ -1,5 +1,7 @@
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Startup;
 using SceneType = Brenvoro.Game.Startup.SceneLoader.SceneData.SceneType;

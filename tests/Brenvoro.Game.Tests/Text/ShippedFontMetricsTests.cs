@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.Text;
 
 namespace Brenvoro.Game.Tests.Text;

@@ -1,4 +1,6 @@
 using Brenvoro.Desktop.Platform;
+using Brenvoro.Engine.Core;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 using Brenvoro.Game.Localization;
 using Brenvoro.Game.Play;
@@ -37,7 +39,7 @@ public sealed class TutorialFlowTests : IDisposable
         game.Ads.Controller.ShowAd(Brenvoro.Game.Ads.AdsController.AdType.Banner, null, null);
         Assert.True(game.BannerReturns());
         // The card ends a little under the language list: no room waits for the button not there yet.
-        Brenvoro.Engine.RectF Rect(string path) => game.Driver.Find("Popup_FirstEnter/Card" + path).Rect.WorldRect;
+        Brenvoro.Engine.Core.RectF Rect(string path) => game.Driver.Find("Popup_FirstEnter/Card" + path).Rect.WorldRect;
         Assert.InRange(Rect("").Bottom - Rect("/Language/Languages").Bottom, 20, 80);
         game.LookAtLanguages();
         Assert.False(game.Driver.IsVisible("Popup_FirstEnter/Card/Language"));
@@ -153,10 +155,10 @@ public sealed class TutorialFlowTests : IDisposable
         var t = game.Targets;
         WelcomeAndClose();
         // The menu stage: Enter and Esc each press the dialog's step button, never the dimmed home button.
-        game.Driver.Press(Engine.Key.Enter);
+        game.Driver.Press(Engine.Platform.Key.Enter);
         game.Settle();
         Assert.Equal(1, game.Tutorial.Controller.actualTutorialElementIndex);
-        game.Driver.Press(Engine.Key.Escape);
+        game.Driver.Press(Engine.Platform.Key.Escape);
         game.Settle();
         Assert.Equal(2, game.Tutorial.Controller.actualTutorialElementIndex);
         game.Driver.Click(t.PlayButton.SceneObject);
@@ -169,10 +171,10 @@ public sealed class TutorialFlowTests : IDisposable
         var step = game.ShownDialog!.ActionButton;
         for (var i = 0; i < 3; i++)
         {
-            game.Driver.Press(Engine.Key.Tab);
+            game.Driver.Press(Engine.Platform.Key.Tab);
             Assert.Same(step, focus.Focused);
         }
-        foreach (var key in new[] { Engine.Key.D1, Engine.Key.A })
+        foreach (var key in new[] { Engine.Platform.Key.D1, Engine.Platform.Key.A })
         {
             game.Driver.Press(key);
             game.Host.Step(3);
@@ -180,22 +182,22 @@ public sealed class TutorialFlowTests : IDisposable
         }
         Assert.Equal("tutorial_start_1_0", game.TutorialEvents[^1]);
         // Esc is the step button here too: on to the answers, still in the level.
-        game.Driver.Press(Engine.Key.Escape);
+        game.Driver.Press(Engine.Platform.Key.Escape);
         game.Settle();
         Assert.True(GameController.InGame);
         Assert.Equal(1, game.Tutorial.Controller.actualTutorialElementIndex);
 
         // The answers step lifts the answers: now a key answers as a tap would.
-        game.Driver.Press(Engine.Key.D3);
+        game.Driver.Press(Engine.Platform.Key.D3);
         Assert.True(controller.isAnswerSelected);
         Assert.Equal(2, game.Progress.TutorialStage);
         Assert.Empty(game.Errors);
     }
 
     [Theory]
-    [InlineData(Engine.Key.Enter)]
-    [InlineData(Engine.Key.Escape)]
-    public void The_welcome_answers_a_key_by_opening_the_language_list_then_closing_it_then_with_lets_go(Engine.Key key)
+    [InlineData(Engine.Platform.Key.Enter)]
+    [InlineData(Engine.Platform.Key.Escape)]
+    public void The_welcome_answers_a_key_by_opening_the_language_list_then_closing_it_then_with_lets_go(Engine.Platform.Key key)
     {
         var list = game.Tutorial.LanguageChoice.dropdown!;
         var language = LocalizationController.CurrentLanguage;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brenvoro.Engine;
+using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Engine.UI;
 
 namespace Brenvoro.Game.Tests.UIEffects;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvoro.Engine.Core;
 using vexlo.UIEffects;
 using CalculationType = vexlo.UIEffects.UIEffect.CalculationType;
 
@@ -55,7 +56,7 @@ public sealed class UIEffectTests : IDisposable
     [Fact]
     public void Stopping_halfway_lets_the_animation_finish_but_raises_no_end_and_starts_no_chained_effect()
     {
-        var other = new Brenvoro.Engine.SceneObject("Other", stage.Root).Rect;
+        var other = new Brenvoro.Engine.Core.SceneObject("Other", stage.Root).Rect;
         var next = stage.Add(new UIMoveEffect { targetRectTransform = other, pos = new Vector2(0, 50), duration = 0.2f }, "Next");
         var move = stage.Add(EffectStage.MoveTo(100));
         move.nextEffects.Add(next);
