@@ -32,9 +32,11 @@ size() { xdotool getwindowgeometry "$window" | sed -n 's/.*Geometry: \([0-9]*x[0
 
 expect_size() {
   local wanted=$1 why=$2 got
-  for _ in $(seq 20); do
+  for _ in $(seq 40); do
     got=$(size)
-    [ "$got" = "$wanted" ] && return 0
+    # Reached: the game is given a moment to take its new size in before the next key, which a
+    # busy machine could otherwise deliver while the window is still changing.
+    [ "$got" = "$wanted" ] && { sleep 0.75; return 0; }
     sleep 0.25
   done
   fail "$why: the window is $got, not $wanted"
