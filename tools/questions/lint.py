@@ -356,7 +356,11 @@ def length_report(questions, what, outside="FAULT"):
         over = lp > LONGEST_AT_MOST or sp < SHORTEST_AT_LEAST
         near = lp > LONGEST_AIM or sp < SHORTEST_AIM
         bad |= over
-        mark = f"  {outside}" if over else ("  (above the writers' aim of 25% / 22%)" if near else "")
+        # The other way round is a cue too: a key that is hardly ever the longest tells a guesser to
+        # pass over the longest answer. Shown, not counted, as the bounds above are the bank's rule.
+        under = lp < 0.21 or sp > 0.29  # the bounds mirrored about chance, 25%
+        mark = f"  {outside}" if over else ("  (above the writers' aim of 25% / 22%)" if near else
+                                            "  (the key is seldom the longest: a cue the other way)" if under else "")
         lines.append(f"  {lang}: key strictly longest {lo}/{lo_of} = {lp:.1%} (at most 27%), "
                      f"strictly shortest {sh}/{sh_of} = {sp:.1%} (at least 21%){mark}")
     return [f"length cue, {what}:"] + lines, bad
