@@ -109,6 +109,18 @@ def pack_question(item, place, lang):
     }
 
 
+def pack_text(pack):
+    """A pack with one question a line: a mended question is one changed line, and the file is half
+    the size it would be indented (the game reads all four packs while its window opens)."""
+    one = lambda value: json.dumps(value, ensure_ascii=False)
+    levels = []
+    for level in pack["levels"]:
+        questions = ",\n".join("    " + one(q) for q in level["questions"])
+        levels.append('  {"questions": [\n' + questions + "\n  ]}")
+    head = {k: v for k, v in pack.items() if k != "levels"}
+    return one(head)[:-1] + ', "levels": [\n' + ",\n".join(levels) + "\n]}\n"
+
+
 def lay_out(questions, recorded, joining):
     """The recorded levels followed by the new ones, each place as [reference, answer position]."""
     used = set()
@@ -144,7 +156,7 @@ def main():
             pack = json.load(f)
         pack["levels"] = pack["levels"][:HAND_MADE_LEVELS] + [
             {"questions": [pack_question(questions[ref], place, lang) for ref, place in level]} for level in levels]
-        text = json.dumps(pack, indent=2, ensure_ascii=False) + "\n"
+        text = pack_text(pack)
         with open(path, encoding="utf-8") as f:
             if f.read() != text:
                 stale.append(lang)

@@ -47,7 +47,7 @@ public class ShippedContentBenchmarks
 
     [Benchmark]
     public List<LevelsPackData> ReadPacks() =>
-        content.List("packs", "*.json").Select(p => LevelsPackReader.Read(p, content.ReadText(p))).ToList();
+        LevelsPackContainer.ReadPacks(content, "packs");
 
     [Benchmark]
     public int GenerateLocalizationAndPack()

@@ -116,7 +116,7 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
         // One file per language, one after another: each parse borrows a buffer as large as its file
         // from the shared pool, which keeps what it lent, so one thread reuses one buffer. A fault is
         // raised for the first file in folder order.
-        var read = content.List(folder, "*.json").Select(path => (path, pack: LevelsPackReader.Read(path, content.ReadText(path)))).ToList();
+        var read = content.List(folder, "*.json").Select(path => (path, pack: ReadPack(content, path))).ToList();
         var (masterPath, master) = read.FirstOrDefault(p => p.pack.locale == MASTER_LOCALE);
         if (master != null)
         {
@@ -132,6 +132,18 @@ public sealed class LevelsPackContainer : Component, IWarmupProcess
             }
         }
         return read.Select(p => p.pack).ToList();
+    }
+
+    /// <summary>
+    /// One pack, parsed in place from the file's bytes: the packs are the largest text files, and
+    /// turning them into text first and back into bytes for the parser would take four times their
+    /// size in short-lived buffers. A file that is not UTF-8 is named as the text reader names it.
+    /// </summary>
+    private static LevelsPackData ReadPack(IContentLoader content, string path)
+    {
+        var bytes = content.ReadBytes(path);
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return LevelsPackReader.Read(path, content.ReadText(path));
+        return LevelsPackReader.Read(path, bytes);
     }
 
     /// <summary>Why <paramref name="packs"/> hold no playable master pack, or null.</summary>

@@ -21,6 +21,23 @@ internal static class ContentJson
         }
     }
 
+    /// <summary>The parsed file from its UTF-8 bytes, read in place (a byte-order mark is skipped).</summary>
+    public static JsonDocument Parse(string path, ReadOnlyMemory<byte> utf8)
+    {
+        if (utf8.Span.StartsWith(Utf8Mark)) utf8 = utf8[Utf8Mark.Length..];
+        try
+        {
+            return JsonDocument.Parse(utf8);
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line ? $" (line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1})" : "";
+            throw new ContentFormatException(path, "not valid JSON" + where + ": " + FirstSentence(e.Message));
+        }
+    }
+
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
     public static void RequireObject(string path, JsonElement e, string where)
     {
         if (e.ValueKind != JsonValueKind.Object)

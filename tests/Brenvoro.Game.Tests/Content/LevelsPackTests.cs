@@ -1,8 +1,10 @@
 using Brenvoro.Engine;
 using Brenvoro.Engine.Core;
 using Brenvoro.Engine.Hosting;
+using Brenvoro.Engine.Platform;
 using Brenvoro.Game.Content;
 using Brenvoro.Game.Localization;
+using Brenvoro.Game.Platform;
 using Brenvoro.Game.Playerdata;
 
 namespace Brenvoro.Game.Tests.Content;
@@ -131,5 +133,32 @@ public sealed class LevelsPackTests : IDisposable
         }
         Assert.Equal(4, firstQuestion.Count);
         Assert.Equal(4, firstAnswer.Count);
+    }
+
+    [Theory]
+    // absent and null members take their defaults on the quick path and on the checked one alike
+    [InlineData("{\"info\":{\"text\":\"Q\",\"backgroundID\":\"space\"},\"answers\":[{\"text\":\"A\",\"isCorrect\":true},{\"text\":\"B\",\"isCorrect\":false}]}", "Q|space|A+,B")]
+    [InlineData("{\"info\":null,\"answers\":[{\"text\":null},{\"isCorrect\":null,\"text\":\"B\"}]}", "question text|random|answer text,B")]
+    [InlineData("{\"info\":{\"text\":\"Q\"}}", "Q|random|")]
+    public void A_question_reads_the_same_from_text_and_from_bytes_whatever_members_it_leaves_out(string question, string expected)
+    {
+        var json = "{\"locale\":\"ru\",\"levels\":[{\"questions\":[" + question + "]}]}";
+        foreach (var pack in new[] { LevelsPackReader.Read("ru.json", json), LevelsPackReader.Read("ru.json", System.Text.Encoding.UTF8.GetBytes(json)) })
+        {
+            var q = Assert.Single(Assert.Single(pack.Levels).Quiestions);
+            Assert.Equal(expected, $"{q.info.text}|{q.info.backgroundID}|" + string.Join(",", q.Answers.Select(a => a.text + (a.isCorrect ? "+" : ""))));
+        }
+    }
+
+    [Fact]
+    public void A_pack_that_is_not_utf8_or_holds_half_a_character_is_named_as_before_when_read_from_its_bytes()
+    {
+        folder.Write("packs/ru.json", ContentFolder.Pack("ru", [1]));
+        File.WriteAllBytes(Path.Combine(folder.Root, "packs", "en.json"), [.. "{\"locale\":\"en\",\"levels\":[]}"u8, 0xE9]);
+        var notUtf8 = Assert.Throws<AssetLoadException>(() => LevelsPackContainer.ReadPacks(folder.Loader, "packs"));
+        Assert.Contains("not UTF-8 text", notUtf8.Message);
+        folder.Write("packs/en.json", ContentFolder.Pack("en", [1]).Replace("\"text\":\"en L0 Q0\"", "\"text\":\"\\ud800\"", StringComparison.Ordinal));
+        var half = Assert.Throws<ContentFormatException>(() => LevelsPackContainer.ReadPacks(folder.Loader, "packs"));
+        Assert.Contains("levels[0].questions[0].info.text holds an unpaired surrogate", half.Message);
     }
 }

@@ -51,7 +51,11 @@ public sealed class StartupFlowTests : IDisposable
             reads.AddOrUpdate(path, 1, (_, n) => n + 1);
             return inner.ReadText(path);
         }
-        public byte[] ReadBytes(string path) => inner.ReadBytes(path);
+        public byte[] ReadBytes(string path)
+        {
+            reads.AddOrUpdate(path, 1, (_, n) => n + 1);
+            return inner.ReadBytes(path);
+        }
         public IReadOnlyList<string> List(string folder, string pattern = "*") => inner.List(folder, pattern);
         public Texture LoadTexture(string path) => inner.LoadTexture(path);
         public FontAsset LoadFont(string path, string? fallbackPath = null) => inner.LoadFont(path, fallbackPath);
