@@ -119,7 +119,7 @@ public sealed class DesktopGameServices : IGameServices
         Run("top scores", () =>
         {
             var own = Database.PlayerScore(leaderboardId, since, player);
-            var offset = start == IGameServices.LeaderboardStart.PlayerCentered && own != null ? Math.Max(0, own.Rank - 1 - rowCount / 2) : 0;
+            var offset = LeaderboardPage.FirstRow(start, own, rowCount);
             var scores = Database.Scores(leaderboardId, since, offset, rowCount);
             return new LeaderboardScoreData(true, scores, own, new ScorePageToken(leaderboardId, collection, timeSpan, offset + rowCount));
         }, (ok, answer) => Answered(ok ? answer : LeaderboardScoreData.Invalid));
@@ -190,10 +190,5 @@ public sealed class DesktopGameServices : IGameServices
         if (DebugLogEnabled) Log.Info("Game services: " + message);
     }
 
-    private DateTimeOffset Since(IGameServices.LeaderboardTimeSpan span) => span switch
-    {
-        IGameServices.LeaderboardTimeSpan.Daily => Now.AddDays(-1),
-        IGameServices.LeaderboardTimeSpan.Weekly => Now.AddDays(-7),
-        _ => DateTimeOffset.MinValue,
-    };
+    private DateTimeOffset Since(IGameServices.LeaderboardTimeSpan span) => LeaderboardPage.Since(span, Now) ?? DateTimeOffset.MinValue;
 }

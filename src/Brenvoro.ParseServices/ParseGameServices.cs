@@ -169,7 +169,7 @@ public sealed class ParseGameServices : IGameServices, IDisposable
         Run("top scores", async () =>
         {
             var own = await OwnEntryAsync(leaderboardId, since).ConfigureAwait(false);
-            var offset = start == IGameServices.LeaderboardStart.PlayerCentered && own != null ? Math.Max(0, own.Rank - 1 - rowCount / 2) : 0;
+            var offset = LeaderboardPage.FirstRow(start, own, rowCount);
             var scores = await PageAsync(leaderboardId, since, offset, rowCount).ConfigureAwait(false);
             return new LeaderboardScoreData(true, scores, own, new ScorePageToken(leaderboardId, collection, timeSpan, offset + rowCount));
         }, (failure, answer) => Answered(failure == null ? answer : LeaderboardScoreData.Invalid));
@@ -522,12 +522,7 @@ public sealed class ParseGameServices : IGameServices, IDisposable
         return [.. found.Values];
     }
 
-    private DateTimeOffset? Since(IGameServices.LeaderboardTimeSpan span) => span switch
-    {
-        IGameServices.LeaderboardTimeSpan.Daily => clock.GetUtcNow().AddDays(-1),
-        IGameServices.LeaderboardTimeSpan.Weekly => clock.GetUtcNow().AddDays(-7),
-        _ => null,
-    };
+    private DateTimeOffset? Since(IGameServices.LeaderboardTimeSpan span) => LeaderboardPage.Since(span, clock.GetUtcNow());
 
     private static string NewSecret(int bytes) => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(bytes));
 }
